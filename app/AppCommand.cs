@@ -1,0 +1,28 @@
+using System.CommandLine;
+using Kiln;
+
+namespace Morphrun.App;
+
+/// <summary>The command line of the game: a window by default, or a headless run for a number of frames.</summary>
+internal static class AppCommand
+{
+    public static int Run(string[] args)
+    {
+        var headless = new Option<bool>("--headless") { Description = "Run without a window" };
+        var frames = new Option<int>("--frames") { Description = "Frames to run headless", DefaultValueFactory = _ => 600 };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the shared random generator" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the saved preferences" };
+
+        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir };
+        root.SetAction(result =>
+        {
+            var options = new RunOptions(
+                Headless: result.GetValue(headless),
+                Frames: result.GetValue(frames),
+                Seed: result.GetValue(seed),
+                DataDirectory: result.GetValue(dataDir) ?? FilePreferenceStore.DefaultDirectory);
+            return HeadlessRun.Run(options);
+        });
+        return root.Parse(args).Invoke();
+    }
+}

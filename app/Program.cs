@@ -1,0 +1,3 @@
+using Morphrun.App;
+
+return AppCommand.Run(args);

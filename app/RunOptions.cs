@@ -1,0 +1,3 @@
+namespace Morphrun.App;
+
+internal sealed record RunOptions(bool Headless, int Frames, int? Seed, string DataDirectory);

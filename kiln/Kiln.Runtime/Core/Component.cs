@@ -1,0 +1,60 @@
+namespace Kiln;
+
+/// <summary>A piece of behaviour or data attached to a <see cref="Kiln.SceneObject"/>.</summary>
+public abstract class Component : KObject
+{
+    private SceneObject? _sceneObject;
+
+    /// <summary>The object this component is attached to.</summary>
+    public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");
+
+    /// <summary>The transform of the object this component is attached to.</summary>
+    public Transform Transform => SceneObject.Transform;
+
+    /// <summary>The component's name is its object's name.</summary>
+    public override string Name
+    {
+        get => _sceneObject?.Name ?? GetType().Name;
+        set { if (_sceneObject is not null) _sceneObject.Name = value; }
+    }
+
+    public string Tag => SceneObject.Tag;
+
+    internal bool IsAttached => _sceneObject is not null;
+
+    internal void Attach(SceneObject owner) => _sceneObject = owner;
+
+    /// <summary>True while the component takes part in the frame: attached to an object active in a running scene, and enabled if it is a behaviour.</summary>
+    public bool IsActiveAndEnabled => Lifecycle.IsEnabledState;
+
+    internal readonly LifecycleState Lifecycle = new();
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public bool TryGetComponent<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? component) where T : class => SceneObject.TryGetComponent(out component);
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
+
+    /// <summary>Called once when the component is first part of a running scene, before <c>OnEnable</c>.</summary>
+    internal virtual void InternalCreate() { }
+
+    internal virtual void InternalEnable() { }
+
+    internal virtual void InternalDisable() { }
+
+    internal virtual void InternalDestroy() { }
+}
+
+/// <summary>Lifecycle flags of one component, kept apart from its public surface.</summary>
+internal sealed class LifecycleState
+{
+    public bool Created;
+    public bool IsEnabledState;
+    public bool Started;
+    public bool PendingStart;
+    public int UpdateSlot = -1;
+}

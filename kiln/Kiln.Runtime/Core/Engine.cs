@@ -1,0 +1,254 @@
+namespace Kiln;
+
+/// <summary>
+/// One running instance of the engine: scenes, the frame loop and the per-engine systems. The static
+/// facades (<see cref="World"/>, <see cref="Time"/>, <see cref="Input"/>, <see cref="SceneManager"/>, ...)
+/// reach the current engine. One engine runs at a time, on the main thread.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    private readonly Dictionary<int, (string Name, Action Builder)> _sceneBuilders = new();
+    private readonly List<EngineSystem> _systems = new();
+    private readonly Dictionary<Type, EngineSystem> _systemsByType = new();
+    private int? _pendingSceneLoad;
+    private bool _started;
+    private bool _disposed;
+
+    public Engine(EngineOptions? options = null)
+    {
+        if (Current is not null) throw new InvalidOperationException("an engine is already running: dispose it first");
+        Options = options ?? new EngineOptions();
+        Current = this;
+        Clock = new Clock();
+        InputState = new InputState();
+        Preferences = Options.Preferences ?? new MemoryPreferenceStore();
+        Lifecycle = new LifecycleManager(this);
+        Routines = new RoutineScheduler(this);
+        Destroyer = new DestroyQueue(this);
+        Persistent = new Scene(this, "KeepAcrossScenes", -1);
+        if (Options.Seed is int seed) Rand.Seed(seed);
+        Application.Reset(Options.Headless);
+    }
+
+    /// <summary>The running engine, or null.</summary>
+    public static Engine? Current { get; private set; }
+
+    public EngineOptions Options { get; }
+
+    public Clock Clock { get; }
+
+    public InputState InputState { get; }
+
+    public IPreferenceStore Preferences { get; }
+
+    internal LifecycleManager Lifecycle { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal DestroyQueue Destroyer { get; }
+
+    internal ResourceRegistry ResourceRegistry { get; } = new();
+
+    /// <summary>Holds the objects kept across scene loads.</summary>
+    internal Scene Persistent { get; }
+
+    public Scene? ActiveScene { get; private set; }
+
+    internal IEnumerable<Scene> LoadedScenes
+    {
+        get
+        {
+            if (ActiveScene is not null) yield return ActiveScene;
+            yield return Persistent;
+        }
+    }
+
+    internal int RegisteredSceneCount => _sceneBuilders.Count;
+
+    internal event Action<Scene>? SceneLoaded;
+
+    /// <summary>True once <see cref="Application.Quit"/> has been called.</summary>
+    public bool QuitRequested { get; internal set; }
+
+    /// <summary>The system of type T, created and initialised on first use.</summary>
+    public T GetSystem<T>() where T : EngineSystem, new()
+    {
+        if (_systemsByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var system = new T { Engine = this };
+        _systemsByType[typeof(T)] = system;
+        int index = _systems.FindIndex(s => s.Order > system.Order);
+        _systems.Insert(index < 0 ? _systems.Count : index, system);
+        system.Initialize();
+        return system;
+    }
+
+    /// <summary>The system of type T if it exists.</summary>
+    public T? FindSystem<T>() where T : EngineSystem =>
+        _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    internal void RegisterScene(int buildIndex, string name, Action builder) => _sceneBuilders[buildIndex] = (name, builder);
+
+    internal void RequestSceneLoad(int buildIndex)
+    {
+        if (!_sceneBuilders.ContainsKey(buildIndex))
+        {
+            Log.Error($"Scene with build index {buildIndex} is not registered");
+            return;
+        }
+        _pendingSceneLoad = buildIndex;
+    }
+
+    /// <summary>
+    /// Starts the engine: startup hooks marked before the first scene, then the scene of build index 0 (or an
+    /// empty scene when none is registered), then the hooks marked after the first scene.
+    /// </summary>
+    public void Start()
+    {
+        if (_started) throw new InvalidOperationException("the engine has already started");
+        _started = true;
+        if (Options.RunStartupHooks) StartupHooks.Run(StartupPhase.BeforeFirstScene);
+        if (_sceneBuilders.ContainsKey(0)) LoadSceneNow(0);
+        else LoadEmptyScene("Untitled");
+        if (Options.RunStartupHooks) StartupHooks.Run(StartupPhase.AfterFirstSceneLoaded);
+    }
+
+    /// <summary>Builds a scene from <paramref name="builder"/> at once, replacing the active scene; for tools and tests.</summary>
+    public Scene LoadScene(string name, Action builder)
+    {
+        UnloadActiveScene();
+        return BuildScene(name, -1, builder);
+    }
+
+    private void LoadEmptyScene(string name)
+    {
+        UnloadActiveScene();
+        BuildScene(name, -1, static () => { });
+    }
+
+    private void LoadSceneNow(int buildIndex)
+    {
+        var (name, builder) = _sceneBuilders[buildIndex];
+        UnloadActiveScene();
+        BuildScene(name, buildIndex, builder);
+    }
+
+    private Scene BuildScene(string name, int buildIndex, Action builder)
+    {
+        var scene = new Scene(this, name, buildIndex) { IsBuilding = true };
+        ActiveScene = scene;
+        try
+        {
+            builder();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"Scene '{name}' failed to build");
+        }
+        finally
+        {
+            scene.IsBuilding = false;
+        }
+        foreach (var root in scene.RootObjects.ToArray()) Lifecycle.RefreshTree(root);
+        SceneLoaded?.Invoke(scene);
+        return scene;
+    }
+
+    private void UnloadActiveScene()
+    {
+        var scene = ActiveScene;
+        if (scene is null) return;
+        foreach (var system in _systems) system.SceneUnloading(scene);
+        foreach (var root in scene.RootObjects.ToArray()) Destroyer.DestroyNow(root);
+        scene.IsLoaded = false;
+        ActiveScene = null;
+    }
+
+    /// <summary>Moves the hierarchy of <paramref name="obj"/> into the scene that survives scene loads.</summary>
+    internal void KeepAcrossScenes(SceneObject obj)
+    {
+        var root = obj.Transform.Root.SceneObject;
+        if (root.Scene is null || root.Scene == Persistent) return;
+        root.Scene.RemoveRoot(root);
+        SetScene(root, Persistent);
+        Persistent.AddRoot(root);
+
+        static void SetScene(SceneObject o, Scene s)
+        {
+            o.Scene = s;
+            for (int i = 0; i < o.Transform.ChildCount; i++) SetScene(o.Transform.GetChild(i).SceneObject, s);
+        }
+    }
+
+    /// <summary>Runs one frame with a real time step of <paramref name="realDeltaTime"/> seconds, in the engine's frame order.</summary>
+    public void Frame(float realDeltaTime)
+    {
+        if (!_started) Start();
+        Clock.BeginFrame(realDeltaTime);
+
+        InputState.BeginPoll();
+        Options.Input?.Poll(InputState);
+        InputState.EndPoll();
+
+        while (Clock.TryBeginFixedStep())
+        {
+            Lifecycle.FixedUpdate();
+            foreach (var system in _systems) Guard(system, static (s, dt) => s.FixedStep(dt), Clock.FixedDeltaTime);
+            Routines.ResumeFixedStep();
+            Clock.EndFixedStep();
+        }
+
+        Lifecycle.StartPending();
+        Lifecycle.Update();
+        Routines.ResumeFrame();
+        foreach (var system in _systems) Guard(system, static (s, _) => s.Update(), 0f);
+        Lifecycle.LateUpdate();
+        foreach (var system in _systems) Guard(system, static (s, _) => s.Render(), 0f);
+
+        EndOfFrame();
+    }
+
+    private void EndOfFrame()
+    {
+        Destroyer.Flush();
+        Routines.ResumeEndOfFrame();
+        Destroyer.Flush();
+        if (_pendingSceneLoad is int index)
+        {
+            _pendingSceneLoad = null;
+            LoadSceneNow(index);
+        }
+    }
+
+    private static void Guard(EngineSystem system, Action<EngineSystem, float> step, float arg)
+    {
+        try
+        {
+            step(system, arg);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"{system.GetType().Name} failed");
+        }
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="deltaTime"/> seconds each.</summary>
+    public void Run(int frames, float deltaTime = 1f / 60f)
+    {
+        for (int i = 0; i < frames && !QuitRequested; i++) Frame(deltaTime);
+    }
+
+    /// <summary>Shuts the engine down: systems stop, preferences are saved, the facades see no engine.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        foreach (var system in _systems)
+        {
+            try { system.Shutdown(); }
+            catch (Exception ex) { Log.Exception(ex, $"{system.GetType().Name} failed to shut down"); }
+        }
+        try { Preferences.Save(); }
+        catch (Exception ex) { Log.Exception(ex, "Preferences could not be saved"); }
+        if (Current == this) Current = null;
+    }
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Kiln;
+
+/// <summary>The current engine's pointer and key state, sampled once per frame. Pointer 0 is the primary button.</summary>
+public static class Input
+{
+    private static InputState? State => Engine.Current?.InputState;
+
+    /// <summary>Pointer position in screen pixels, origin bottom-left, y up.</summary>
+    public static Vector2 PointerPosition => State?.PointerPosition ?? Vector2.Zero;
+
+    public static Vector2 PointerDelta => State?.PointerDelta ?? Vector2.Zero;
+
+    public static float ScrollDelta => State?.ScrollDelta ?? 0f;
+
+    public static string TypedText => State?.TypedText ?? "";
+
+    public static bool GetPointerDown(int button) => State?.GetButtonDown(button) ?? false;
+
+    public static bool GetPointerHeld(int button) => State?.GetButton(button) ?? false;
+
+    public static bool GetPointerUp(int button) => State?.GetButtonUp(button) ?? false;
+
+    public static bool GetKey(Key key) => State?.GetKey(key) ?? false;
+
+    public static bool GetKeyDown(Key key) => State?.GetKeyDown(key) ?? false;
+
+    public static bool GetKeyUp(Key key) => State?.GetKeyUp(key) ?? false;
+}

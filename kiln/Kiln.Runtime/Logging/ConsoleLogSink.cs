@@ -1,0 +1,22 @@
+namespace Kiln;
+
+/// <summary>Prints log lines to standard output (errors and warnings to standard error) from a chosen level up.</summary>
+public sealed class ConsoleLogSink : IDisposable
+{
+    private readonly LogLevel _minimum;
+
+    public ConsoleLogSink(LogLevel minimum = LogLevel.Info)
+    {
+        _minimum = minimum;
+        Log.Written += Write;
+    }
+
+    private void Write(LogEntry entry)
+    {
+        if (entry.Level < _minimum) return;
+        var writer = entry.Level == LogLevel.Info ? Console.Out : Console.Error;
+        writer.WriteLine(entry.Format());
+    }
+
+    public void Dispose() => Log.Written -= Write;
+}

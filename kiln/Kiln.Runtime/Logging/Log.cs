@@ -1,0 +1,24 @@
+namespace Kiln;
+
+/// <summary>The engine's log. Sinks (standard output, the console's viewer, test capture) subscribe to <see cref="Written"/>.</summary>
+public static class Log
+{
+    /// <summary>Raised for every line, on the thread that wrote it.</summary>
+    public static event Action<LogEntry>? Written;
+
+    public static void Info(string message, KObject? context = null) => Write(LogLevel.Info, message, context, null);
+
+    public static void Warning(string message, KObject? context = null) => Write(LogLevel.Warning, message, context, null);
+
+    public static void Error(string message, KObject? context = null) => Write(LogLevel.Error, message, context, null);
+
+    /// <summary>An error line for a caught exception, with a message that says what failed.</summary>
+    public static void Exception(Exception exception, string message, KObject? context = null) =>
+        Write(LogLevel.Error, message, context, exception);
+
+    private static void Write(LogLevel level, string message, KObject? context, Exception? exception)
+    {
+        var entry = new LogEntry(level, message, context, Time.FrameCount, exception);
+        Written?.Invoke(entry);
+    }
+}

@@ -1,0 +1,13 @@
+namespace Kiln;
+
+/// <summary>One log line: its level, message, the object it concerns and the frame it was written in.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, KObject? Context, int Frame, Exception? Exception = null)
+{
+    /// <summary>The line as the console sink prints it: level, message and the context as <c>Name (Type)</c>.</summary>
+    public string Format()
+    {
+        var level = Level switch { LogLevel.Info => "info", LogLevel.Warning => "warning", _ => "error" };
+        var line = Context is null ? $"{level}: {Message}" : $"{level}: {Message} [{Context}]";
+        return Exception is null ? line : $"{line}: {Exception.GetType().Name}: {Exception.Message}";
+    }
+}

@@ -1,0 +1,8 @@
+namespace Kiln;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

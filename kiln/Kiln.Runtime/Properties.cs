@@ -1,0 +1,4 @@
+using System.Runtime.CompilerServices;
+
+[assembly: InternalsVisibleTo("Kiln.Runtime.Tests")]
+[assembly: InternalsVisibleTo("Kiln.Testing")]
