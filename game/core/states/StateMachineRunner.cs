@@ -70,7 +70,7 @@ public class StateMachineRunner
     /// <summary>Tells the transition's listeners, then moves to its end state.</summary>
     private void TakeTransition(StateTransition t)
     {
-        // transition event raised here once the data bank lands
+        EventProvider<StateTransition>.Invoke(StateEventKeys.Transition(_stateMachineDescription.Name), t);
         if (t.endState is not null) SetCurrentState(t.endState);
     }
 
