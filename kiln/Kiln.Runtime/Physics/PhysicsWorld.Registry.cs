@@ -119,7 +119,7 @@ public sealed partial class PhysicsWorld
         }
         rb.Handle = body;
         rb.SyncedVersion = t.WorldVersion;
-        body.AffectedByGravity = rb.UseGravity;
+        body.AffectedByGravity = false;
         UpdateMass(rb);
         ApplyDamping(rb);
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
