@@ -114,6 +114,9 @@ public class RigidbodyTests
         Assert.Equal(1, floorLog.Count("hit:Crate"));
         Assert.Equal("touch:Crate", floorLog.Events[^1]);
         Assert.Equal(0, floorLog.Count("leave:Crate"));
+        Assert.Equal(1f, crateLog.LastContact.Normal.Y, 2);
+        Assert.Equal(-1f, floorLog.LastContact.Normal.Y, 2);
+        Assert.Equal(0f, crateLog.LastContact.Point.Y, 1);
     }
 
     [Fact]
