@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private const int LayerCount = 32;
 
     private readonly uint[] _layerMasks = new uint[LayerCount];
+    private readonly List<Collider> _rescaled = new();
     private Jitter2.World _world = null!;
     private float _fixedDeltaTime = 0.02f;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
@@ -97,9 +98,11 @@ public sealed partial class PhysicsWorld : EngineSystem
         {
             var t = collider.Transform;
             if (t.WorldVersion == collider.SyncedVersion) continue;
-            if (t.LossyScale != collider.BuiltScale) { RebuildCollider(collider); continue; }
-            PlaceStatic(collider);
+            if (t.LossyScale != collider.BuiltScale) _rescaled.Add(collider);
+            else PlaceStatic(collider);
         }
+        foreach (var collider in _rescaled) RebuildCollider(collider);
+        _rescaled.Clear();
 
         foreach (var rb in _bodies)
         {

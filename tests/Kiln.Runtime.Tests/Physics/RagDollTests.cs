@@ -75,7 +75,7 @@ public class RagDollTests
             AssertInOnePiece(parts);
         }
 
-        Assert.Empty(k.Logs.Warnings);
+        Assert.Empty(k.Logs.Entries);
         Assert.InRange(hips.Transform.Position.Y, 0f, 1.2f);
         foreach (var part in parts) Assert.True(part.Body.Transform.Position.Y > 0f);
     }
