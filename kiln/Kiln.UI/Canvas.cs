@@ -25,6 +25,9 @@ public sealed class Canvas : Behaviour
 
     public RectTransform RectTransform => _rectTransform ??= RectTransform.Of(SceneObject);
 
+    /// <summary>The screen size the canvases scale to, in pixels.</summary>
+    internal static Vector2 ScreenPixels => new(Screen.Width, Screen.Height);
+
     protected override void OnCreate() => _ = RectTransform;
 
     protected override void OnEnable() => Engine.Current?.GetSystem<UISystem>().AddCanvas(this);

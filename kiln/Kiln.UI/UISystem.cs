@@ -48,7 +48,7 @@ public sealed class UISystem : EngineSystem
         SortCanvases();
         DrawList.Clear();
         _targets.Clear();
-        var screen = ScreenSize.Current;
+        var screen = Canvas.ScreenPixels;
         var metrics = FontMetrics;
         foreach (var canvas in _canvases)
         {

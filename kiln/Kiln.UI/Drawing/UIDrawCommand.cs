@@ -25,7 +25,7 @@ public readonly struct UIDrawCommand
     public Color Color { get; init; }
 
     /// <summary>The texture to draw (a texture asset), or null for a solid colour.</summary>
-    public KObject? Texture { get; init; }
+    public Texture2D? Texture { get; init; }
 
     /// <summary>The part of the texture to draw, in 0..1 texture coordinates with v up.</summary>
     public Rect Uv { get; init; }

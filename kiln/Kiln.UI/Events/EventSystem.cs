@@ -30,9 +30,6 @@ public sealed class EventSystem : EngineSystem
     /// <summary>The object holding the input focus (a focused input field), or null.</summary>
     public SceneObject? FocusedObject { get; private set; }
 
-    /// <summary>Finds what lies under a screen point in the scene, behind the interface; null until wired to the camera and physics.</summary>
-    internal Func<Vector2, RaycastResult?>? SceneRaycaster { get; set; }
-
     private UISystem Interface => Engine.GetSystem<UISystem>();
 
     protected override void Initialize() => Engine.GetSystem<UISystem>();
@@ -41,7 +38,7 @@ public sealed class EventSystem : EngineSystem
     public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
     {
         Interface.RaycastAll(screenPoint, results);
-        if (SceneRaycaster?.Invoke(screenPoint) is { } sceneHit) results.Add(sceneHit);
+        if (SceneRaycast(screenPoint) is { } sceneHit) results.Add(sceneHit);
     }
 
     /// <summary>True when an interface graphic that takes pointer hits is under the pointer.</summary>
@@ -89,7 +86,16 @@ public sealed class EventSystem : EngineSystem
     {
         var graphic = Interface.RaycastTop(position);
         if (graphic is not null) return new RaycastResult(graphic.SceneObject, graphic, null, new Vector3(position, 0f), 0f);
-        return SceneRaycaster?.Invoke(position);
+        return SceneRaycast(position);
+    }
+
+    /// <summary>The nearest scene collider on the main camera's ray through <paramref name="position"/>, up to its far plane.</summary>
+    private static RaycastResult? SceneRaycast(Vector2 position)
+    {
+        var camera = Camera.Main;
+        if (camera is null) return null;
+        if (!Physics.Raycast(camera.ScreenPointToRay(position), out var hit, camera.FarClipPlane)) return null;
+        return new RaycastResult(hit.SceneObject, null, hit.Collider, hit.Point, hit.Distance);
     }
 
     private void Press(PointerEventData d, SceneObject? target, RaycastResult hit)

@@ -6,7 +6,7 @@ public sealed class Image : Graphic
     private float _fillAmount = 1f;
 
     /// <summary>The texture asset to draw, or null for a solid colour.</summary>
-    public KObject? Texture { get; set; }
+    public Texture2D? Texture { get; set; }
 
     public ImageType Type { get; set; } = ImageType.Simple;
 

@@ -9,7 +9,7 @@ public static class LayoutRebuilder
         ArgumentNullException.ThrowIfNull(rect);
         if (rect.GetComponent<Canvas>() is { } canvas)
         {
-            canvas.LayoutRoot(ScreenSize.Current);
+            canvas.LayoutRoot(Canvas.ScreenPixels);
             LayoutPass.LayoutChildren(rect);
             return;
         }

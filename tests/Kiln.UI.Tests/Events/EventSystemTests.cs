@@ -124,8 +124,12 @@ public class EventSystemTests
         var journal = new List<string>();
         var canvas = UiBuilder.Canvas();
         UiBuilder.Image(canvas, "Button", new(300f, 600f), new(100f, 100f)).With<EventRecorder>(r => r.Journal = journal);
-        var background = new SceneObject("Background").AddComponent<EventRecorder>(r => r.Journal = journal);
-        EventSystem.Current!.SceneRaycaster = p => new RaycastResult(background.SceneObject, null, null, new Vector3(p, 999f), 999f);
+        var camera = new SceneObject("Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        var background = new SceneObject("Background");
+        background.Transform.Position = new Vector3(0f, 0f, 999f);
+        background.AddComponent<BoxCollider>(c => c.Size = new Vector3(1200f, 1200f, 0.1f));
+        background.AddComponent<EventRecorder>(r => r.Journal = journal);
         k.PointerMove(Centre);
         k.Step();
 
