@@ -25,3 +25,10 @@ internal readonly struct Vector3Math : ITweenMath<Vector3>
     public static Vector3 Subtract(Vector3 a, Vector3 b) => a - b;
     public static Vector3 Scale(Vector3 a, float s) => a * s;
 }
+
+internal readonly struct ColorMath : ITweenMath<Color>
+{
+    public static Color Add(Color a, Color b) => new(a.R + b.R, a.G + b.G, a.B + b.B, a.A + b.A);
+    public static Color Subtract(Color a, Color b) => new(a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A);
+    public static Color Scale(Color a, float s) => a * s;
+}

@@ -35,6 +35,14 @@ public static class Tweens
         return new ValueTween<float, FloatMath>(target, getter, setter, to, duration);
     }
 
+    /// <summary>Tweens any colour through a getter and a setter, channel by channel.</summary>
+    public static Tween To(Func<Color> getter, Action<Color> setter, Color to, float duration, KObject? target = null)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        return new ValueTween<Color, ColorMath>(target, getter, setter, to, duration);
+    }
+
     /// <summary>Ends every tween that belongs to <paramref name="target"/>; see <see cref="TweenSystem.Kill"/>.</summary>
     public static int Kill(KObject target, bool complete = false) => TweenSystem.Current.Kill(target, complete);
 }

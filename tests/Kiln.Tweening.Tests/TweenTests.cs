@@ -42,6 +42,15 @@ public class TweenTests : IDisposable
     }
 
     [Fact]
+    public void Colour_tween_changes_every_channel()
+    {
+        var colour = new Color(1f, 0f, 0f, 0f);
+        Tweens.To(() => colour, c => colour = c, new Color(0f, 1f, 0.5f, 1f), 1f).SetEase(Ease.Linear);
+        _k.Step(2);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.25f, 0.5f), colour);
+    }
+
+    [Fact]
     public void Start_value_is_read_when_the_delay_has_passed()
     {
         var box = new Box();
