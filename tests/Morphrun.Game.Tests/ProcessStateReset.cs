@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Kiln.Testing;
 using Morphrun.Core;
+using Zelko.Sdk;
 
 namespace Morphrun.Game.Tests;
 
@@ -10,5 +11,9 @@ internal static class ProcessStateReset
 #pragma warning disable CA2255 // the test assembly hooks the harness before any test runs
     [ModuleInitializer]
 #pragma warning restore CA2255
-    internal static void Register() => TestEngine.ResettingProcessState += ProcessWideState.Reset;
+    internal static void Register()
+    {
+        TestEngine.ResettingProcessState += ProcessWideState.Reset;
+        TestEngine.ResettingProcessState += ZelkoSdk.Instance.ClearTracked;
+    }
 }
