@@ -12,15 +12,19 @@ internal static class AppCommand
         var frames = new Option<int>("--frames") { Description = "Frames to run headless", DefaultValueFactory = _ => 600 };
         var seed = new Option<int?>("--seed") { Description = "Seed of the shared random generator" };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the saved preferences" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Headless: an autopilot plays the levels" };
+        var levels = new Option<int>("--levels") { Description = "Levels the autopilot plays", DefaultValueFactory = _ => 1 };
 
-        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir };
+        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, autoplay, levels };
         root.SetAction(result =>
         {
             var options = new RunOptions(
                 Headless: result.GetValue(headless),
                 Frames: result.GetValue(frames),
                 Seed: result.GetValue(seed),
-                DataDirectory: result.GetValue(dataDir) ?? FilePreferenceStore.DefaultDirectory);
+                DataDirectory: result.GetValue(dataDir) ?? FilePreferenceStore.DefaultDirectory,
+                Autoplay: result.GetValue(autoplay),
+                Levels: result.GetValue(levels));
             return HeadlessRun.Run(options);
         });
         return root.Parse(args).Invoke();
