@@ -1,0 +1,157 @@
+using System.Runtime.InteropServices;
+
+namespace Kiln;
+
+/// <summary>
+/// What one engine draws: the enabled cameras in drawing order, the renderers, lights, world texts and particle
+/// systems of active objects, the ambient colour and the screen. In its render phase it culls every enabled
+/// camera, in headless runs too, which sets <see cref="Renderer.IsVisible"/> and each camera's visible list.
+/// </summary>
+/// <remarks>
+/// The lists are spans over the system's own storage: read them in the render phase and do not keep them, and
+/// do not enable, disable or destroy components while walking them. A drawing backend runs as a system with an
+/// <see cref="EngineSystem.Order"/> above <see cref="CullingOrder"/>.
+/// </remarks>
+public sealed class RenderWorld : EngineSystem
+{
+    /// <summary>The order of the culling pass within the render phase.</summary>
+    public const int CullingOrder = 1000;
+
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Camera> _camerasByDepth = new();
+    private readonly List<Renderer> _renderers = new();
+    private readonly List<Light> _lights = new();
+    private readonly List<WorldText> _texts = new();
+    private bool _depthOrderDirty;
+
+    public override int Order => CullingOrder;
+
+    /// <summary>The system of the running engine, created on first use; null when no engine runs.</summary>
+    public static RenderWorld? Current => Engine.Current?.GetSystem<RenderWorld>();
+
+    /// <summary>The screen drawn to: headless defaults until the backend sets it.</summary>
+    public ScreenState Screen { get; } = new();
+
+    /// <summary>The light every lit surface receives from all sides.</summary>
+    public Color AmbientColor { get; set; } = new(0.45f, 0.45f, 0.5f);
+
+    /// <summary>Increases with every culling pass; a renderer is visible when it was seen in the current one.</summary>
+    public int CullRound { get; private set; }
+
+    /// <summary>Enabled cameras in drawing order: ascending depth, then the order they were enabled in.</summary>
+    public ReadOnlySpan<Camera> Cameras
+    {
+        get
+        {
+            if (_depthOrderDirty) SortCameras();
+            return CollectionsMarshal.AsSpan(_camerasByDepth);
+        }
+    }
+
+    /// <summary>Enabled renderers of active objects, in no particular order.</summary>
+    public ReadOnlySpan<Renderer> Renderers => CollectionsMarshal.AsSpan(_renderers);
+
+    public ReadOnlySpan<Light> Lights => CollectionsMarshal.AsSpan(_lights);
+
+    public ReadOnlySpan<WorldText> WorldTexts => CollectionsMarshal.AsSpan(_texts);
+
+    /// <summary>The renderers the last culling of <paramref name="camera"/> found in its view.</summary>
+    public ReadOnlySpan<Renderer> VisibleRenderers(Camera camera) => CollectionsMarshal.AsSpan(camera.Visible);
+
+    internal Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in _cameras)
+                if (c.SceneObject.CompareTag(Camera.MainCameraTag)) return c;
+            return null;
+        }
+    }
+
+    /// <summary>The system of the engine that runs <paramref name="component"/>'s scene.</summary>
+    internal static RenderWorld Of(Component component) =>
+        (component.SceneObject.Scene?.Engine ?? Engine.Current ?? throw new InvalidOperationException("no engine is running")).GetSystem<RenderWorld>();
+
+    /// <summary>
+    /// Culls the renderers against one camera: those on its layers whose bounds touch its view volume join its
+    /// visible list and count as visible in this round.
+    /// </summary>
+    public void Cull(Camera camera)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        var visible = camera.Visible;
+        visible.Clear();
+        if (!camera.IsActiveAndEnabled) return;
+        if (CullRound == 0) CullRound = 1;
+        var frustum = camera.Frustum;
+        int mask = camera.CullingMask;
+        foreach (var r in _renderers)
+        {
+            if ((mask & (1 << r.SceneObject.Layer)) == 0) continue;
+            if (!frustum.Intersects(r.Bounds)) continue;
+            r.MarkVisible(CullRound);
+            visible.Add(r);
+        }
+    }
+
+    protected internal override void Render()
+    {
+        CullRound++;
+        foreach (var camera in Cameras) Cull(camera);
+    }
+
+    internal void Add(Camera camera)
+    {
+        _cameras.Add(camera);
+        _camerasByDepth.Add(camera);
+        _depthOrderDirty = true;
+    }
+
+    internal void Remove(Camera camera)
+    {
+        _cameras.Remove(camera);
+        _camerasByDepth.Remove(camera);
+    }
+
+    internal void CameraOrderChanged() => _depthOrderDirty = true;
+
+    internal void Add(Renderer renderer)
+    {
+        if (renderer.RenderSlot >= 0) return;
+        renderer.RenderSlot = _renderers.Count;
+        _renderers.Add(renderer);
+    }
+
+    internal void Remove(Renderer renderer)
+    {
+        int slot = renderer.RenderSlot;
+        if (slot < 0) return;
+        int last = _renderers.Count - 1;
+        var moved = _renderers[last];
+        _renderers[slot] = moved;
+        moved.RenderSlot = slot;
+        _renderers.RemoveAt(last);
+        renderer.RenderSlot = -1;
+    }
+
+    internal void Add(Light light) => _lights.Add(light);
+
+    internal void Remove(Light light) => _lights.Remove(light);
+
+    internal void Add(WorldText text) => _texts.Add(text);
+
+    internal void Remove(WorldText text) => _texts.Remove(text);
+
+    /// <summary>Stable insertion sort by depth: few cameras, no allocation.</summary>
+    private void SortCameras()
+    {
+        _depthOrderDirty = false;
+        _camerasByDepth.Clear();
+        foreach (var camera in _cameras)
+        {
+            int i = _camerasByDepth.Count;
+            while (i > 0 && _camerasByDepth[i - 1].Depth > camera.Depth) i--;
+            _camerasByDepth.Insert(i, camera);
+        }
+    }
+}

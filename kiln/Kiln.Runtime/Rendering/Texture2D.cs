@@ -1,0 +1,80 @@
+namespace Kiln;
+
+/// <summary>
+/// A picture of RGBA pixels, 8 bits a channel, row 0 at the bottom. <see cref="Version"/> changes with every
+/// change of the pixels, so a backend uploads the texture again only then.
+/// </summary>
+public sealed class Texture2D : KObject
+{
+    [Authored] private byte[] _pixels;
+
+    public Texture2D() : this(1, 1) { }
+
+    /// <summary>A texture of the given size, every pixel transparent black.</summary>
+    public Texture2D(int width, int height, string name = "Texture")
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        Width = width;
+        Height = height;
+        Name = name;
+        _pixels = new byte[width * height * 4];
+    }
+
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+
+    public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Repeat;
+
+    /// <summary>Changes with every change of the pixels.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The pixels, row by row from the bottom, four bytes (R, G, B, A) each.</summary>
+    public ReadOnlySpan<byte> PixelData => _pixels;
+
+    public Color GetPixel(int x, int y)
+    {
+        int i = Offset(x, y);
+        return Color.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+    }
+
+    public void SetPixel(int x, int y, Color color)
+    {
+        Write(Offset(x, y), color);
+        Version++;
+    }
+
+    /// <summary>Sets every pixel to <paramref name="color"/>.</summary>
+    public void Fill(Color color)
+    {
+        for (int i = 0; i < _pixels.Length; i += 4) Write(i, color);
+        Version++;
+    }
+
+    /// <summary>Sets every pixel from <paramref name="paint"/>(x, y); the way procedural textures are drawn.</summary>
+    public void Paint(Func<int, int, Color> paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++) Write((y * Width + x) * 4, paint(x, y));
+        Version++;
+    }
+
+    private int Offset(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+            throw new ArgumentOutOfRangeException(nameof(x), $"pixel ({x}, {y}) is outside the {Width}×{Height} texture '{Name}'");
+        return (y * Width + x) * 4;
+    }
+
+    private void Write(int i, Color c)
+    {
+        _pixels[i] = Color.ToByte(c.R);
+        _pixels[i + 1] = Color.ToByte(c.G);
+        _pixels[i + 2] = Color.ToByte(c.B);
+        _pixels[i + 3] = Color.ToByte(c.A);
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Kiln.Testing;
+
+namespace Kiln.Runtime.Tests.Rendering;
+
+public class CullingTests : IDisposable
+{
+    private readonly TestEngine _k = new();
+
+    public void Dispose() => _k.Dispose();
+
+    private static Camera MainCamera(Vector3 position)
+    {
+        var obj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        obj.Transform.Position = position;
+        return obj.AddComponent<Camera>();
+    }
+
+    private MeshRenderer Cube(Vector3 position)
+    {
+        var r = _k.Create<MeshRenderer>("cube", r => r.Mesh = Mesh.CreateBox());
+        r.Transform.Position = position;
+        return r;
+    }
+
+    [Fact]
+    public void Visibility_follows_the_object_in_and_out_of_the_main_cameras_view()
+    {
+        MainCamera(Vector3.Zero);
+        var cube = Cube(new Vector3(0, 0, 10));
+        Assert.False(cube.IsVisible);
+
+        _k.Step();
+        Assert.True(cube.IsVisible);
+
+        cube.Transform.Position = new Vector3(0, 0, -10);
+        _k.Step();
+        Assert.False(cube.IsVisible);
+
+        cube.Transform.Position = new Vector3(0, 0, 2000);
+        _k.Step();
+        Assert.False(cube.IsVisible);
+
+        cube.Transform.Position = new Vector3(0, 0, 10);
+        _k.Step();
+        Assert.True(cube.IsVisible);
+
+        cube.Enabled = false;
+        Assert.False(cube.IsVisible);
+    }
+
+    [Fact]
+    public void Box_partly_inside_the_view_is_visible()
+    {
+        MainCamera(Vector3.Zero);
+        var cube = Cube(new Vector3(0, 0, 10));
+        cube.Transform.LocalScale = new Vector3(4, 1, 1);
+        // The right edge of the view at depth 10 lies at x = 10 · tan(30°) · 540/960 ≈ 3.25.
+        cube.Transform.Position = new Vector3(5, 0, 10);
+        _k.Step();
+        Assert.True(cube.IsVisible);
+
+        cube.Transform.Position = new Vector3(5.5f, 0, 10);
+        _k.Step();
+        Assert.False(cube.IsVisible);
+    }
+
+    [Fact]
+    public void Every_enabled_camera_is_culled_and_layers_outside_its_mask_are_skipped()
+    {
+        var main = MainCamera(Vector3.Zero);
+        main.CullingMask = ~(1 << 5);
+        var behind = new SceneObject("Result Camera").AddComponent<Camera>();
+        behind.Transform.Position = new Vector3(0, 0, 20);
+        behind.Transform.Rotation = KMath.Euler(0, 180, 0);
+
+        var hidden = Cube(new Vector3(0, 0, 10));
+        hidden.SceneObject.Layer = 5;
+        var aside = Cube(new Vector3(100, 0, 10));
+        _k.Step();
+
+        var world = RenderWorld.Current!;
+        Assert.True(hidden.IsVisible);
+        Assert.DoesNotContain(hidden, world.VisibleRenderers(main).ToArray());
+        Assert.Contains(hidden, world.VisibleRenderers(behind).ToArray());
+        Assert.False(aside.IsVisible);
+    }
+
+    [Fact]
+    public void Render_lists_follow_enabling_and_destruction()
+    {
+        var a = Cube(Vector3.Zero);
+        var b = Cube(Vector3.One);
+        var light = _k.Create<Light>("sun");
+        var text = _k.Create<WorldText>("label", t => t.Text = "x2");
+        var world = RenderWorld.Current!;
+        Assert.Equal([a, b], world.Renderers.ToArray());
+        Assert.Equal([light], world.Lights.ToArray());
+        Assert.Equal([text], world.WorldTexts.ToArray());
+
+        World.Destroy(a.SceneObject);
+        b.SceneObject.SetActive(false);
+        light.Enabled = false;
+        _k.Step();
+
+        Assert.Empty(world.Renderers.ToArray());
+        Assert.Empty(world.Lights.ToArray());
+        b.SceneObject.SetActive(true);
+        Assert.Equal([b], world.Renderers.ToArray());
+    }
+}
