@@ -65,6 +65,7 @@ public sealed class DesktopHost : IDisposable
             ApplyFrameRate();
             if (_options.ScreenshotPath is { } path && frame == _options.Frames) renderer.CaptureTo = path;
 
+            UpdateScreen(engine.GetSystem<RenderWorld>().Screen);
             long now = Stopwatch.GetTimestamp();
             float dt = _options.FixedFrameTime ?? (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
@@ -75,6 +76,14 @@ public sealed class DesktopHost : IDisposable
         }
         LastReport = timings.Report();
         return renderer.CaptureFailed ? 1 : 0;
+    }
+
+    /// <summary>Tells the engine the size and density of the drawing surface before the frame runs.</summary>
+    private static void UpdateScreen(ScreenState screen)
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        if (width > 0 && height > 0 && (screen.Width != width || screen.Height != height)) screen.SetSize(width, height);
+        screen.Dpi = ScreenState.DefaultDpi * Raylib.GetWindowScaleDPI().X;
     }
 
     private void ApplyFrameRate()

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
+using RlShader = Raylib_cs.Shader;
 
 namespace Kiln.Desktop;
 
@@ -48,12 +50,14 @@ internal sealed class LitShader : IDisposable
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
+        uniform float lit;
         out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             float diffuse = max(dot(normalize(fragNormal), -lightDir), 0.0);
-            finalColor = vec4(base.rgb * (ambient + lightColor * diffuse), base.a);
+            vec3 light = mix(vec3(1.0), ambient + lightColor * diffuse, lit);
+            finalColor = vec4(base.rgb * light, base.a);
         }
         """;
 
@@ -85,10 +89,17 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>A material map set using the per-draw program.</summary>
-    public Material Single => _single.Material;
+    public RlMaterial Single => _single.Material;
 
     /// <summary>A material map set using the instanced program.</summary>
-    public Material Instanced => _instanced.Material;
+    public RlMaterial Instanced => _instanced.Material;
+
+    /// <summary>Switches the lighting of the program behind <paramref name="material"/> on or off for the next draws.</summary>
+    public void SetLit(RlMaterial material, bool lit)
+    {
+        var program = material.Shader.Id == _single.Shader.Id ? _single : _instanced;
+        program.SetLit(lit);
+    }
 
     /// <summary>Sets the light for the frame; <paramref name="direction"/> is the way the light travels, in raylib's space.</summary>
     public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
@@ -106,27 +117,36 @@ internal sealed class LitShader : IDisposable
 
     private sealed class Program : IDisposable
     {
-        private readonly int _lightDir, _lightColor, _ambient;
+        private readonly int _lightDir, _lightColor, _ambient, _lit;
+        private bool? _isLit;
 
-        public Program(Shader shader)
+        public Program(RlShader shader)
         {
             Shader = shader;
             _lightDir = Raylib.GetShaderLocation(shader, "lightDir");
             _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
             _ambient = Raylib.GetShaderLocation(shader, "ambient");
+            _lit = Raylib.GetShaderLocation(shader, "lit");
             Material = Raylib.LoadMaterialDefault();
             Material.Shader = shader;
         }
 
-        public Shader Shader { get; }
+        public RlShader Shader { get; }
 
-        public Material Material;
+        public RlMaterial Material;
 
         public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
         {
             Raylib.SetShaderValue(Shader, _lightDir, direction, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(Shader, _lightColor, color, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+        }
+
+        public void SetLit(bool lit)
+        {
+            if (_isLit == lit) return;
+            _isLit = lit;
+            Raylib.SetShaderValue(Shader, _lit, lit ? 1f : 0f, ShaderUniformDataType.Float);
         }
 
         public void Dispose()
