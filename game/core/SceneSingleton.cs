@@ -7,6 +7,8 @@ public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
 {
     private static T? instance;
 
+    static SceneSingleton() => ProcessWideState.Register(static () => instance = null);
+
     /// <summary>The registered component, or null. No lazy creation and no scene search.</summary>
     public static T? Instance
     {

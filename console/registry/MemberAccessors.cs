@@ -1,0 +1,89 @@
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Zelko.DevConsole.Registry;
+
+/// <summary>
+/// Compiles the boxed accessors of debug entries, once per member: later scans get the same delegates, so a
+/// re-registered entry equals the one it replaces, and widgets polling every frame pay a delegate call, not a
+/// reflection call.
+/// </summary>
+internal static class MemberAccessors
+{
+    private static readonly Dictionary<(Module, int), Func<object?, object?>> Getters = new();
+    private static readonly Dictionary<(Module, int), Action<object?, object?>> Setters = new();
+    private static readonly Dictionary<(Module, int), Action<object?>> Invokers = new();
+
+    private static readonly ParameterExpression Target = Expression.Parameter(typeof(object), "target");
+    private static readonly ParameterExpression Value = Expression.Parameter(typeof(object), "value");
+
+    /// <summary>Reads a field, or the constant's value for a literal field.</summary>
+    public static Func<object?, object?> FieldGetter(FieldInfo field) => Cached(Getters, field, () =>
+    {
+        if (field.IsLiteral)
+        {
+            object? constant = field.GetRawConstantValue();
+            return _ => constant;
+        }
+        return Compile<Func<object?, object?>>(Boxed(Expression.Field(Instance(field), field)), Target);
+    });
+
+    /// <summary>Writes a field; a constant or read-only field throws <see cref="FieldAccessException"/> when written.</summary>
+    public static Action<object?, object?> FieldSetter(FieldInfo field) => Cached(Setters, field, () =>
+    {
+        if (field.IsLiteral || field.IsInitOnly)
+        {
+            string message = $"{field.DeclaringType?.Name}.{field.Name} is read-only";
+            return (_, _) => throw new FieldAccessException(message);
+        }
+        var assign = Expression.Assign(Expression.Field(Instance(field), field), Expression.Convert(Value, field.FieldType));
+        return Compile<Action<object?, object?>>(assign, Target, Value);
+    });
+
+    /// <summary>Calls a property getter on the target and boxes its result.</summary>
+    public static Func<object?, object?> PropertyGetter(MethodInfo getter) => Cached(Getters, getter, () =>
+        Compile<Func<object?, object?>>(Boxed(Expression.Call(Instance(getter), getter)), Target));
+
+    /// <summary>Calls a property setter on the target with the unboxed value.</summary>
+    public static Action<object?, object?> PropertySetter(MethodInfo setter, Type valueType) => Cached(Setters, setter, () =>
+        Compile<Action<object?, object?>>(Expression.Call(Instance(setter), setter, Expression.Convert(Value, valueType)), Target, Value));
+
+    /// <summary>
+    /// Calls a method on the target and discards its result. A method that takes parameters throws
+    /// <see cref="TargetParameterCountException"/> when called, since the console has no arguments to give.
+    /// </summary>
+    public static Action<object?> MethodInvoker(MethodInfo method) => Cached(Invokers, method, () =>
+    {
+        if (method.GetParameters().Length > 0)
+        {
+            string message = $"{method.DeclaringType?.Name}.{method.Name} takes parameters; the console calls it with none";
+            return _ => throw new TargetParameterCountException(message);
+        }
+        return Compile<Action<object?>>(Expression.Call(Instance(method), method), Target);
+    });
+
+    private static TDelegate Cached<TDelegate>(Dictionary<(Module, int), TDelegate> cache, MemberInfo member, Func<TDelegate> build)
+    {
+        if (member.DeclaringType is { ContainsGenericParameters: true } || member is MethodBase { ContainsGenericParameters: true })
+            throw new NotSupportedException("it has open generic parameters");
+        var key = (member.Module, member.MetadataToken);
+        if (!cache.TryGetValue(key, out var accessor))
+        {
+            accessor = build();
+            cache.Add(key, accessor);
+        }
+        return accessor;
+    }
+
+    private static Expression? Instance(FieldInfo field) => field.IsStatic ? null : Unboxed(field.DeclaringType!);
+
+    private static Expression? Instance(MethodInfo method) => method.IsStatic ? null : Unboxed(method.DeclaringType!);
+
+    // A value-type target is unboxed in place, so writes reach the boxed object the caller holds.
+    private static Expression Unboxed(Type type) => type.IsValueType ? Expression.Unbox(Target, type) : Expression.Convert(Target, type);
+
+    private static Expression Boxed(Expression value) => Expression.Convert(value, typeof(object));
+
+    private static TDelegate Compile<TDelegate>(Expression body, params ParameterExpression[] parameters) where TDelegate : Delegate =>
+        Expression.Lambda<TDelegate>(body, parameters).Compile();
+}

@@ -1,0 +1,30 @@
+using Kiln;
+
+namespace Morphrun.Core;
+
+/// <summary>The process-wide store of values of type T by key; a write notifies the key's listeners only when the value changes.</summary>
+public static class DataProvider<T>
+{
+    private static readonly Dictionary<object, T> s_values = new();
+
+    static DataProvider() => ProcessWideState.Register(static () => s_values.Clear());
+
+    /// <summary>True and the stored value when <paramref name="key"/> has one.</summary>
+    public static bool TryGetValue(object key, out T value) => s_values.TryGetValue(key, out value!);
+
+    /// <summary>The stored value; for a key that was never written, the type's default and an error line naming the key.</summary>
+    public static T GetValue(object key, KObject? context = null)
+    {
+        if (s_values.TryGetValue(key, out var value)) return value;
+        Log.Error($"No {typeof(T).Name} value is stored under the key \"{key}\"; reading the default", context);
+        return default!;
+    }
+
+    /// <summary>Stores <paramref name="value"/> and notifies the listeners of <paramref name="key"/>, unless the same value is stored already.</summary>
+    public static void SetValue(object key, T value)
+    {
+        if (s_values.TryGetValue(key, out var old) && EqualityComparer<T>.Default.Equals(old, value)) return;
+        s_values[key] = value;
+        EventProvider<T>.Invoke(key, value);
+    }
+}

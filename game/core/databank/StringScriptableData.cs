@@ -1,0 +1,4 @@
+namespace Morphrun.Core;
+
+/// <summary>An observable text value asset.</summary>
+public sealed class StringScriptableData : ScriptableData<string?>;

@@ -1,0 +1,17 @@
+using Kiln;
+
+namespace Morphrun.Core;
+
+/// <summary>Relays every raise of any typed event asset, with the argument boxed, to an editor-bound callback list.</summary>
+public sealed class RawScriptableEventListener : DataBankListener<BaseScriptableEvent>
+{
+    public BaseScriptableEvent? m_event;
+    public CallbackList<object?> OnInvoked = new();
+
+    protected override BaseScriptableEvent? Source => m_event;
+    protected override string SourceField => nameof(m_event);
+    protected override void Subscribe(BaseScriptableEvent asset) => asset.OnRawInvoked += Relay;
+    protected override void Unsubscribe(BaseScriptableEvent asset) => asset.OnRawInvoked -= Relay;
+
+    private void Relay(object? value) => OnInvoked.Invoke(value);
+}

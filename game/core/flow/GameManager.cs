@@ -1,0 +1,110 @@
+using Kiln;
+using Zelko.Sdk;
+
+namespace Morphrun.Core;
+
+/// <summary>The level flow: sets up the level of the saved index, starts play, and on a win advances and saves the index.</summary>
+public sealed class GameManager : SceneSingleton<GameManager>
+{
+    public LevelsData? _levelsData;
+
+    /// <summary>Shows the level number: the saved index plus one, written at each set-up.</summary>
+    public IntScriptableData? _levelInt;
+
+    /// <summary>True from the start of play until the level is won.</summary>
+    public static bool playing;
+
+    private static Action<int> s_levelStarted = delegate { };
+    private static Action<bool, int, int> s_levelFinished = delegate { };
+    private static Action<bool> s_winEvent = delegate { };
+
+    static GameManager() => ProcessWideState.Register(static () =>
+    {
+        playing = false;
+        s_levelStarted = delegate { };
+        s_levelFinished = delegate { };
+        s_winEvent = delegate { };
+    });
+
+    /// <summary>Raised with the level index when play starts.</summary>
+    public static event Action<int> LevelStarted
+    {
+        add => s_levelStarted += value;
+        remove => s_levelStarted = (s_levelStarted - value) ?? delegate { };
+    }
+
+    /// <summary>Raised with (won, 1, level index) when a level is finished.</summary>
+    public static event Action<bool, int, int> LevelFinished
+    {
+        add => s_levelFinished += value;
+        remove => s_levelFinished = (s_levelFinished - value) ?? delegate { };
+    }
+
+    /// <summary>Raised with true when a level is won.</summary>
+    public static event Action<bool> WinEvent
+    {
+        add => s_winEvent += value;
+        remove => s_winEvent = (s_winEvent - value) ?? delegate { };
+    }
+
+    protected override void OnCreate()
+    {
+        Application.TargetFrameRate = 60;
+        base.OnCreate();
+    }
+
+    protected override void OnStart() => SetUp();
+
+    /// <summary>Starts play of the level that is set up.</summary>
+    public void MenuHided() => Play();
+
+    /// <summary>Finishes the current level as won and advances the saved index.</summary>
+    public void GoToResult()
+    {
+        int level = PlayerStatistics.Level;
+        playing = false;
+        s_levelFinished(true, 1, level);
+        s_winEvent(true);
+        ZelkoSdk.Instance.TrackProgressionEvent(ProgressionStatus.Complete, "Level_" + level, 0);
+        NextLevel();
+    }
+
+    /// <summary>Sets up the level of the current saved index.</summary>
+    public void LevelSetUp() => SetUp();
+
+    private void SetUp()
+    {
+        Log.Error("Level" + PlayerStatistics.Level);
+        if (_levelInt is null) SetupError.MissingReference(this, nameof(_levelInt));
+        else _levelInt.Value = PlayerStatistics.Level + 1;
+
+        var controller = LevelController.Instance;
+        if (controller is null)
+        {
+            SetupError.Invalid(this, "LevelController.Instance", "is not registered: no level controller in the scene");
+            return;
+        }
+        if (_levelsData is null)
+        {
+            SetupError.MissingReference(this, nameof(_levelsData));
+            return;
+        }
+        var setting = _levelsData.GetLevel(PlayerStatistics.Level);
+        if (setting is not null) controller.SetUpLevel(setting);
+    }
+
+    private void Play()
+    {
+        int level = PlayerStatistics.Level;
+        playing = true;
+        s_levelStarted(level);
+        ZelkoSdk.Instance.TrackProgressionEvent(ProgressionStatus.Start, "Level_" + level, 0);
+        Log.Info("Lvl started " + level);
+    }
+
+    private static void NextLevel()
+    {
+        PlayerStatistics.UpLevel();
+        Log.Info("Lvl up to " + PlayerStatistics.Level);
+    }
+}

@@ -1,0 +1,10 @@
+using Kiln;
+using Morphrun.Character;
+
+namespace Morphrun.Core;
+
+/// <summary>One authored level: the template of its level instance.</summary>
+public sealed class LevelsSetting : DataAsset
+{
+    public LevelInstance? _levelPrefab;
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Kiln;
+
+namespace Morphrun.Core;
+
+/// <summary>
+/// The saved player record: level index, stars, money, last amount earned and keys. Loaded from the stored
+/// preferences at the first use and saved after every change.
+/// </summary>
+public static class PlayerStatistics
+{
+    public const string DataKey = "PlayerData";
+
+    /// <summary>Where unreadable stored text is kept when a new record replaces it.</summary>
+    public const string CorruptDataKey = DataKey + ".corrupt";
+
+    private const int MaxKeys = 3;
+    private static Data? s_data;
+    private static Action<int> s_keyUpdated = delegate { };
+    private static Action<int, Vector3> s_moneyUpdated = delegate { };
+
+    static PlayerStatistics() => ProcessWideState.Register(Restart);
+
+    /// <summary>The saved record; all fields are whole numbers, 0 for a new game.</summary>
+    [Serializable]
+    public sealed class Data
+    {
+        public int level;
+        public int totalStars;
+        public int money;
+        public int lastEarned;
+        public int keys;
+    }
+
+    /// <summary>The one record in memory.</summary>
+    public static Data data => s_data ?? Load();
+
+    /// <summary>Raised with the new key count.</summary>
+    public static event Action<int> KeyUpdated
+    {
+        add { _ = data; if (value is not null) s_keyUpdated += value; }
+        remove => s_keyUpdated = (s_keyUpdated - value) ?? delegate { };
+    }
+
+    /// <summary>Raised with the amount and the position it was earned at (the zero vector when spent).</summary>
+    public static event Action<int, Vector3> MoneyUpdated
+    {
+        add { _ = data; if (value is not null) s_moneyUpdated += value; }
+        remove => s_moneyUpdated = (s_moneyUpdated - value) ?? delegate { };
+    }
+
+    public static int Level
+    {
+        get => data.level;
+        private set { data.level = value; SaveData(); }
+    }
+
+    public static int TotalStars
+    {
+        get => data.totalStars;
+        private set { data.totalStars = value; SaveData(); }
+    }
+
+    public static int Money
+    {
+        get => data.money;
+        private set { data.money = value; SaveData(); }
+    }
+
+    public static int LastEarned
+    {
+        get => data.lastEarned;
+        private set { data.lastEarned = value; SaveData(); }
+    }
+
+    public static int Keys
+    {
+        get => data.keys;
+        private set { data.keys = value; SaveData(); }
+    }
+
+    public static void UpLevel() => Level = Sum(Level, 1);
+
+    /// <summary>Adds a key unless that would make more than three; then does nothing at all.</summary>
+    public static void AddKey()
+    {
+        if (Keys + 1 > MaxKeys) return;
+        Keys += 1;
+        s_keyUpdated(Keys);
+        Log.Info("key++ = " + Keys);
+    }
+
+    /// <summary>Takes a key; false, changing nothing, when there is none.</summary>
+    public static bool RemoveKey()
+    {
+        if (Keys - 1 < 0) return false;
+        Keys -= 1;
+        s_keyUpdated(Keys);
+        return true;
+    }
+
+    public static void AddMoney(int collectedMoney, Vector3 pos)
+    {
+        Money = Sum(Money, collectedMoney);
+        LastEarned = collectedMoney;
+        s_moneyUpdated(collectedMoney, pos);
+    }
+
+    /// <summary>Spends money without going below zero; the event carries the requested amount, negated.</summary>
+    public static void RemoveMoney(int _money)
+    {
+        Money = Sum(Money, -(long)_money);
+        if (Money < 0) Money = 0;
+        s_moneyUpdated(-_money, Vector3.Zero);
+    }
+
+    public static void AddStars(int count) => TotalStars = Sum(TotalStars, count);
+
+    public static void ResetStars() => TotalStars = 0;
+
+    public static void SaveData() => SaveUtil<Data>.SetObjectValue(DataKey, data);
+
+    /// <summary>Forgets the record in memory and the event listeners, as a new run of the app does; the next use loads again.</summary>
+    internal static void Restart()
+    {
+        s_data = null;
+        s_keyUpdated = delegate { };
+        s_moneyUpdated = delegate { };
+    }
+
+    private static Data Load()
+    {
+        s_data = ReadStored();
+        if (s_data is null)
+        {
+            Log.Info("NEW GAME STARTED");
+            s_data = new Data();
+        }
+        SaveData();
+        return s_data;
+    }
+
+    private static Data? ReadStored()
+    {
+        try
+        {
+            return SaveUtil<Data>.GetObjectValue(DataKey);
+        }
+        catch (FormatException ex)
+        {
+            StoredPreferences.SetString(CorruptDataKey, StoredPreferences.GetString(DataKey));
+            Log.Error($"Saved data \"{DataKey}\" is unreadable ({ex.Message}); kept it as \"{CorruptDataKey}\" and started a new game");
+            return null;
+        }
+    }
+
+    /// <summary>Sums saturate at the limits of a 32-bit whole number instead of wrapping round.</summary>
+    private static int Sum(int a, long b) => (int)Math.Clamp(a + b, int.MinValue, int.MaxValue);
+}

@@ -1,0 +1,7 @@
+namespace Morphrun.Services;
+
+/// <summary>Kinds of unit kept by the unit <see cref="Pool"/>.</summary>
+public enum UnitType
+{
+    Cell = 0,
+}

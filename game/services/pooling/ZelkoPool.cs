@@ -1,0 +1,90 @@
+using System.Numerics;
+using Kiln;
+using Morphrun.Core;
+
+namespace Morphrun.Services.Pooling;
+
+/// <summary>The pool utility: a registry of one <see cref="PoolManager"/> per template, through which instances are spawned and released.</summary>
+public static class ZelkoPool
+{
+    private static readonly Dictionary<int, PoolManager> _pools = new();
+    private static readonly Dictionary<SceneObject, int> _instanceToPrefab = new();
+
+    static ZelkoPool() => ProcessWideState.Register(Init);
+
+    /// <summary>Forgets every pool and instance; run once when the application starts.</summary>
+    [RunAtStartup(StartupPhase.BeforeFirstScene)]
+    public static void Init()
+    {
+        _pools.Clear();
+        _instanceToPrefab.Clear();
+    }
+
+    /// <summary>Registers <paramref name="manager"/> for <paramref name="prefab"/>; a second manager for the same template is ignored.</summary>
+    public static void RegisterPool(SceneObject? prefab, PoolManager manager)
+    {
+        if (KObject.Live(prefab)) _pools.TryAdd(prefab.InstanceId, manager);
+    }
+
+    public static void UnRegisterPool(SceneObject? prefab)
+    {
+        if (KObject.Live(prefab)) _pools.Remove(prefab.InstanceId);
+    }
+
+    /// <summary>An active instance of <paramref name="prefab"/> from its pool, which is created on first use; null when the pool is at capacity.</summary>
+    public static SceneObject? Spawn(SceneObject prefab)
+    {
+        int id = prefab.InstanceId;
+        if (!_pools.TryGetValue(id, out var manager))
+        {
+            var holder = new SceneObject(prefab.Name + " Pool");
+            manager = holder.AddComponent<PoolManager>();
+            manager.Prefab = prefab;
+            RegisterPool(prefab, manager);
+        }
+        var instance = manager.Pool.Spawn();
+        if (instance is null)
+        {
+            Log.Error("Not enough capacity in pool to instantiate : " + prefab.Name, prefab);
+            return null;
+        }
+        var obj = instance.SceneObject;
+        _instanceToPrefab.TryAdd(obj, id);
+        return obj;
+    }
+
+    public static SceneObject? Spawn(SceneObject prefab, Vector3 position, Quaternion rotation)
+    {
+        var obj = Spawn(prefab);
+        if (KObject.Live(obj)) obj.Transform.SetPositionAndRotation(position, rotation);
+        return obj;
+    }
+
+    public static SceneObject? Spawn(SceneObject prefab, Vector3 position, Quaternion rotation, Transform parent)
+    {
+        var obj = Spawn(prefab);
+        if (!KObject.Live(obj)) return obj;
+        obj.Transform.SetParent(parent, worldPositionStays: true);
+        obj.Transform.SetPositionAndRotation(position, rotation);
+        return obj;
+    }
+
+    public static SceneObject? Spawn(SceneObject prefab, Transform parent) => Spawn(prefab, parent, instantiateInWorldSpace: false);
+
+    /// <summary>Spawns under <paramref name="parent"/>, keeping the instance's world pose when <paramref name="instantiateInWorldSpace"/> is set, else its local pose.</summary>
+    public static SceneObject? Spawn(SceneObject prefab, Transform parent, bool instantiateInWorldSpace)
+    {
+        var obj = Spawn(prefab);
+        if (KObject.Live(obj)) obj.Transform.SetParent(parent, instantiateInWorldSpace);
+        return obj;
+    }
+
+    /// <summary>Hands a spawned instance back to its pool; objects the utility did not spawn are left as they are.</summary>
+    public static void Release(SceneObject? obj)
+    {
+        if (!KObject.Live(obj) || !_instanceToPrefab.TryGetValue(obj, out int id)) return;
+        if (!_pools.TryGetValue(id, out var manager)) return;
+        var poolable = obj.GetComponent<PoolableComponent>();
+        if (poolable is not null) manager.Pool.Release(poolable);
+    }
+}

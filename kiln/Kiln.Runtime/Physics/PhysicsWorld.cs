@@ -1,0 +1,232 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Kiln;
+
+/// <summary>
+/// The engine's physics: one Jitter2 world stepped single-threaded in every fixed step, with Kiln's bodies,
+/// colliders, joints, layer matrix, contact hooks and ray queries on top. Reach it through <see cref="Physics"/>
+/// or <c>Engine.GetSystem&lt;PhysicsWorld&gt;()</c>.
+/// </summary>
+/// <remarks>
+/// A fixed step runs: poses of moved transforms into the simulation, queued forces, the Jitter step, poses
+/// of dynamic bodies back into their transforms, then the contact scan and its hooks. All on the main thread.
+/// </remarks>
+public sealed partial class PhysicsWorld : EngineSystem
+{
+    private const int LayerCount = 32;
+
+    private readonly uint[] _layerMasks = new uint[LayerCount];
+    private Jitter2.World _world = null!;
+    private float _fixedDeltaTime = 0.02f;
+
+    /// <summary>Runs before other systems in the fixed step.</summary>
+    public override int Order => -100;
+
+    /// <summary>The simulation's gravity, in units per second squared.</summary>
+    public Vector3 Gravity
+    {
+        get => _world.Gravity;
+        set => _world.Gravity = value;
+    }
+
+    /// <summary>Sub-steps per fixed step; more make joints and stacks stiffer at a proportional cost.</summary>
+    public int SubstepCount
+    {
+        get => _world.SubstepCount;
+        set => _world.SubstepCount = Math.Max(1, value);
+    }
+
+    protected internal override void Initialize()
+    {
+        Array.Fill(_layerMasks, uint.MaxValue);
+        _world = new Jitter2.World
+        {
+            SubstepCount = 4,
+            SolverIterations = (8, 4),
+        };
+        _world.BroadPhaseFilter = new PairFilter(this);
+        _fixedDeltaTime = Engine.Clock.FixedDeltaTime;
+    }
+
+    protected internal override void FixedStep(float fixedDeltaTime)
+    {
+        _fixedDeltaTime = fixedDeltaTime;
+        SyncStructure();
+        PushPoses(fixedDeltaTime);
+        _world.Step(fixedDeltaTime, multiThread: false);
+        PullPoses();
+        ScanContacts();
+        DispatchEvents();
+    }
+
+    protected internal override void Shutdown() => _world.Dispose();
+
+    /// <summary>Makes layers <paramref name="a"/> and <paramref name="b"/> ignore each other (or collide again).</summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        if ((uint)a >= LayerCount || (uint)b >= LayerCount)
+            throw new ArgumentOutOfRangeException(nameof(a), $"layers are 0 to {LayerCount - 1}: got {a} and {b}");
+        if (ignore)
+        {
+            _layerMasks[a] &= ~(1u << b);
+            _layerMasks[b] &= ~(1u << a);
+        }
+        else
+        {
+            _layerMasks[a] |= 1u << b;
+            _layerMasks[b] |= 1u << a;
+        }
+    }
+
+    /// <summary>True when layers <paramref name="a"/> and <paramref name="b"/> ignore each other.</summary>
+    public bool GetIgnoreLayerCollision(int a, int b) =>
+        (uint)a < LayerCount && (uint)b < LayerCount && (_layerMasks[a] & (1u << b)) == 0;
+
+    internal bool LayersCollide(int a, int b) => (_layerMasks[a & 31] & (1u << (b & 31))) != 0;
+
+    /// <summary>Writes poses of moved transforms into the simulation and turns queued forces into velocity.</summary>
+    private void PushPoses(float dt)
+    {
+        foreach (var collider in _staticColliders)
+        {
+            var t = collider.Transform;
+            if (t.WorldVersion == collider.SyncedVersion) continue;
+            if (t.LossyScale != collider.BuiltScale) { RebuildCollider(collider); continue; }
+            PlaceStatic(collider);
+        }
+
+        foreach (var rb in _bodies)
+        {
+            var body = rb.Handle;
+            if (body is null) continue;
+            var t = rb.Transform;
+            if (t.WorldVersion != rb.SyncedVersion)
+            {
+                if (ScaleChanged(rb)) RebuildBody(rb);
+                if (rb.IsKinematic) rb.TargetPosition ??= t.Position;
+                if (rb.IsKinematic) rb.TargetRotation ??= t.Rotation;
+                else Teleport(body, t.Position, t.Rotation);
+                rb.SyncedVersion = t.WorldVersion;
+            }
+
+            if (rb.IsKinematic) DriveKinematic(rb, body, dt);
+            else if (rb.TargetPosition is not null || rb.TargetRotation is not null)
+            {
+                Teleport(body, rb.TargetPosition ?? body.Position, rb.TargetRotation ?? (Quaternion)body.Orientation);
+                rb.TargetPosition = null;
+                rb.TargetRotation = null;
+            }
+
+            if (!rb.IsKinematic) ApplyPendingForces(rb, body, dt);
+        }
+    }
+
+    private static void Teleport(JBody body, Vector3 position, Quaternion rotation)
+    {
+        body.Position = position;
+        body.Orientation = rotation;
+        body.SetActivationState(true);
+    }
+
+    /// <summary>Gives a kinematic body the velocity that carries it to its target within this step.</summary>
+    private static void DriveKinematic(Rigidbody rb, JBody body, float dt)
+    {
+        if (rb.TargetPosition is null && rb.TargetRotation is null) return;
+        Vector3 position = body.Position;
+        Quaternion rotation = body.Orientation;
+        var velocity = ((rb.TargetPosition ?? position) - position) / dt;
+        var angular = Vector3.Zero;
+        if (rb.TargetRotation is Quaternion target)
+        {
+            var delta = target * Quaternion.Inverse(rotation);
+            if (delta.W < 0f) delta = Quaternion.Negate(delta);
+            float sinHalf = MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y + delta.Z * delta.Z);
+            if (sinHalf > 1e-6f)
+            {
+                float angle = 2f * MathF.Atan2(sinHalf, delta.W);
+                angular = new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (angle / dt);
+            }
+        }
+        body.Velocity = velocity;
+        body.AngularVelocity = angular;
+        if (velocity != Vector3.Zero || angular != Vector3.Zero) body.SetActivationState(true);
+    }
+
+    private void ApplyPendingForces(Rigidbody rb, JBody body, float dt)
+    {
+        if (rb.PendingAcceleration != Vector3.Zero)
+        {
+            body.Velocity += (JVector)(rb.PendingAcceleration * dt);
+            body.SetActivationState(true);
+        }
+        var angular = rb.PendingAngularAcceleration + InverseInertiaTimes(rb, rb.PendingTorque);
+        if (angular != Vector3.Zero)
+        {
+            body.AngularVelocity = rb.ClampAngular(body.AngularVelocity + (JVector)(angular * dt));
+            body.SetActivationState(true);
+        }
+        rb.PendingAcceleration = Vector3.Zero;
+        rb.PendingTorque = Vector3.Zero;
+        rb.PendingAngularAcceleration = Vector3.Zero;
+    }
+
+    /// <summary>Snaps kinematic bodies onto their targets, caps angular speeds and writes dynamic poses to transforms, parents first.</summary>
+    private void PullPoses()
+    {
+        foreach (var rb in _bodies)
+        {
+            var body = rb.Handle;
+            if (body is null) continue;
+            var t = rb.Transform;
+            if (rb.IsKinematic)
+            {
+                if (rb.TargetPosition is null && rb.TargetRotation is null) continue;
+                body.Position = rb.TargetPosition ?? body.Position;
+                body.Orientation = rb.TargetRotation ?? (Quaternion)body.Orientation;
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+                rb.TargetPosition = null;
+                rb.TargetRotation = null;
+            }
+            else
+            {
+                JVector w = body.AngularVelocity;
+                float speed = w.Length();
+                if (speed > rb.MaxAngularVelocity) body.AngularVelocity = w * (rb.MaxAngularVelocity / speed);
+                if (!body.IsActive && t.WorldVersion == rb.SyncedVersion) continue;
+            }
+            t.SetPositionAndRotation(body.Position, body.Orientation);
+            rb.SyncedVersion = t.WorldVersion;
+        }
+    }
+
+    /// <summary>I⁻¹·v in world space for the body, or zero when it is not simulated.</summary>
+    internal Vector3 InverseInertiaTimes(Rigidbody rb, Vector3 v)
+    {
+        if (rb.Handle is null || v == Vector3.Zero) return Vector3.Zero;
+        var inverse = (JMatrix)rb.Handle.Data.InverseInertiaWorld;
+        return JVector.Transform(v, inverse);
+    }
+
+    internal void ApplyMotionType(Rigidbody rb)
+    {
+        if (rb.Handle is not { } body) return;
+        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (rb.IsKinematic)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+        body.SetActivationState(true);
+    }
+
+    internal void ApplyDamping(Rigidbody rb)
+    {
+        if (rb.Handle is not { } body) return;
+        body.Damping = (Math.Clamp(rb.Drag * _fixedDeltaTime, 0f, 1f), Math.Clamp(rb.AngularDrag * _fixedDeltaTime, 0f, 1f));
+    }
+}
