@@ -9,6 +9,7 @@ public sealed class Engine : IDisposable
 {
     private readonly Dictionary<int, (string Name, Action Builder)> _sceneBuilders = new();
     private readonly List<EngineSystem> _systems = new();
+    private EngineSystem[] _systemOrder = [];
     private readonly Dictionary<Type, EngineSystem> _systemsByType = new();
     private int? _pendingSceneLoad;
     private bool _started;
@@ -70,7 +71,7 @@ public sealed class Engine : IDisposable
     /// <summary>True once <see cref="Application.Quit"/> has been called.</summary>
     public bool QuitRequested { get; internal set; }
 
-    /// <summary>The system of type T, created and initialised on first use.</summary>
+    /// <summary>The system of type T, created and initialised on first use; one created during a phase takes part from the next phase on.</summary>
     public T GetSystem<T>() where T : EngineSystem, new()
     {
         if (_systemsByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
@@ -78,6 +79,7 @@ public sealed class Engine : IDisposable
         _systemsByType[typeof(T)] = system;
         int index = _systems.FindIndex(s => s.Order > system.Order);
         _systems.Insert(index < 0 ? _systems.Count : index, system);
+        _systemOrder = _systems.ToArray();
         system.Initialize();
         return system;
     }
@@ -157,7 +159,7 @@ public sealed class Engine : IDisposable
     {
         var scene = ActiveScene;
         if (scene is null) return;
-        foreach (var system in _systems) system.SceneUnloading(scene);
+        foreach (var system in _systemOrder) system.SceneUnloading(scene);
         foreach (var root in scene.RootObjects.ToArray()) Destroyer.DestroyNow(root);
         scene.IsLoaded = false;
         ActiveScene = null;
@@ -192,7 +194,7 @@ public sealed class Engine : IDisposable
         while (Clock.TryBeginFixedStep())
         {
             Lifecycle.FixedUpdate();
-            foreach (var system in _systems) Guard(system, static (s, dt) => s.FixedStep(dt), Clock.FixedDeltaTime);
+            foreach (var system in _systemOrder) Guard(system, static (s, dt) => s.FixedStep(dt), Clock.FixedDeltaTime);
             Routines.ResumeFixedStep();
             Clock.EndFixedStep();
         }
@@ -200,9 +202,9 @@ public sealed class Engine : IDisposable
         Lifecycle.StartPending();
         Lifecycle.Update();
         Routines.ResumeFrame();
-        foreach (var system in _systems) Guard(system, static (s, _) => s.Update(), 0f);
+        foreach (var system in _systemOrder) Guard(system, static (s, _) => s.Update(), 0f);
         Lifecycle.LateUpdate();
-        foreach (var system in _systems) Guard(system, static (s, _) => s.Render(), 0f);
+        foreach (var system in _systemOrder) Guard(system, static (s, _) => s.Render(), 0f);
 
         EndOfFrame();
     }
