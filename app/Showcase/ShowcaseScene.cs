@@ -6,7 +6,7 @@ namespace Morphrun.App.Showcase;
 /// <summary>
 /// The backend's visual fixture, shown with <c>--showcase</c>: a curved track with a runner moving along it, lit
 /// primitives (the red cube stands at +X, right of centre), a textured and a multi-material mesh, a blend-shape
-/// mesh, a translucent sphere, a sprite, a row of instanced pick-ups and world text.
+/// mesh, a translucent sphere, a sprite, a row of instanced pick-ups, particles, world text and an interface panel.
 /// </summary>
 internal static class ShowcaseScene
 {
@@ -70,12 +70,26 @@ internal static class ShowcaseScene
         var head = Solid("Head", Mesh.CreateSphere(0.25f), new Vector3(0f, 1.45f, 0f), new Material("Skin", new Color(1f, 0.8f, 0.65f)));
         head.Transform.SetParent(runner.Transform, worldPositionStays: false);
 
+        var sparks = new SceneObject("Sparks").AddComponent<ParticleSystem>();
+        sparks.Transform.SetLocalPositionAndRotation(new Vector3(-1.4f, 0.3f, 13f), KMath.Euler(-90f, 0f, 0f));
+        sparks.Looping = true;
+        sparks.EmissionRate = 60f;
+        sparks.StartLifetime = 1.2f;
+        sparks.StartSpeed = 3f;
+        sparks.StartSize = 0.25f;
+        sparks.EndSizeFactor = 0.3f;
+        sparks.StartColor = new Color(1f, 0.6f, 0.15f);
+        sparks.EndColor = new Color(1f, 0.2f, 0.1f, 0f);
+        sparks.GravityModifier = 0.4f;
+
+        ShowcaseInterface.Build(runner);
+
         var title = new SceneObject("Title").AddComponent<WorldText>();
         title.Text = "Morphrun ✓";
         title.Size = 0.9f;
-        title.Color = new Color(1f, 1f, 1f);
+        title.Color = new Color(0.3f, 0.1f, 0.5f);
         title.Facing = TextFacing.Camera;
-        title.Transform.LocalPosition = new Vector3(0f, 4.2f, 18f);
+        title.Transform.LocalPosition = new Vector3(-0.6f, 2.2f, 18f);
     }
 
     private static MeshRenderer Solid(string name, Mesh mesh, Vector3 position, Material material)

@@ -14,6 +14,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopOptions _options;
     private readonly DesktopInput _input = new();
     private DesktopGraphics? _graphics;
+    private RaylibAudioOutput? _audio;
     private int _appliedFrameRate = int.MinValue;
     private bool _disposed;
 
@@ -41,8 +42,11 @@ public sealed class DesktopHost : IDisposable
         }
         Raylib.SetWindowMinSize(options.Width / 4, options.Height / 4);
         Raylib.SetExitKey(KeyboardKey.Null);
+        SystemFacts.FillGraphicsInfo();
+        SystemFacts.FillDeviceInfo();
         var host = new DesktopHost(options) { _graphics = new DesktopGraphics() };
         host._input.WindowOpen = true;
+        host.OpenAudio();
         return host;
     }
 
@@ -55,6 +59,7 @@ public sealed class DesktopHost : IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         var renderer = engine.GetSystem<DesktopRenderSystem>();
         renderer.Attach(_graphics!);
+        if (_audio is not null) engine.GetSystem<AudioSystem>().Output = _audio;
 
         var timings = new FrameTimings();
         long last = Stopwatch.GetTimestamp();
@@ -76,6 +81,19 @@ public sealed class DesktopHost : IDisposable
         }
         LastReport = timings.Report();
         return renderer.CaptureFailed ? 1 : 0;
+    }
+
+    /// <summary>Opens the sound device; without one, sounds keep their timing on the engine's silent output.</summary>
+    private void OpenAudio()
+    {
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            _audio = new RaylibAudioOutput();
+            return;
+        }
+        Raylib.CloseAudioDevice();
+        Log.Info("Audio: no sound device; sounds play silently with their timing kept");
     }
 
     /// <summary>Tells the engine the size and density of the drawing surface before the frame runs.</summary>
@@ -101,6 +119,11 @@ public sealed class DesktopHost : IDisposable
         _disposed = true;
         _input.WindowOpen = false;
         _graphics?.Dispose();
+        if (_audio is not null)
+        {
+            _audio.Dispose();
+            Raylib.CloseAudioDevice();
+        }
         Raylib.CloseWindow();
     }
 }

@@ -1,16 +1,19 @@
 using System.Diagnostics;
+using Kiln.UI;
 using Raylib_cs;
 
 namespace Kiln.Desktop;
 
 /// <summary>
-/// Draws the frame in the engine's render phase, after culling: the scene for every camera in depth order, then
-/// the UI; optionally saves the picture before presenting it.
+/// Draws the frame in the engine's render phase, after culling and the interface's layout: the scene for every
+/// camera in depth order, then the interface; optionally saves the picture before presenting it. It hands the
+/// interface the metrics of its font on the first frame that has an interface.
 /// </summary>
 internal sealed class DesktopRenderSystem : EngineSystem
 {
     private DesktopGraphics? _graphics;
     private SceneDrawer? _scene;
+    private UiDrawer? _ui;
 
     public override int Order => RenderWorld.CullingOrder + 100;
 
@@ -28,18 +31,28 @@ internal sealed class DesktopRenderSystem : EngineSystem
     {
         _graphics = graphics;
         _scene = new SceneDrawer(graphics);
+        _ui = new UiDrawer(graphics.Fonts, _scene.Textures);
     }
 
     protected internal override void Render()
     {
-        if (_graphics is null || _scene is null) return;
+        if (_graphics is null || _scene is null || _ui is null) return;
         long start = Stopwatch.GetTimestamp();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         var world = Engine.GetSystem<RenderWorld>();
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black.ToRaylib());
-        var (prepare, submit, calls) = _scene.Draw(world, width, height);
+        var (prepare, _, calls) = _scene.Draw(world, width, height);
+        if (Engine.FindSystem<UISystem>() is { } ui)
+        {
+            if (ui.FontMetrics != _graphics.Fonts)
+            {
+                ui.FontMetrics = _graphics.Fonts;
+                ui.Refresh();
+            }
+            _ui.Draw(ui.DrawList, height);
+        }
         if (CaptureTo is { } path)
         {
             CaptureTo = null;

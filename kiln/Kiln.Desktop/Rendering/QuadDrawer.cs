@@ -23,8 +23,9 @@ internal static class QuadDrawer
     /// <summary>One quad: corners bottom-left, bottom-right, top-right, top-left, with their texture coordinates.</summary>
     public static void Quad(uint texture, Vector3 bl, Vector3 br, Vector3 tr, Vector3 tl, Vector2 uvBottomLeft, Vector2 uvTopRight, RlColor color)
     {
-        Rlgl.SetTexture(texture);
+        // Begin first: a change of drawing mode resets the batch's texture.
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.Normal3f(0f, 0f, 1f);
         Vertex(bl, uvBottomLeft.X, uvBottomLeft.Y);

@@ -7,7 +7,7 @@ namespace Kiln.Desktop;
 
 /// <summary>
 /// Draws the scene for every enabled camera in depth order: its clear, then the opaque meshes in instanced
-/// batches, then blended meshes, sprites and world texts from back to front.
+/// batches, then blended meshes, sprites, particle systems and world texts from back to front.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
@@ -18,6 +18,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly MeshBatcher _batcher = new();
     private readonly List<Blended> _blended = new();
     private readonly Comparison<Blended> _farthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+    private Kiln.Texture2D? _particleTexture;
     private long _prepareTicks, _submitTicks;
     private int _drawCalls;
 
@@ -57,12 +58,9 @@ internal sealed class SceneDrawer : IDisposable
 
         var worldToCamera = camera.WorldToCameraMatrix;
         foreach (var renderer in world.VisibleRenderers(camera)) Collect(renderer, worldToCamera);
-        foreach (var text in world.WorldTexts)
-        {
-            if (!text.IsActiveAndEnabled || (camera.CullingMask & (1 << text.SceneObject.Layer)) == 0) continue;
-            float depth = Vector3.Transform(text.Transform.Position, worldToCamera).Z;
-            if (depth > 0f) _blended.Add(new Blended(depth, null, 0, text));
-        }
+        foreach (var text in world.WorldTexts) CollectAt(text, text.Transform.Position, camera, worldToCamera);
+        foreach (var system in world.ParticleSystems)
+            if (system.ParticleCount > 0) CollectAt(system, system.Transform.Position, camera, worldToCamera);
         _blended.Sort(_farthestFirst);
         long t2 = Stopwatch.GetTimestamp();
         _prepareTicks += t2 - t1;
@@ -75,6 +73,14 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.SetMatrixModelView(savedModelView);
         _blended.Clear();
         _submitTicks += Stopwatch.GetTimestamp() - t2;
+    }
+
+    /// <summary>Queues a blended item that is not culled by bounds, when it lies in front of the camera and on its layers.</summary>
+    private void CollectAt(Behaviour item, Vector3 position, Camera camera, in Matrix4x4 worldToCamera)
+    {
+        if (!item.IsActiveAndEnabled || (camera.CullingMask & (1 << item.SceneObject.Layer)) == 0) return;
+        float depth = Vector3.Transform(position, worldToCamera).Z;
+        if (depth > 0f) _blended.Add(new Blended(depth, item, 0));
     }
 
     private static void Clear(Camera camera, int width, int height)
@@ -114,7 +120,7 @@ internal sealed class SceneDrawer : IDisposable
                 CollectMesh(r, mesh, r, worldToCamera);
                 break;
             case SpriteRenderer sprite:
-                _blended.Add(new Blended(Depth(sprite, worldToCamera), sprite, 0, null));
+                _blended.Add(new Blended(Depth(sprite, worldToCamera), sprite, 0));
                 break;
         }
     }
@@ -129,7 +135,7 @@ internal sealed class SceneDrawer : IDisposable
             var mode = renderer.GetSharedMaterial(slot)?.Mode ?? MaterialMode.Lit;
             if (mode == MaterialMode.Transparent)
             {
-                _blended.Add(new Blended(Depth(renderer, worldToCamera), renderer, slot, null));
+                _blended.Add(new Blended(Depth(renderer, worldToCamera), renderer, slot));
                 continue;
             }
             var gpu = Upload(mesh, skin, Math.Min(slot, mesh.SubMeshCount - 1));
@@ -153,16 +159,28 @@ internal sealed class SceneDrawer : IDisposable
         bool quads = false;
         foreach (var item in _blended)
         {
-            bool isQuad = item.Renderer is not (MeshRenderer or SkinnedMeshRenderer);
+            bool isQuad = item.Item is not (MeshRenderer or SkinnedMeshRenderer);
             if (isQuad != quads)
             {
                 if (isQuad) QuadDrawer.Begin();
                 else QuadDrawer.End();
                 quads = isQuad;
             }
-            if (item.Text is { } text) WorldTextDrawer.Draw(text, _graphics.Fonts, cameraRight, cameraUp);
-            else if (item.Renderer is SpriteRenderer sprite) DrawSprite(sprite);
-            else DrawBlendedMesh(item.Renderer!, item.Slot);
+            switch (item.Item)
+            {
+                case WorldText text:
+                    WorldTextDrawer.Draw(text, _graphics.Fonts, cameraRight, cameraUp);
+                    break;
+                case SpriteRenderer sprite:
+                    DrawSprite(sprite);
+                    break;
+                case ParticleSystem system:
+                    DrawParticles(system, cameraRight, cameraUp);
+                    break;
+                case Renderer renderer:
+                    DrawBlendedMesh(renderer, item.Slot);
+                    break;
+            }
         }
         if (quads) QuadDrawer.End();
         Rlgl.EnableDepthMask();
@@ -200,11 +218,30 @@ internal sealed class SceneDrawer : IDisposable
         QuadDrawer.Quad(texture.Id, At(-half.X, -half.Y), At(half.X, -half.Y), At(half.X, half.Y), At(-half.X, half.Y), Vector2.Zero, Vector2.One, color);
     }
 
+    /// <summary>Each particle as a soft round quad turned to the camera, of its size and colour.</summary>
+    private void DrawParticles(ParticleSystem system, Vector3 cameraRight, Vector3 cameraUp)
+    {
+        _particleTexture ??= ProceduralTexture.Icon(IconShape.Circle, 32, Color.White, "Particle");
+        uint texture = Textures.Get(_particleTexture).Id;
+        var toWorld = system.SimulationToWorld;
+        foreach (ref readonly var p in system.Particles)
+        {
+            var centre = Vector3.Transform(p.Position, toWorld);
+            var r = cameraRight * (p.Size / 2f);
+            var u = cameraUp * (p.Size / 2f);
+            QuadDrawer.Quad(texture,
+                SpaceConversion.Point(centre - r - u), SpaceConversion.Point(centre + r - u),
+                SpaceConversion.Point(centre + r + u), SpaceConversion.Point(centre - r + u),
+                Vector2.Zero, Vector2.One, p.Color.ToRaylib());
+        }
+    }
+
     public void Dispose()
     {
         Meshes.Dispose();
         Textures.Dispose();
     }
 
-    private readonly record struct Blended(float Depth, Renderer? Renderer, int Slot, WorldText? Text);
+    /// <summary>A blended renderer (with its material slot), world text or particle system, at its depth before the camera.</summary>
+    private readonly record struct Blended(float Depth, Behaviour Item, int Slot);
 }

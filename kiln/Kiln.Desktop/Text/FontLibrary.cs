@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Text;
+using Kiln.UI;
 using Raylib_cs;
 
 namespace Kiln.Desktop;
@@ -7,10 +9,14 @@ namespace Kiln.Desktop;
 /// <summary>
 /// The one TTF font the backend draws text with (DejaVu Sans, else fontconfig's sans), or raylib's built-in font
 /// when none is found. Raylib draws only the glyphs loaded with a font, so text asks for its characters first:
-/// characters not yet loaded are added and the font is reloaded once, at the end of the frame.
+/// characters not yet loaded are added and the font is reloaded once, at the end of the frame. It also measures
+/// text for the interface's layout, so wrapping and carets match what is drawn.
 /// </summary>
-internal sealed class FontLibrary : IDisposable
+internal sealed class FontLibrary : IFontMetrics, IDisposable
 {
+    /// <summary>Line height as a fraction of the font size, for interface text.</summary>
+    public const float LineSpacing = 1.2f;
+
     /// <summary>Pixel height the glyphs are rasterised at; smaller text is drawn from mipmaps.</summary>
     public const int AtlasSize = 64;
 
@@ -24,6 +30,8 @@ internal sealed class FontLibrary : IDisposable
 
     private readonly HashSet<int> _loaded = new();
     private readonly HashSet<int> _pending = new();
+    private readonly Dictionary<int, float> _advances = new();
+    private float _fallbackAdvance;
     private bool _ownsFont;
 
     public FontLibrary(string? path)
@@ -34,7 +42,7 @@ internal sealed class FontLibrary : IDisposable
         if (path is null)
         {
             Log.Warning("Font: no TTF font found (DejaVu Sans or fontconfig's sans); text uses raylib's built-in font");
-            Font = Raylib.GetFontDefault();
+            UseDefaultFont();
             return;
         }
         Load();
@@ -70,14 +78,6 @@ internal sealed class FontLibrary : IDisposable
     internal static bool IsTrueType(string file) =>
         file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>Notes the characters of <paramref name="text"/> that the font has not loaded yet.</summary>
-    public void Require(string text)
-    {
-        if (Path is null) return;
-        foreach (var rune in text.EnumerateRunes())
-            if (rune.Value >= 0x20 && !_loaded.Contains(rune.Value)) _pending.Add(rune.Value);
-    }
-
     /// <summary>Reloads the font with the characters noted since the last call; called between frames.</summary>
     public void LoadPending()
     {
@@ -101,8 +101,7 @@ internal sealed class FontLibrary : IDisposable
         if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
             Log.Warning($"Font: '{Path}' could not be loaded; text uses raylib's built-in font");
-            Font = Raylib.GetFontDefault();
-            _ownsFont = false;
+            UseDefaultFont();
             return;
         }
         var texture = font.Texture;
@@ -111,6 +110,52 @@ internal sealed class FontLibrary : IDisposable
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         Font = font;
         _ownsFont = true;
+        ReadAdvances();
+    }
+
+    private void UseDefaultFont()
+    {
+        if (_ownsFont) Raylib.UnloadFont(Font);
+        Font = Raylib.GetFontDefault();
+        _ownsFont = false;
+        ReadAdvances();
+    }
+
+    /// <summary>Keeps each glyph's advance at the atlas size, so measuring needs no native call per character.</summary>
+    private unsafe void ReadAdvances()
+    {
+        _advances.Clear();
+        var font = Font;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var glyph = font.Glyphs[i];
+            _advances[glyph.Value] = glyph.AdvanceX == 0 ? font.Recs[i].Width : glyph.AdvanceX;
+        }
+        _fallbackAdvance = _advances.GetValueOrDefault('?', font.BaseSize / 2f);
+    }
+
+    /// <summary>The width raylib gives <paramref name="text"/> on one line at <paramref name="fontSize"/> pixels.</summary>
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
+    {
+        if (text.IsEmpty) return 0f;
+        float advance = 0f;
+        int count = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            advance += _advances.TryGetValue(rune.Value, out float a) ? a : _fallbackAdvance;
+            count++;
+        }
+        return advance * fontSize / Font.BaseSize + (count - 1) * Spacing(fontSize);
+    }
+
+    public float LineHeight(float fontSize) => fontSize * LineSpacing;
+
+    /// <summary>Notes the characters of <paramref name="text"/> that the font has not loaded yet.</summary>
+    public void Require(ReadOnlySpan<char> text)
+    {
+        if (Path is null) return;
+        foreach (var rune in text.EnumerateRunes())
+            if (rune.Value >= 0x20 && !_loaded.Contains(rune.Value)) _pending.Add(rune.Value);
     }
 
     public void Dispose()
