@@ -6,7 +6,7 @@ namespace Morphrun.App.Showcase;
 
 /// <summary>
 /// The showcase's interface: a panel at the top with a title, a filled bar and a radial gauge, a clipped box of
-/// scrolling text, and a button at the bottom that speeds the runner up.
+/// scrolling text, and a button at the bottom that speeds the runner up with a click sound; a chime sounds at start.
 /// </summary>
 internal static class ShowcaseInterface
 {
@@ -56,7 +56,14 @@ internal static class ShowcaseInterface
 
         var button = Element(canvas, "Button", new(0.5f, 0f), new(0.5f, 0f), new(0f, 120f), new(520f, 150f));
         button.SceneObject.AddComponent<Image>().Color = new Color(0.95f, 0.35f, 0.55f);
-        button.SceneObject.AddComponent<Button>().OnClick.Bind(runner, r => r.Speed *= 1.5f);
+        var click = button.SceneObject.AddComponent<AudioSource>();
+        click.Clip = SoundSynth.Tone("Click", 1200f, 0.06f, Waveform.Square, 0.3f, Envelope.Blip);
+        click.PlayOnCreate = false;
+        var press = button.SceneObject.AddComponent<Button>();
+        press.OnClick.Bind(runner, r => r.Speed *= 1.5f);
+        press.OnClick.Bind(click, s => s.Play());
+        var chime = canvas.SceneObject.AddComponent<AudioSource>();
+        chime.Clip = SoundSynth.Sweep("Chime", 440f, 880f, 0.4f, Waveform.Sine, 0.3f, Envelope.Pluck);
         var label = Element(button, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).SceneObject.AddComponent<Text>();
         label.Value = "Faster";
         label.FontSize = 64f;

@@ -86,13 +86,14 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the sound device; without one, sounds keep their timing on the engine's silent output.</summary>
     private void OpenAudio()
     {
-        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        AlsaQuiet.While(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady())
         {
             _audio = new RaylibAudioOutput();
             return;
         }
-        Raylib.CloseAudioDevice();
         Log.Info("Audio: no sound device; sounds play silently with their timing kept");
     }
 

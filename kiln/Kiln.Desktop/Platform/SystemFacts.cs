@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.RegularExpressions;
 using Raylib_cs;
 
 namespace Kiln.Desktop;
@@ -23,12 +24,11 @@ internal static class SystemFacts
         GraphicsInfo.Multithreaded = false;
     }
 
-    /// <summary>"4.50 NVIDIA" → 45; 0 when the text does not start with a version.</summary>
+    /// <summary>The first "major.minor" of a shading language version ("4.50 NVIDIA" → 45, "OpenGL ES GLSL ES 3.00" → 30); 0 without one.</summary>
     internal static int ShaderLevel(string shadingLanguageVersion)
     {
-        var parts = shadingLanguageVersion.Split([' ', '.'], 3, StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length < 2 || !int.TryParse(parts[0], out int major) || parts[1].Length == 0 || !char.IsAsciiDigit(parts[1][0])) return 0;
-        return major * 10 + (parts[1][0] - '0');
+        var match = Regex.Match(shadingLanguageVersion, @"(\d+)\.(\d)");
+        return match.Success ? int.Parse(match.Groups[1].ValueSpan) * 10 + (match.Groups[2].Value[0] - '0') : 0;
     }
 
     public static void FillDeviceInfo()

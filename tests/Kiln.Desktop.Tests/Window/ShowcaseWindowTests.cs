@@ -19,6 +19,8 @@ public class ShowcaseWindowTests
         using (var host = DesktopHost.Open(new DesktopOptions { Frames = 30, ScreenshotPath = path, FixedFrameTime = 1f / 60f }))
         using (var engine = new Engine(new EngineOptions { Headless = false, Input = host.Input, RunStartupHooks = false }))
         {
+            Assert.NotEqual("Headless", GraphicsInfo.DeviceName);
+            Assert.InRange(GraphicsInfo.ShaderLevel, 33, 99);
             ShowcaseScene.Register();
             Assert.Equal(0, host.Run(engine));
             Assert.Equal(30, host.LastReport.Frames);
