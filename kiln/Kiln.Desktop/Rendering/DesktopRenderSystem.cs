@@ -25,8 +25,6 @@ internal sealed class DesktopRenderSystem : EngineSystem
 
     public RenderCost LastFrame { get; private set; }
 
-    internal SceneDrawer? Scene => _scene;
-
     public void Attach(DesktopGraphics graphics)
     {
         _graphics = graphics;

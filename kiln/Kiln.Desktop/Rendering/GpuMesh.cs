@@ -6,7 +6,7 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Kiln.Desktop;
 
 /// <summary>
-/// One triangle list uploaded to the GPU: positions, normals, texture coordinates and vertex colours. Indexed with
+/// One triangle list uploaded to the GPU: positions, normals and texture coordinates. Indexed with
 /// 16 bits when the vertices fit, otherwise expanded to plain triangles. Positions and normals of a dynamic mesh
 /// can be rewritten in place (blend shapes).
 /// </summary>
@@ -22,7 +22,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     /// <summary>Copies the arrays into native memory and uploads them. <paramref name="triangles"/> holds three vertex indices per triangle.</summary>
     public GpuMesh(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs,
-        ReadOnlySpan<Vector4> colors, ReadOnlySpan<int> triangles, bool dynamic)
+        ReadOnlySpan<int> triangles, bool dynamic)
     {
         bool indexed = positions.Length <= ushort.MaxValue;
         var order = new int[triangles.Length];
@@ -39,12 +39,11 @@ internal sealed unsafe class GpuMesh : IDisposable
         _mesh.Normals = Alloc<float>(vertexCount * 3);
         _mesh.TexCoords = Alloc<float>(vertexCount * 2);
         WriteVertices(positions, normals);
-        Fill(new Span<Vector2>(_mesh.TexCoords, vertexCount), uvs, Vector2.Zero);
-        if (!colors.IsEmpty)
+        var texCoords = new Span<Vector2>(_mesh.TexCoords, vertexCount);
+        for (int i = 0; i < vertexCount; i++)
         {
-            _mesh.Colors = Alloc<byte>(vertexCount * 4);
-            var target = new Span<uint>(_mesh.Colors, vertexCount);
-            for (int i = 0; i < vertexCount; i++) target[i] = PackColor(colors[SourceIndex(i)]);
+            int s = SourceIndex(i);
+            texCoords[i] = s < uvs.Length ? uvs[s] : Vector2.Zero;
         }
         if (indexed)
         {
@@ -53,13 +52,9 @@ internal sealed unsafe class GpuMesh : IDisposable
             for (int i = 0; i < order.Length; i++) indices[i] = (ushort)order[i];
         }
         Raylib.UploadMesh(ref _mesh, dynamic);
-        VertexCount = positions.Length;
     }
 
     public RlMesh Mesh => _mesh;
-
-    /// <summary>Vertex count of the source arrays.</summary>
-    public int VertexCount { get; }
 
     /// <summary>Rewrites positions and normals (same vertex count) and sends them to the GPU.</summary>
     public void UpdateVertices(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals)
@@ -82,22 +77,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
     }
 
-    private void Fill(Span<Vector2> target, ReadOnlySpan<Vector2> source, Vector2 fallback)
-    {
-        for (int i = 0; i < target.Length; i++)
-        {
-            int s = SourceIndex(i);
-            target[i] = s < source.Length ? source[s] : fallback;
-        }
-    }
-
     private int SourceIndex(int vertex) => _expansion is null ? vertex : _expansion[vertex];
-
-    private static uint PackColor(Vector4 c)
-    {
-        var b = Vector4.Clamp(c, Vector4.Zero, Vector4.One) * 255f + new Vector4(0.5f);
-        return (uint)b.X | (uint)b.Y << 8 | (uint)b.Z << 16 | (uint)b.W << 24;
-    }
 
     private static T* Alloc<T>(int count) where T : unmanaged
     {

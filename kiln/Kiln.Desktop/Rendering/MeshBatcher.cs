@@ -16,8 +16,6 @@ internal sealed class MeshBatcher
     private readonly Dictionary<BatchKey, List<Matrix4x4>> _batches = new();
     private readonly List<BatchKey> _order = new();
 
-    public int Count => _order.Count;
-
     /// <summary>Adds one mesh with a raylib model matrix (see <see cref="SpaceConversion.Model"/>).</summary>
     public void Add(GpuMesh mesh, RlTexture2D texture, RlColor color, bool lit, in Matrix4x4 model)
     {

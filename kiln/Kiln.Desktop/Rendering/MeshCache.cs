@@ -16,8 +16,6 @@ internal sealed class MeshCache : IDisposable
     private readonly List<object> _expired = new();
     private int _frame;
 
-    public int Count => _meshes.Count + _skins.Count;
-
     /// <summary>The upload of one sub-mesh of <paramref name="mesh"/>; null for a sub-mesh without triangles.</summary>
     public GpuMesh? Get(Mesh mesh, int subMesh)
     {
@@ -91,7 +89,7 @@ internal sealed class MeshCache : IDisposable
             {
                 var indices = mesh.GetIndices(s);
                 if (indices.Length > 0 && vertices.Length > 0)
-                    SubMeshes[s] = new GpuMesh(vertices, normals, mesh.UV, default, indices, dynamic);
+                    SubMeshes[s] = new GpuMesh(vertices, normals, mesh.UV, indices, dynamic);
             }
         }
 

@@ -15,8 +15,6 @@ internal sealed class TextureCache : IDisposable
     /// <summary>raylib's 1×1 white texture: what untextured surfaces sample.</summary>
     public static RlTexture White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
-    public int Count => _entries.Count;
-
     /// <summary>The GPU texture of <paramref name="texture"/>, or <see cref="White"/> for none.</summary>
     public unsafe RlTexture Get(Kiln.Texture2D? texture)
     {

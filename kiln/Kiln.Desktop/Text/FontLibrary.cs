@@ -87,9 +87,6 @@ internal sealed class FontLibrary : IFontMetrics, IDisposable
         Load();
     }
 
-    /// <summary>Size of <paramref name="text"/> in pixels at a font size of <paramref name="size"/> pixels.</summary>
-    public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(Font, text, size, Spacing(size));
-
     /// <summary>Letter spacing for a size: none for the TTF font, raylib's usual tenth for its own.</summary>
     public float Spacing(float size) => Path is null ? size / 10f : 0f;
 
