@@ -193,6 +193,12 @@ public sealed class RectTransform : Behaviour
         WriteLocal(pivotPosition);
     }
 
+    /// <summary>Computes the rectangle again inside the parent's last rectangle (after a layout step moved it).</summary>
+    internal void Recompute()
+    {
+        if (ParentRectTransform is { } parent) Compute(parent._rect);
+    }
+
     /// <summary>Lays out the top of an interface tree: a rectangle of <paramref name="size"/> whose pivot sits at <paramref name="worldPivot"/>, scaled by <paramref name="scale"/>.</summary>
     internal void ComputeRoot(Vector2 size, Vector2 worldPivot, float scale)
     {
