@@ -86,10 +86,10 @@ internal static class ShowcaseScene
 
         var title = new SceneObject("Title").AddComponent<WorldText>();
         title.Text = "Morphrun ✓";
-        title.Size = 0.9f;
+        title.Size = 0.45f;
         title.Color = new Color(0.3f, 0.1f, 0.5f);
         title.Facing = TextFacing.Camera;
-        title.Transform.LocalPosition = new Vector3(-0.6f, 2.2f, 18f);
+        title.Transform.LocalPosition = new Vector3(-0.9f, 1.1f, 3f);
     }
 
     private static MeshRenderer Solid(string name, Mesh mesh, Vector3 position, Material material)

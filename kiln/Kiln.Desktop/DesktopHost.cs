@@ -74,8 +74,9 @@ public sealed class DesktopHost : IDisposable
             long now = Stopwatch.GetTimestamp();
             float dt = _options.FixedFrameTime ?? (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
             engine.Frame(dt);
-            timings.Add(Stopwatch.GetElapsedTime(now), renderer.LastFrame);
+            timings.Add(Stopwatch.GetElapsedTime(now), renderer.LastFrame, GC.GetAllocatedBytesForCurrentThread() - allocated);
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         }

@@ -8,6 +8,7 @@ namespace Kiln.Desktop;
 /// <param name="SubmitMilliseconds">Mean time inside raylib's draw calls per frame.</param>
 /// <param name="PresentMilliseconds">Mean time ending the frame (swap, wait, events).</param>
 /// <param name="DrawCalls">Mean mesh draw calls per frame.</param>
+/// <param name="AllocatedBytes">Mean bytes allocated on the managed heap per frame, by the engine, the game and the backend.</param>
 public readonly record struct FrameReport(
     int Frames,
     double FramesPerSecond,
@@ -15,10 +16,11 @@ public readonly record struct FrameReport(
     double PrepareMilliseconds,
     double SubmitMilliseconds,
     double PresentMilliseconds,
-    double DrawCalls)
+    double DrawCalls,
+    double AllocatedBytes)
 {
     public override string ToString() =>
         $"frames: {Frames}, {FramesPerSecond:F1} fps, frame {FrameMilliseconds:F2} ms " +
         $"(backend {PrepareMilliseconds:F3} ms, draw calls {SubmitMilliseconds:F3} ms, present {PresentMilliseconds:F2} ms), " +
-        $"{DrawCalls:F0} draw calls";
+        $"{DrawCalls:F0} draw calls, {AllocatedBytes:F0} bytes allocated per frame";
 }

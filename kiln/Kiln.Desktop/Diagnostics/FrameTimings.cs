@@ -8,9 +8,9 @@ internal sealed class FrameTimings
     private int _seen;
     private int _frames;
     private TimeSpan _total, _prepare, _submit, _present;
-    private long _drawCalls;
+    private long _drawCalls, _allocated;
 
-    public void Add(TimeSpan frame, RenderCost cost)
+    public void Add(TimeSpan frame, RenderCost cost, long allocatedBytes)
     {
         if (++_seen <= WarmUpFrames) return;
         _frames++;
@@ -19,11 +19,12 @@ internal sealed class FrameTimings
         _submit += cost.Submit;
         _present += cost.Present;
         _drawCalls += cost.DrawCalls;
+        _allocated += allocatedBytes;
     }
 
     public FrameReport Report()
     {
-        if (_frames == 0) return new FrameReport(_seen, 0, 0, 0, 0, 0, 0);
+        if (_frames == 0) return new FrameReport(_seen, 0, 0, 0, 0, 0, 0, 0);
         double n = _frames;
         return new FrameReport(
             _seen,
@@ -32,6 +33,7 @@ internal sealed class FrameTimings
             _prepare.TotalMilliseconds / n,
             _submit.TotalMilliseconds / n,
             _present.TotalMilliseconds / n,
-            _drawCalls / n);
+            _drawCalls / n,
+            _allocated / n);
     }
 }
