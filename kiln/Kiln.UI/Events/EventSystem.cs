@@ -89,12 +89,14 @@ public sealed class EventSystem : EngineSystem
         return SceneRaycast(position);
     }
 
-    /// <summary>The nearest scene collider on the main camera's ray through <paramref name="position"/>, up to its far plane.</summary>
+    /// <summary>The nearest scene collider on the main camera's ray through <paramref name="position"/>, within its far plane.</summary>
     private static RaycastResult? SceneRaycast(Vector2 position)
     {
         var camera = Camera.Main;
         if (camera is null) return null;
-        if (!Physics.Raycast(camera.ScreenPointToRay(position), out var hit, camera.FarClipPlane)) return null;
+        var ray = camera.ScreenPointToRay(position);
+        float alongView = MathF.Max(Vector3.Dot(ray.Direction, camera.Transform.Forward), 1e-4f);
+        if (!Physics.Raycast(ray, out var hit, camera.FarClipPlane / alongView)) return null;
         return new RaycastResult(hit.SceneObject, null, hit.Collider, hit.Point, hit.Distance);
     }
 
