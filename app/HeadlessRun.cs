@@ -1,4 +1,5 @@
 using Kiln;
+using Morphrun.Core;
 
 namespace Morphrun.App;
 
@@ -13,9 +14,13 @@ internal static class HeadlessRun
             Preferences = new FilePreferenceStore(options.DataDirectory),
             Seed = options.Seed,
         });
+        var report = SpineScene.Register();
         engine.Start();
         engine.Run(options.Frames, 1f / 60f);
         Console.WriteLine($"frames: {Time.FrameCount}");
+        Console.WriteLine($"levels set up: {report.LevelsSetUp.Count} ({string.Join(", ", report.LevelsSetUp)})");
+        Console.WriteLine($"levels won: {report.LevelsWon}");
+        Console.WriteLine($"saved level index: {PlayerStatistics.Level}");
         return 0;
     }
 }

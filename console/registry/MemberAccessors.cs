@@ -28,6 +28,13 @@ internal static class MemberAccessors
         return Compile<Func<object?, object?>>(Boxed(Expression.Field(Instance(field), field)), Target);
     });
 
+    /// <summary>Throws <see cref="NotSupportedException"/> for a value type that cannot travel in a box (a reference, a pointer, a by-ref-like struct).</summary>
+    public static void RequireBoxable(Type valueType)
+    {
+        if (valueType.IsByRef || valueType.IsPointer || valueType.IsByRefLike)
+            throw new NotSupportedException($"its type {valueType.Name} cannot be boxed");
+    }
+
     /// <summary>Writes a field; a constant or read-only field throws <see cref="FieldAccessException"/> when written.</summary>
     public static Action<object?, object?> FieldSetter(FieldInfo field) => Cached(Setters, field, () =>
     {
@@ -66,6 +73,8 @@ internal static class MemberAccessors
     {
         if (member.DeclaringType is { ContainsGenericParameters: true } || member is MethodBase { ContainsGenericParameters: true })
             throw new NotSupportedException("it has open generic parameters");
+        if (member.DeclaringType is { IsByRefLike: true })
+            throw new NotSupportedException("its type is a by-ref-like struct, which cannot be a target");
         var key = (member.Module, member.MetadataToken);
         if (!cache.TryGetValue(key, out var accessor))
         {

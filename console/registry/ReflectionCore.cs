@@ -62,14 +62,18 @@ public static class ReflectionCore
     {
         foreach (var marker in Markers<DebuggableFieldAttribute>(field))
         {
-            Register(type, field, marker, () => new PropertyMeta
+            Register(type, field, marker, () =>
             {
-                propertyName = EntryName(marker, field),
-                propertyType = field.FieldType,
-                targetType = type,
-                isStatic = field.IsStatic,
-                Get = MemberAccessors.FieldGetter(field),
-                Set = MemberAccessors.FieldSetter(field),
+                MemberAccessors.RequireBoxable(field.FieldType);
+                return new PropertyMeta
+                {
+                    propertyName = EntryName(marker, field),
+                    propertyType = field.FieldType,
+                    targetType = type,
+                    isStatic = field.IsStatic,
+                    Get = MemberAccessors.FieldGetter(field),
+                    Set = MemberAccessors.FieldSetter(field),
+                };
             });
         }
     }
@@ -81,6 +85,7 @@ public static class ReflectionCore
             Register(type, property, marker, () =>
             {
                 if (property.GetIndexParameters().Length > 0) throw new NotSupportedException("an indexer cannot be read without an index");
+                MemberAccessors.RequireBoxable(property.PropertyType);
                 var getter = property.GetGetMethod(nonPublic: true);
                 var setter = property.GetSetMethod(nonPublic: true);
                 return new PropertyMeta
@@ -126,7 +131,7 @@ public static class ReflectionCore
         {
             entry = build();
         }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or InvalidProgramException)
         {
             Log.Warning($"Debug scan: {type.FullName}.{member.Name} in {type.Assembly.GetName().Name} cannot be accessed by the console ({e.Message}); skipped.");
             return;

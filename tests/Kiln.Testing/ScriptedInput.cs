@@ -5,6 +5,7 @@ namespace Kiln.Testing;
 /// <summary>Input that a test sets: the state it holds is reported at the start of every frame.</summary>
 public sealed class ScriptedInput : IInputProvider
 {
+    private static readonly Key[] s_allKeys = Enum.GetValues<Key>();
     private readonly bool[] _held = new bool[InputState.PointerButtons];
     private readonly HashSet<Key> _keys = new();
     private readonly List<Key> _pressed = new();
@@ -32,7 +33,7 @@ public sealed class ScriptedInput : IInputProvider
     {
         state.PointerPosition = PointerPosition;
         for (int i = 0; i < _held.Length; i++) state.SetButton(i, _held[i]);
-        foreach (Key key in Enum.GetValues<Key>()) state.SetKey(key, _keys.Contains(key));
+        foreach (var key in s_allKeys) state.SetKey(key, _keys.Contains(key));
         foreach (var key in _pressed) state.PressKey(key);
         foreach (var c in _typed) state.AddTypedCharacter(c);
         state.ScrollDelta = _scroll;

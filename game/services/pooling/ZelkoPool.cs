@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kiln;
+using Morphrun.Core;
 
 namespace Morphrun.Services.Pooling;
 
@@ -8,6 +9,8 @@ public static class ZelkoPool
 {
     private static readonly Dictionary<int, PoolManager> _pools = new();
     private static readonly Dictionary<SceneObject, int> _instanceToPrefab = new();
+
+    static ZelkoPool() => ProcessWideState.Register(Init);
 
     /// <summary>Forgets every pool and instance; run once when the application starts.</summary>
     [RunAtStartup(StartupPhase.BeforeFirstScene)]

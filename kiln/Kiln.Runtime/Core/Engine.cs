@@ -72,10 +72,12 @@ public sealed class Engine : IDisposable
     public bool QuitRequested { get; internal set; }
 
     /// <summary>The system of type T, created and initialised on first use; one created during a phase takes part from the next phase on.</summary>
-    public T GetSystem<T>() where T : EngineSystem, new()
+    public T GetSystem<T>() where T : EngineSystem, new() =>
+        _systemsByType.TryGetValue(typeof(T), out var existing) ? (T)existing : AddSystem(new T { Engine = this });
+
+    /// <summary>Kept apart from <see cref="GetSystem{T}"/> so the lookup, which runs every frame, allocates nothing.</summary>
+    private T AddSystem<T>(T system) where T : EngineSystem
     {
-        if (_systemsByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
-        var system = new T { Engine = this };
         _systemsByType[typeof(T)] = system;
         int index = _systems.FindIndex(s => s.Order > system.Order);
         _systems.Insert(index < 0 ? _systems.Count : index, system);

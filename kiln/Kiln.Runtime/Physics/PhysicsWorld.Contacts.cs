@@ -1,7 +1,5 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
-using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
@@ -81,16 +79,14 @@ public sealed partial class PhysicsWorld
 
     private void Touch(ColliderShape a, ColliderShape b, bool trigger)
     {
-        var bodyA = a.RigidBody;
-        var bodyB = b.RigidBody;
+        JBody bodyA = a.RigidBody, bodyB = b.RigidBody;
         JQuaternion qa = bodyA.Orientation, qb = bodyB.Orientation;
         JVector pa = bodyA.Position, pb = bodyB.Position;
-        JVector pointA = default, pointB = default, normal = default;
         if (trigger)
         {
             if (!NarrowPhase.Overlap(a, b, qa, qb, pa, pb)) return;
         }
-        else if (!NarrowPhase.Collision(a, b, qa, qb, pa, pb, out pointA, out pointB, out normal, out float penetration) || penetration < -ContactMargin)
+        else if (NarrowPhase.Distance(a, b, qa, qb, pa, pb, out _, out _, out _, out float distance) && distance > ContactMargin)
         {
             return;
         }
@@ -104,27 +100,15 @@ public sealed partial class PhysicsWorld
             contact.IsTrigger = trigger;
             if (!trigger)
             {
-                contact.ForA = new Collision(b.Collider);
-                contact.ForB = new Collision(a.Collider);
+                contact.ForA = new Collision(a.Collider, b.Collider);
+                contact.ForB = new Collision(b.Collider, a.Collider);
             }
             a.Collider.ContactCount++;
             b.Collider.ContactCount++;
         }
         contact.Stamp = _stamp;
-        if (contact.ForA is { } forA && contact.ForB is { } forB && !trigger)
-        {
-            var relative = VelocityOf(bodyA) - VelocityOf(bodyB);
-            forA.Point = pointB;
-            forA.Normal = -(Vector3)normal;
-            forA.RelativeVelocity = relative;
-            forB.Point = pointA;
-            forB.Normal = normal;
-            forB.RelativeVelocity = -relative;
-        }
         _events.Add(new ContactEvent(key, existed ? ContactPhase.Stay : ContactPhase.Enter, contact));
     }
-
-    private static Vector3 VelocityOf(JBody body) => body.MotionType == MotionType.Static ? Vector3.Zero : body.Velocity;
 
     private static ulong PairKey(Collider a, Collider b)
     {

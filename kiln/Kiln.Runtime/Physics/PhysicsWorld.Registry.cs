@@ -8,11 +8,9 @@ namespace Kiln;
 /// <summary>Which bodies and colliders are in the simulation, and how they enter and leave it.</summary>
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Rigid bodies in the simulation or waiting for a collider, parents before children.</summary>
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _staticColliders = new();
-
-    /// <summary>Rigid bodies in the simulation or waiting for a collider, parents before children.</summary>
-    internal IReadOnlyList<Rigidbody> Bodies => _bodies;
 
     internal void AddBody(Rigidbody rb)
     {
@@ -119,7 +117,7 @@ public sealed partial class PhysicsWorld
         }
         rb.Handle = body;
         rb.SyncedVersion = t.WorldVersion;
-        body.AffectedByGravity = rb.UseGravity;
+        body.AffectedByGravity = false;
         UpdateMass(rb);
         ApplyDamping(rb);
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;

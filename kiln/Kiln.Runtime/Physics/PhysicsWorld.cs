@@ -20,17 +20,19 @@ public sealed partial class PhysicsWorld : EngineSystem
     private const int LayerCount = 32;
 
     private readonly uint[] _layerMasks = new uint[LayerCount];
+    private readonly List<Collider> _rescaled = new();
     private Jitter2.World _world = null!;
     private float _fixedDeltaTime = 0.02f;
+    private Vector3 _gravity = new(0f, -9.81f, 0f);
 
     /// <summary>Runs before other systems in the fixed step.</summary>
     public override int Order => -100;
 
-    /// <summary>The simulation's gravity, in units per second squared.</summary>
+    /// <summary>The simulation's gravity, in units per second squared; applied to awake dynamic bodies that use gravity.</summary>
     public Vector3 Gravity
     {
-        get => _world.Gravity;
-        set => _world.Gravity = value;
+        get => _gravity;
+        set => _gravity = value;
     }
 
     /// <summary>Sub-steps per fixed step; more make joints and stacks stiffer at a proportional cost.</summary>
@@ -47,6 +49,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         {
             SubstepCount = 4,
             SolverIterations = (8, 4),
+            Gravity = JVector.Zero,
         };
         _world.BroadPhaseFilter = new PairFilter(this);
         _fixedDeltaTime = Engine.Clock.FixedDeltaTime;
@@ -95,9 +98,11 @@ public sealed partial class PhysicsWorld : EngineSystem
         {
             var t = collider.Transform;
             if (t.WorldVersion == collider.SyncedVersion) continue;
-            if (t.LossyScale != collider.BuiltScale) { RebuildCollider(collider); continue; }
-            PlaceStatic(collider);
+            if (t.LossyScale != collider.BuiltScale) _rescaled.Add(collider);
+            else PlaceStatic(collider);
         }
+        foreach (var collider in _rescaled) RebuildCollider(collider);
+        _rescaled.Clear();
 
         foreach (var rb in _bodies)
         {
@@ -156,6 +161,10 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (velocity != Vector3.Zero || angular != Vector3.Zero) body.SetActivationState(true);
     }
 
+    /// <summary>
+    /// Queued forces and gravity as velocity changes. Gravity is applied here, not by Jitter, so that it shows
+    /// in the velocity of the same step and can be switched per body.
+    /// </summary>
     private void ApplyPendingForces(Rigidbody rb, JBody body, float dt)
     {
         if (rb.PendingAcceleration != Vector3.Zero)
@@ -163,6 +172,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             body.Velocity += (JVector)(rb.PendingAcceleration * dt);
             body.SetActivationState(true);
         }
+        if (rb.UseGravity && body.IsActive) body.Velocity += (JVector)(_gravity * dt);
         var angular = rb.PendingAngularAcceleration + InverseInertiaTimes(rb, rb.PendingTorque);
         if (angular != Vector3.Zero)
         {

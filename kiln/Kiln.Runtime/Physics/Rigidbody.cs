@@ -81,11 +81,7 @@ public sealed class Rigidbody : Component
     public bool UseGravity
     {
         get => _useGravity;
-        set
-        {
-            _useGravity = value;
-            if (Handle is not null) Handle.AffectedByGravity = value;
-        }
+        set => _useGravity = value;
     }
 
     /// <summary>Linear damping per second (0: none).</summary>

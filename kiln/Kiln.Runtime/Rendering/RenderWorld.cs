@@ -55,6 +55,9 @@ public sealed class RenderWorld : EngineSystem
 
     public ReadOnlySpan<WorldText> WorldTexts => CollectionsMarshal.AsSpan(_texts);
 
+    /// <summary>Enabled particle systems of active objects; draw each one's <see cref="ParticleSystem.Particles"/>.</summary>
+    public ReadOnlySpan<ParticleSystem> ParticleSystems => Engine.GetSystem<ParticleSimulation>().Systems;
+
     /// <summary>The renderers the last culling of <paramref name="camera"/> found in its view.</summary>
     public ReadOnlySpan<Renderer> VisibleRenderers(Camera camera) => CollectionsMarshal.AsSpan(camera.Visible);
 

@@ -60,5 +60,6 @@ public class RaycastTests
         k.Step(1, 0.02f);
         box.SetActive(false);
         Assert.Empty(Kiln.Physics.RaycastAll(new Ray(Vector3.Zero, Vector3.UnitZ)));
+        Assert.Empty(k.Logs.Errors);
     }
 }

@@ -38,6 +38,7 @@ public class TriggerTests
         // Overlap spans x in (-1.25, 1.25): positions -1.0 .. 1.0 are inside, nine steps; the first is the enter.
         Assert.Equal(8, zoneLog.Count("stay:Mover"));
         Assert.Equal(["enter:Mover", .. Enumerable.Repeat("stay:Mover", 8), "exit:Mover"], zoneLog.Events);
+        Assert.Empty(k.Logs.Entries);
     }
 
     [Fact]

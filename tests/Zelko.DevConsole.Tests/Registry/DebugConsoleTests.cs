@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kiln;
 using Zelko.DevConsole.Registry;
 
 namespace Zelko.DevConsole.Tests.Registry;
@@ -81,7 +82,7 @@ public class DebugConsoleTests
         Assert.Null(DebugConsole.Get<string>(missing, "p", this));
         Assert.Equal(Vector2.Zero, DebugConsole.Get<Vector2>(missing, "p", this));
         Assert.Equal(Vector3.Zero, DebugConsole.Get<Vector3>(missing, "p", this));
-        Assert.Equal(Vector4.Zero, DebugConsole.Get<Vector4>(missing, "p", this));
+        Assert.Equal(new Color(0f, 0f, 0f, 0f), DebugConsole.Get<Color>(missing, "p", this));
         Assert.Equal(new JoystickData(Vector2.Zero), DebugConsole.Get<JoystickData>(missing, "p", this));
         Assert.Equal(new ZoomSliderData(0f), DebugConsole.Get<ZoomSliderData>(missing, "p", this));
     }

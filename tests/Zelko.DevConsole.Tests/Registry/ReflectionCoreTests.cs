@@ -115,6 +115,18 @@ public class ReflectionCoreTests
     }
 
     [Fact]
+    public void Constant_and_read_only_fields_are_read_but_refuse_writes()
+    {
+        var target = new ConstantFixture();
+
+        Assert.Equal(12, DebugConsole.Get<int>(ConstantFixture.Group, "Limit", null));
+        Assert.Equal(3, DebugConsole.Get<int>(ConstantFixture.Group, "fixedValue", target));
+        Assert.Throws<FieldAccessException>(() => DebugConsole.Set(ConstantFixture.Group, "Limit", 1, null));
+        Assert.Throws<FieldAccessException>(() => DebugConsole.Set(ConstantFixture.Group, "fixedValue", 1, target));
+        Assert.Equal(3, target.fixedValue);
+    }
+
+    [Fact]
     public void Non_public_members_are_not_scanned()
     {
         Assert.DoesNotContain("_hidden", DebugConsole.DebugGroups[Group].Keys);
@@ -153,16 +165,17 @@ public class ReflectionCoreTests
     }
 
     [Fact]
-    public void A_member_without_a_usable_accessor_is_logged_and_left_out()
+    public void Members_without_a_usable_accessor_are_logged_once_each_and_left_out()
     {
         using var logs = new LogCapture();
 
         ReflectionCore.LoadDebuggableData();
 
         Assert.False(DebugConsole.DebugGroups.ContainsKey(GenericFixture<int>.Group));
-        var warning = Assert.Single(logs.Warnings, w => w.Contains("GenericFixture", StringComparison.Ordinal));
-        Assert.Contains("shared", warning);
-        Assert.Equal(1, logs.Entries.Count(e => e.Level == LogLevel.Warning));
+        Assert.False(DebugConsole.DebugGroups.ContainsKey(UnusableFixture.Group));
+        string[] members = ["GenericFixture`1.shared", "UnusableFixture.Window", "UnusableFixture.Stored", "UnusableFixture.Item"];
+        Assert.Equal(members.Length, logs.Warnings.Count);
+        Assert.All(members, m => Assert.Single(logs.Warnings, w => w.Contains($".{m} ", StringComparison.Ordinal)));
     }
 
     [Fact]

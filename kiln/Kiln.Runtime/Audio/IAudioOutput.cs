@@ -1,0 +1,20 @@
+namespace Kiln;
+
+/// <summary>
+/// Where sound goes: the silent output in headless runs and tests, a sound device on the desktop. The engine's
+/// <see cref="AudioSystem"/> calls it on the main thread.
+/// </summary>
+public interface IAudioOutput
+{
+    /// <summary>Starts a voice from the beginning of its source's clip; the voice's time is 0 and it is playing.</summary>
+    void Play(AudioVoice voice);
+
+    /// <summary>Stops a voice; it is no longer playing.</summary>
+    void Stop(AudioVoice voice);
+
+    /// <summary>
+    /// Called once a frame with the real time passed: moves each playing voice's time on (by its source's pitch),
+    /// wraps looping voices and marks ended ones as no longer playing.
+    /// </summary>
+    void Advance(float deltaTime, ReadOnlySpan<AudioVoice> playing);
+}

@@ -1,0 +1,82 @@
+using Kiln.Testing;
+
+namespace Kiln.Runtime.Tests.Audio;
+
+public class AudioTests : IDisposable
+{
+    private readonly TestEngine _k = new();
+
+    public void Dispose() => _k.Dispose();
+
+    private static readonly AudioClip OneSecond = SoundSynth.Tone("Pop", 440f, 1f);
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    [InlineData(0.5f)]
+    public void Source_that_plays_when_created_plays_for_its_clip_length_divided_by_pitch(float pitch)
+    {
+        var source = _k.Create<AudioSource>("sfx", s => { s.Clip = OneSecond; s.Pitch = pitch; });
+        Assert.True(source.IsPlaying);
+
+        float heard = 1f / pitch;
+        _k.StepSeconds(heard - 2 * _k.FrameTime);
+        Assert.True(source.IsPlaying);
+        _k.Step(3);
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0f, source.Time);
+    }
+
+    [Fact]
+    public void Looping_source_keeps_playing_and_wraps_its_time()
+    {
+        var source = _k.Create<AudioSource>("music", s => { s.Clip = OneSecond; s.Loop = true; });
+        _k.StepSeconds(1.5f);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.5f, source.Time, 2);
+
+        source.Stop();
+        Assert.False(source.IsPlaying);
+        source.Play();
+        Assert.Equal(0f, source.Time);
+        source.SceneObject.SetActive(false);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void A_copy_of_a_template_plays_when_made_and_time_stops_for_no_time_scale()
+    {
+        var template = SceneObject.CreateTemplate("Pop");
+        template.AddComponent<AudioSource>().Clip = OneSecond;
+
+        var copy = World.Instantiate(template).GetComponent<AudioSource>()!;
+        Assert.True(copy.IsPlaying);
+        Kiln.Time.TimeScale = 0f;
+        _k.StepSeconds(0.5f);
+        Assert.Equal(0.5f, copy.Time, 2);
+    }
+
+    [Fact]
+    public void Playing_without_a_clip_warns_and_plays_nothing()
+    {
+        var source = _k.Create<AudioSource>("empty");
+        Assert.Empty(_k.Logs.Warnings);
+        source.Play();
+        Assert.False(source.IsPlaying);
+        Assert.Equal(["Audio source has no clip to play"], _k.Logs.Warnings);
+    }
+
+    [Fact]
+    public void Synthesised_clips_have_their_length_and_stay_in_range()
+    {
+        var sweep = SoundSynth.Sweep("Rise", 200f, 800f, 0.25f, Waveform.Square);
+        var noise = SoundSynth.Noise("Hit", 0.1f, volume: 1f);
+        var jingle = SoundSynth.Sequence("Win", sweep, noise);
+
+        Assert.Equal(0.25f, sweep.Length, 3);
+        Assert.Equal(0.35f, jingle.Length, 3);
+        Assert.All(jingle.Samples.ToArray(), s => Assert.InRange(s, -1f, 1f));
+        Assert.Equal(0f, sweep.Samples[^1], 2);
+        Assert.Contains(noise.Samples.ToArray(), s => MathF.Abs(s) > 0.3f);
+    }
+}
