@@ -13,7 +13,6 @@ public sealed class UISystem : EngineSystem
 
     private readonly List<Canvas> _canvases = new();
     private readonly List<RaycastTarget> _targets = new();
-    private int _refreshedFrame = -1;
     private int _refreshedVersion = -1;
     private int _refreshedHierarchy = -1;
 
@@ -56,15 +55,17 @@ public sealed class UISystem : EngineSystem
             LayoutPass.LayoutChildren(canvas.RectTransform);
             Collect(canvas.RectTransform, 1f, true, false, default, metrics);
         }
-        _refreshedFrame = Time.FrameCount;
         _refreshedVersion = s_version;
         _refreshedHierarchy = Transform.HierarchyVersion;
     }
 
-    /// <summary>Refreshes unless nothing the system tracks has changed since the last refresh in this frame.</summary>
+    /// <summary>
+    /// Refreshes unless nothing the system tracks (rectangles, graphics, masks, canvases, the hierarchy) has
+    /// changed since the last refresh; a transform moved by other code shows at the next render refresh.
+    /// </summary>
     internal void RefreshIfStale()
     {
-        if (_refreshedFrame == Time.FrameCount && _refreshedVersion == s_version && _refreshedHierarchy == Transform.HierarchyVersion) return;
+        if (_refreshedVersion == s_version && _refreshedHierarchy == Transform.HierarchyVersion) return;
         Refresh();
     }
 
