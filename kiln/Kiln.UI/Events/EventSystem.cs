@@ -165,15 +165,17 @@ public sealed class EventSystem : EngineSystem
 
         var common = CommonAncestor(d.PointerEnter, target);
         var hovered = d.HoveredList;
+        int left = hovered.Count;
         for (int i = 0; i < hovered.Count; i++)
         {
-            var obj = hovered[i];
-            if (obj == common) break;
-            ExecuteEvents.Execute(obj, d, ExecuteEvents.PointerExit);
+            if (hovered[i] == common)
+            {
+                left = i;
+                break;
+            }
+            ExecuteEvents.Execute(hovered[i], d, ExecuteEvents.PointerExit);
         }
-        int keep = common is null ? hovered.Count : hovered.IndexOf(common);
-        if (keep < 0) keep = hovered.Count;
-        hovered.RemoveRange(0, common is null ? hovered.Count : keep);
+        hovered.RemoveRange(0, left);
         d.PointerEnter = target;
         if (target is null) return;
         int insertAt = 0;
