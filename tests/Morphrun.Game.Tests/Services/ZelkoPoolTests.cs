@@ -93,4 +93,26 @@ public class ZelkoPoolTests : IDisposable
         _k.Step(26, 0.02f);
         Assert.False(obj.ActiveSelf);
     }
+
+    [Fact]
+    public void A_poolable_particle_goes_back_to_its_pool_when_its_system_finishes()
+    {
+        var burst = SceneObject.CreateTemplate("Burst");
+        burst.AddComponent<ParticleSystem>(p => { p.Duration = 0.1f; p.EmissionRate = 20f; p.StartLifetime = 0.1f; });
+        burst.AddComponent<PoolableParticle>().parentToPool = true;
+        var spawner = _k.Create<Morphrun.Services.ParticleSpawner>("Spawner", s => s.particlePrefab = burst.GetComponent<PoolableParticle>());
+
+        spawner.Spawn(new Vector3(0, 3, 0));
+        var obj = spawner.Transform.GetChild(0).SceneObject;
+        Assert.True(obj.GetComponent<ParticleSystem>()!.IsPlaying);
+        Assert.Equal(new Vector3(0, 3, 0), obj.Transform.Position);
+
+        _k.Step(30, 0.02f);
+        Assert.False(obj.ActiveSelf);
+        Assert.Equal("Burst Pool", obj.Transform.Parent!.Name);
+
+        spawner.Spawn();
+        Assert.True(obj.ActiveSelf);
+        Assert.Single(Scene.FindAll<ParticleSystem>());
+    }
 }

@@ -1,0 +1,154 @@
+using System.Collections;
+using System.Numerics;
+using Kiln;
+using Kiln.Splines;
+using Morphrun.Core;
+
+namespace Morphrun.Runner;
+
+/// <summary>
+/// Runs the character along the level's track: a follower advances by itself and carries the player's steering,
+/// a positioner chases it and the character is drawn where the positioner stands.
+/// </summary>
+public class RunnerMovementController : Behaviour, IResetable
+{
+    /// <summary>How fast the drawn character closes its gap to the follower, per second.</summary>
+    private const float ChaseRate = 5f;
+
+    public FloatScriptableData? characterForwardSpeed;
+    public SplineFollower? splineFollower;
+    public SplineFollower? cameraPivotFollower;
+    public SplinePositioner? playerSplinePositioner;
+    public float furthestLeftOffset;
+    public float furthestRightOffset;
+
+    /// <summary>Lateral offset units per screen pixel of horizontal drag.</summary>
+    public float horizontalInputSensitivity;
+    public Transform? playerTransform;
+
+    private Vector3 lastMousePos;
+    private bool mouseDown;
+    private Routine? _controllRoutine;
+
+    protected override void OnCreate()
+    {
+        if (!HasReferences()) return;
+        splineFollower!.FollowSpeed = characterForwardSpeed!.Value;
+        playerTransform!.Position = playerSplinePositioner!.Transform.Position;
+    }
+
+    /// <summary>Starts the movement loop unless it is running; its first step runs at once.</summary>
+    public void StartMoving()
+    {
+        if (_controllRoutine is { IsRunning: true } || !HasReferences()) return;
+        _controllRoutine = StartRoutine(ControlRoutine());
+    }
+
+    public void StopMoving()
+    {
+        if (_controllRoutine is null) return;
+        StopRoutine(_controllRoutine);
+        _controllRoutine = null;
+    }
+
+    /// <summary>Binds the follower, positioner and camera pivot to the current level's track and stands the character at its start.</summary>
+    public void ResetObj()
+    {
+        if (!HasReferences()) return;
+        var track = LevelController.Instance?.curLevel?.curSpline;
+        if (track is null)
+        {
+            Log.Error($"{this}: no current level track to run on", this);
+            return;
+        }
+        splineFollower!.Spline = track;
+        playerSplinePositioner!.Spline = track;
+        cameraPivotFollower!.Spline = track;
+        splineFollower.SetDistance(1f);
+        cameraPivotFollower.SetDistance(1f);
+        playerSplinePositioner.SetDistance(1f);
+        SetPlayerTargetPosition();
+        SetPlayerPosition();
+    }
+
+    private IEnumerator ControlRoutine()
+    {
+        while (true)
+        {
+            var p = PointerPosition();
+            float dx = mouseDown ? p.X - lastMousePos.X : 0f;
+            SetPlayerTargetPosition();
+            SetPlayerPosition();
+            ControlMovement(dx);
+            lastMousePos = p;
+            yield return null;
+        }
+    }
+
+    /// <summary>Moves the positioner part of the way to the follower along the track and gives it the follower's rotation and lateral offset.</summary>
+    private void SetPlayerTargetPosition()
+    {
+        var positioner = playerSplinePositioner!;
+        var follower = splineFollower!;
+        float a = (float)positioner.Percent;
+        float b = (float)follower.Percent;
+        float t = Math.Clamp(Time.DeltaTime * ChaseRate, 0f, 1f);
+        positioner.SetPercent(a + (b - a) * t);
+        positioner.Transform.Rotation = follower.Transform.Rotation;
+        positioner.MotionOffset = new Vector2(follower.MotionOffset.X, positioner.MotionOffset.Y);
+    }
+
+    private void SetPlayerPosition()
+    {
+        var drawn = playerSplinePositioner!.Transform;
+        playerTransform!.Position = drawn.Position;
+        playerTransform.Rotation = drawn.Rotation;
+    }
+
+    private void ControlMovement(float dx)
+    {
+        if (Input.GetPointerDown(0))
+        {
+            mouseDown = true;
+            lastMousePos = PointerPosition();
+        }
+        if (Input.GetPointerUp(0))
+        {
+            mouseDown = false;
+            ResetSplineFollowerOffset();
+        }
+        else if (mouseDown)
+        {
+            SetSplineFollowerOffset(dx);
+        }
+        else
+        {
+            ResetSplineFollowerOffset();
+        }
+    }
+
+    /// <summary>Steers the follower sideways by <paramref name="dx"/> pixels, within the bounds (the left bound wins when they cross).</summary>
+    private void SetSplineFollowerOffset(float dx)
+    {
+        float v = splineFollower!.MotionOffset.X + horizontalInputSensitivity * dx;
+        if (v > furthestRightOffset) v = furthestRightOffset;
+        if (v < furthestLeftOffset) v = furthestLeftOffset;
+        splineFollower.MotionOffset = new Vector2(v, 0f);
+    }
+
+    private void ResetSplineFollowerOffset() => splineFollower!.MotionOffset = playerSplinePositioner!.MotionOffset;
+
+    private static Vector3 PointerPosition()
+    {
+        var p = Input.PointerPosition;
+        return new Vector3(p.X, p.Y, 0f);
+    }
+
+    private bool HasReferences()
+    {
+        if (characterForwardSpeed is not null && splineFollower is not null && cameraPivotFollower is not null
+            && playerSplinePositioner is not null && playerTransform is not null) return true;
+        Log.Error($"{this}: the speed asset, followers, positioner and player transform must all be set", this);
+        return false;
+    }
+}

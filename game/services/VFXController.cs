@@ -1,0 +1,105 @@
+using System.Collections;
+using System.Numerics;
+using Kiln;
+using Morphrun.Core;
+
+namespace Morphrun.Services;
+
+/// <summary>The scene's effect spawner: plays an effect by kind at a position, optionally keeping its offset to a moving object, and reuses finished instances.</summary>
+public class VFXController : Behaviour
+{
+    /// <summary>Effect kinds.</summary>
+    public enum FXs
+    {
+        PickUp = 0,
+        EvolvedFx = 1,
+        HitFx = 2,
+        LoveHitFx = 3,
+        GateDestrFx = 4,
+    }
+
+    /// <summary>An effect template, or a live instance of one: its particle system, kind and play time.</summary>
+    [Serializable]
+    public class FX
+    {
+        public ParticleSystem? prefab;
+        public FXs type;
+
+        /// <summary>Seconds until a played instance may be reused.</summary>
+        public float playTime = 0.4f;
+    }
+
+    /// <summary>The effect templates.</summary>
+    [Authored] internal List<FX> _fxs = new();
+
+    /// <summary>Instances whose play time is over, oldest first; reused before a new one is made.</summary>
+    private readonly List<FX> _pool = new();
+
+    /// <summary>The controller created last.</summary>
+    public static VFXController? Instance { get; private set; }
+
+    static VFXController() => ProcessWideState.Register(static () => Instance = null);
+
+    protected override void OnCreate() => Instance = this;
+
+    /// <summary>
+    /// Plays an effect of <paramref name="type"/> at <paramref name="pos"/>, reusing an idle instance of that kind
+    /// if there is one; with a live <paramref name="follow"/>, the effect keeps its offset to it for its play time.
+    /// </summary>
+    public void SpawnFX(FXs type, Vector3 pos, Transform? follow)
+    {
+        FX? fx = null;
+        for (int i = 0; i < _pool.Count; i++)
+        {
+            if (_pool[i].type != type) continue;
+            fx = _pool[i];
+            _pool.RemoveAt(i);
+            fx.prefab!.Transform.Position = pos;
+            fx.prefab.Play();
+            break;
+        }
+        if (fx is null)
+        {
+            FX? template = null;
+            foreach (var candidate in _fxs)
+            {
+                if (candidate.type != type) continue;
+                template = candidate;
+                break;
+            }
+            if (template is null)
+            {
+                Log.Error("No such FX type " + type, this);
+                return;
+            }
+            if (template.prefab is null)
+            {
+                SetupError.Invalid(this, "_fxs", "has no particle system for " + type);
+                return;
+            }
+            var instance = World.Instantiate(template.prefab, pos, Quaternion.Identity);
+            instance.Play();
+            fx = new FX { type = template.type, prefab = instance, playTime = template.playTime };
+        }
+        if (KObject.Live(follow)) StartRoutine(Follow(fx.prefab!, follow, fx.playTime));
+        StartRoutine(ReturnToPool(fx, fx.playTime));
+    }
+
+    private IEnumerator ReturnToPool(FX fx, float playTime)
+    {
+        yield return Wait.Seconds(playTime);
+        _pool.Add(fx);
+    }
+
+    private IEnumerator Follow(ParticleSystem ps, Transform follow, float playTime)
+    {
+        float elapsed = 0f;
+        var offset = ps.Transform.Position - follow.Position;
+        while (elapsed < playTime && KObject.Live(ps) && KObject.Live(follow))
+        {
+            elapsed += Time.DeltaTime;
+            ps.Transform.Position = follow.Position + offset;
+            yield return null;
+        }
+    }
+}
