@@ -3,15 +3,21 @@ using Morphrun.Core;
 
 namespace Morphrun.Runner;
 
-/// <summary>Holds the scene's two cameras: the gameplay camera and the result camera.</summary>
+/// <summary>Holds the scene's two cameras, the gameplay camera and the result camera, with their drawing settings.</summary>
 public class CameraManager : SceneSingleton<CameraManager>
 {
     public Camera? gameplayCamera;
     public Camera? resultCamera;
+    public CameraRenderSettings? gameplayData;
+    public CameraRenderSettings? resultData;
 
     public Camera? GameplayCamera => gameplayCamera;
 
     public Camera? ResultCamera => resultCamera;
+
+    public CameraRenderSettings? GameplayCameraData => gameplayData;
+
+    public CameraRenderSettings? ResultCameraData => resultData;
 
     protected override void OnCreate()
     {

@@ -6,9 +6,9 @@ namespace Morphrun.Services;
 /// <summary>Plays an effect kind at its own position plus an offset, from editor or animation events; optionally glued to itself.</summary>
 public class SpawnFx : Behaviour
 {
-    public VFXController.FXs _fxType;
-    public Vector3 _offset;
-    public bool _withFollow;
+    [Authored] internal VFXController.FXs _fxType;
+    [Authored] internal Vector3 _offset;
+    [Authored] internal bool _withFollow;
 
     public void Fx()
     {

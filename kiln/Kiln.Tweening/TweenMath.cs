@@ -32,3 +32,10 @@ internal readonly struct ColorMath : ITweenMath<Color>
     public static Color Subtract(Color a, Color b) => new(a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A);
     public static Color Scale(Color a, float s) => a * s;
 }
+
+internal readonly struct Vector2Math : ITweenMath<Vector2>
+{
+    public static Vector2 Add(Vector2 a, Vector2 b) => a + b;
+    public static Vector2 Subtract(Vector2 a, Vector2 b) => a - b;
+    public static Vector2 Scale(Vector2 a, float s) => a * s;
+}

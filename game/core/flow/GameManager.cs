@@ -6,10 +6,10 @@ namespace Morphrun.Core;
 /// <summary>The level flow: sets up the level of the saved index, starts play, and on a win advances and saves the index.</summary>
 public sealed class GameManager : SceneSingleton<GameManager>
 {
-    public LevelsData? _levelsData;
+    [Authored] internal LevelsData? _levelsData;
 
     /// <summary>Shows the level number: the saved index plus one, written at each set-up.</summary>
-    public IntScriptableData? _levelInt;
+    [Authored] internal IntScriptableData? _levelInt;
 
     /// <summary>True from the start of play until the level is won.</summary>
     public static bool playing;

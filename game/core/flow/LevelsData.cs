@@ -5,7 +5,7 @@ namespace Morphrun.Core;
 /// <summary>The authored levels in play order; past the last one, levels are drawn at random.</summary>
 public sealed class LevelsData : DataAsset
 {
-    public LevelsSetting?[] _levels = [];
+    [Authored] internal LevelsSetting?[] _levels = [];
 
     /// <summary>
     /// The entry at <paramref name="level"/>, or, past the last entry, one drawn uniformly at every call. An

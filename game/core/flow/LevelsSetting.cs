@@ -6,5 +6,5 @@ namespace Morphrun.Core;
 /// <summary>One authored level: the template of its level instance.</summary>
 public sealed class LevelsSetting : DataAsset
 {
-    public LevelInstance? _levelPrefab;
+    [Authored] internal LevelInstance? _levelPrefab;
 }

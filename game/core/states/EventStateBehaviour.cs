@@ -4,7 +4,7 @@ namespace Morphrun.Core.States;
 [Serializable]
 public class EventStateBehaviour : IStateBehaviour
 {
-    public string _name = "";
+    internal string _name = "";
     public ScriptableEvent? onEnter;
     public ScriptableEvent? onUpdate;
     public ScriptableEvent? onExit;

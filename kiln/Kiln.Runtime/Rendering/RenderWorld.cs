@@ -77,14 +77,15 @@ public sealed class RenderWorld : EngineSystem
 
     /// <summary>
     /// Culls the renderers against one camera: those on its layers whose bounds touch its view volume join its
-    /// visible list and count as visible in this round.
+    /// visible list and count as visible in this round. A camera whose <see cref="CameraRenderSettings"/> turn
+    /// the scene off gets none.
     /// </summary>
     public void Cull(Camera camera)
     {
         ArgumentNullException.ThrowIfNull(camera);
         var visible = camera.Visible;
         visible.Clear();
-        if (!camera.IsActiveAndEnabled) return;
+        if (!camera.IsActiveAndEnabled || camera.GetComponent<CameraRenderSettings>() is { RenderScene: false }) return;
         if (CullRound == 0) CullRound = 1;
         var frustum = camera.Frustum;
         int mask = camera.CullingMask;

@@ -24,6 +24,21 @@ public class CullingTests : IDisposable
     }
 
     [Fact]
+    public void A_camera_whose_settings_turn_the_scene_off_sees_nothing()
+    {
+        var camera = MainCamera(Vector3.Zero);
+        var settings = camera.SceneObject.AddComponent<CameraRenderSettings>();
+        var cube = Cube(new Vector3(0, 0, 10));
+        settings.RenderScene = false;
+        _k.Step();
+        Assert.False(cube.IsVisible);
+
+        settings.RenderScene = true;
+        _k.Step();
+        Assert.True(cube.IsVisible);
+    }
+
+    [Fact]
     public void Visibility_follows_the_object_in_and_out_of_the_main_cameras_view()
     {
         MainCamera(Vector3.Zero);
