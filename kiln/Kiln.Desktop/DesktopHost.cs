@@ -30,6 +30,7 @@ public sealed class DesktopHost : IDisposable
     public static DesktopHost Open(DesktopOptions options)
     {
         if (!DisplayCheck.HasDisplay()) throw new DisplayUnavailableException();
+        RaylibLog.Route();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
@@ -38,7 +39,7 @@ public sealed class DesktopHost : IDisposable
         if (!Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();
-            throw new DisplayUnavailableException();
+            throw new DisplayUnavailableException(RaylibLog.LastProblem);
         }
         Raylib.SetWindowMinSize(options.Width / 4, options.Height / 4);
         Raylib.SetExitKey(KeyboardKey.Null);

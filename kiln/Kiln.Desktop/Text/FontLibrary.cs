@@ -92,6 +92,12 @@ internal sealed class FontLibrary : IFontMetrics, IDisposable
 
     private void Load()
     {
+        if (!File.Exists(Path))
+        {
+            Log.Warning($"Font: '{Path}' does not exist; text uses raylib's built-in font");
+            UseDefaultFont();
+            return;
+        }
         if (_ownsFont) Raylib.UnloadFont(Font);
         int[] codepoints = _loaded.Order().ToArray();
         var font = Raylib.LoadFontEx(Path!, AtlasSize, codepoints, codepoints.Length);
