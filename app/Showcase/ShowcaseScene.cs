@@ -6,7 +6,8 @@ namespace Morphrun.App.Showcase;
 /// <summary>
 /// The backend's visual fixture, shown with <c>--showcase</c>: a curved track with a runner moving along it, lit
 /// primitives (the red cube stands at +X, right of centre), a textured and a multi-material mesh, a blend-shape
-/// mesh, a translucent sphere, a sprite, a row of instanced pick-ups, particles, world text and an interface panel.
+/// mesh, a translucent sphere, a sprite, a row of instanced pick-ups (every fourth recoloured by a property block),
+/// particles, world text and an interface panel.
 /// </summary>
 internal static class ShowcaseScene
 {
@@ -57,11 +58,14 @@ internal static class ShowcaseScene
 
         var coin = Mesh.CreateCylinder(0.3f, 0.08f, 12);
         var gold = new Material("Gold", new Color(1f, 0.8f, 0.2f));
+        var silver = new MaterialPropertyBlock();
+        silver.SetColor(Shader.BaseColorId, new Color(0.85f, 0.88f, 0.95f));
         for (int i = 0; i < 40; i++)
         {
             float z = 3f + i * 1.2f;
             var pickUp = Solid("Pick-up", coin, ShowcaseTrack.PointAt(z) + new Vector3(0f, 0.5f, 0f), gold);
             pickUp.Transform.LocalRotation = KMath.Euler(90f, 0f, 0f);
+            if (i % 4 == 3) pickUp.SetPropertyBlock(silver);
         }
 
         var runner = new SceneObject("Runner").AddComponent<ShowcaseRunner>();
