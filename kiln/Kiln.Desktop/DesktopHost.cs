@@ -34,12 +34,11 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
+        if (!TryInitWindow(options, flags))
         {
-            Raylib.CloseWindow();
-            throw new DisplayUnavailableException(RaylibLog.LastProblem);
+            // A busy display server now and then refuses the first context; one more try after a pause.
+            Thread.Sleep(250);
+            if (!TryInitWindow(options, flags)) throw new DisplayUnavailableException(RaylibLog.LastProblem);
         }
         Raylib.SetWindowMinSize(options.Width / 4, options.Height / 4);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -49,6 +48,15 @@ public sealed class DesktopHost : IDisposable
         host._input.WindowOpen = true;
         host.OpenAudio();
         return host;
+    }
+
+    private static bool TryInitWindow(DesktopOptions options, ConfigFlags flags)
+    {
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (Raylib.IsWindowReady()) return true;
+        Raylib.CloseWindow();
+        return false;
     }
 
     /// <summary>
