@@ -9,13 +9,16 @@ internal static class AppCommand
     public static int Run(string[] args)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window" };
-        var frames = new Option<int>("--frames") { Description = "Frames to run headless", DefaultValueFactory = _ => 600 };
+        var frames = new Option<int>("--frames") { Description = "Frames to run (headless: 600 by default; window: until closed, 60 with --screenshot)", DefaultValueFactory = _ => 600 };
         var seed = new Option<int?>("--seed") { Description = "Seed of the shared random generator" };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the saved preferences" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Window: save a PNG of the last frame to FILE and exit" };
+        var showcase = new Option<bool>("--showcase") { Description = "Window: show the scene that exercises every drawing feature" };
+        var benchmark = new Option<bool>("--benchmark") { Description = "Window: run uncapped and print frame timings" };
         var autoplay = new Option<bool>("--autoplay") { Description = "Headless: an autopilot plays the levels" };
         var levels = new Option<int>("--levels") { Description = "Levels the autopilot plays", DefaultValueFactory = _ => 1 };
 
-        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, autoplay, levels };
+        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark, autoplay, levels };
         root.SetAction(result =>
         {
             var options = new RunOptions(
@@ -25,7 +28,11 @@ internal static class AppCommand
                 DataDirectory: result.GetValue(dataDir) ?? FilePreferenceStore.DefaultDirectory,
                 Autoplay: result.GetValue(autoplay),
                 Levels: result.GetValue(levels));
-            return HeadlessRun.Run(options);
+            if (options.Headless) return HeadlessRun.Run(options);
+            bool framesGiven = result.GetResult(frames) is { Implicit: false };
+            string? shot = result.GetValue(screenshot);
+            int? windowFrames = framesGiven ? options.Frames : shot is not null ? 60 : null;
+            return WindowRun.Run(options, new WindowRequest(windowFrames, shot, result.GetValue(showcase), result.GetValue(benchmark)));
         });
         return root.Parse(args).Invoke();
     }

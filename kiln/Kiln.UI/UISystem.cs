@@ -13,7 +13,6 @@ public sealed class UISystem : EngineSystem
 
     private readonly List<Canvas> _canvases = new();
     private readonly List<RaycastTarget> _targets = new();
-    private int _refreshedFrame = -1;
     private int _refreshedVersion = -1;
     private int _refreshedHierarchy = -1;
 
@@ -56,15 +55,17 @@ public sealed class UISystem : EngineSystem
             LayoutPass.LayoutChildren(canvas.RectTransform);
             Collect(canvas.RectTransform, 1f, true, false, default, metrics);
         }
-        _refreshedFrame = Time.FrameCount;
         _refreshedVersion = s_version;
         _refreshedHierarchy = Transform.HierarchyVersion;
     }
 
-    /// <summary>Refreshes unless nothing the system tracks has changed since the last refresh in this frame.</summary>
+    /// <summary>
+    /// Refreshes unless nothing the system tracks (rectangles, graphics, masks, canvases, the hierarchy) has
+    /// changed since the last refresh; a transform moved by other code shows at the next render refresh.
+    /// </summary>
     internal void RefreshIfStale()
     {
-        if (_refreshedFrame == Time.FrameCount && _refreshedVersion == s_version && _refreshedHierarchy == Transform.HierarchyVersion) return;
+        if (_refreshedVersion == s_version && _refreshedHierarchy == Transform.HierarchyVersion) return;
         Refresh();
     }
 
@@ -74,12 +75,8 @@ public sealed class UISystem : EngineSystem
         RefreshIfStale();
         for (int i = _targets.Count - 1; i >= 0; i--)
         {
-            var target = _targets[i];
-            var graphic = target.Graphic;
-            if (!KObject.Live(graphic) || !graphic.IsActiveAndEnabled) continue;
-            if (target.Clipped && !target.Clip.Contains(screenPoint)) continue;
-            if (!graphic.RectTransform.ContainsScreenPoint(screenPoint)) continue;
-            results.Add(new RaycastResult(graphic.SceneObject, graphic, null, new Vector3(screenPoint, 0f), 0f));
+            if (_targets[i].Hits(screenPoint))
+                results.Add(new RaycastResult(_targets[i].Graphic.SceneObject, _targets[i].Graphic, null, new Vector3(screenPoint, 0f), 0f));
         }
     }
 
@@ -88,13 +85,7 @@ public sealed class UISystem : EngineSystem
     {
         RefreshIfStale();
         for (int i = _targets.Count - 1; i >= 0; i--)
-        {
-            var target = _targets[i];
-            var graphic = target.Graphic;
-            if (!KObject.Live(graphic) || !graphic.IsActiveAndEnabled) continue;
-            if (target.Clipped && !target.Clip.Contains(screenPoint)) continue;
-            if (graphic.RectTransform.ContainsScreenPoint(screenPoint)) return graphic;
-        }
+            if (_targets[i].Hits(screenPoint)) return _targets[i].Graphic;
         return null;
     }
 
@@ -161,5 +152,12 @@ public sealed class UISystem : EngineSystem
             if (LayoutPass.Child(t, i) is { } child) Collect(child, alpha, blocks, clipped, clip, metrics);
     }
 
-    private readonly record struct RaycastTarget(Graphic Graphic, bool Clipped, Rect Clip);
+    /// <summary>A graphic that takes pointer hits, with the clip rectangle of the masks above it.</summary>
+    private readonly record struct RaycastTarget(Graphic Graphic, bool Clipped, Rect Clip)
+    {
+        public bool Hits(Vector2 screenPoint) =>
+            KObject.Live(Graphic) && Graphic.IsActiveAndEnabled
+            && (!Clipped || Clip.Contains(screenPoint))
+            && Graphic.RectTransform.ContainsScreenPoint(screenPoint);
+    }
 }

@@ -8,9 +8,17 @@ internal readonly struct UIDrawContext
     public UIDrawContext(Matrix4x4 localToWorld, float alpha, bool clipped, Rect clip)
     {
         Pivot = new Vector2(localToWorld.M41, localToWorld.M42);
-        Scale = new Vector2(MathF.Sqrt(localToWorld.M11 * localToWorld.M11 + localToWorld.M12 * localToWorld.M12),
-            MathF.Sqrt(localToWorld.M21 * localToWorld.M21 + localToWorld.M22 * localToWorld.M22));
-        Rotation = MathF.Atan2(localToWorld.M12, localToWorld.M11) * (180f / MathF.PI);
+        if (localToWorld.M12 == 0f && localToWorld.M21 == 0f && localToWorld.M11 >= 0f && localToWorld.M22 >= 0f)
+        {
+            Scale = new Vector2(localToWorld.M11, localToWorld.M22);
+            Rotation = 0f;
+        }
+        else
+        {
+            Scale = new Vector2(MathF.Sqrt(localToWorld.M11 * localToWorld.M11 + localToWorld.M12 * localToWorld.M12),
+                MathF.Sqrt(localToWorld.M21 * localToWorld.M21 + localToWorld.M22 * localToWorld.M22));
+            Rotation = MathF.Atan2(localToWorld.M12, localToWorld.M11) * (180f / MathF.PI);
+        }
         Alpha = alpha;
         Clipped = clipped;
         Clip = clip;

@@ -58,7 +58,7 @@ public sealed class EventSystem : EngineSystem
 
     protected override void Update()
     {
-        Interface.Refresh();
+        Interface.RefreshIfStale();
         if (FocusedObject is not null && (!KObject.Live(FocusedObject) || !FocusedObject.ActiveInHierarchy)) FocusedObject = null;
         var d = _pointer;
         var position = Input.PointerPosition;
@@ -89,12 +89,14 @@ public sealed class EventSystem : EngineSystem
         return SceneRaycast(position);
     }
 
-    /// <summary>The nearest scene collider on the main camera's ray through <paramref name="position"/>, up to its far plane.</summary>
+    /// <summary>The nearest scene collider on the main camera's ray through <paramref name="position"/>, within its far plane.</summary>
     private static RaycastResult? SceneRaycast(Vector2 position)
     {
         var camera = Camera.Main;
         if (camera is null) return null;
-        if (!Physics.Raycast(camera.ScreenPointToRay(position), out var hit, camera.FarClipPlane)) return null;
+        var ray = camera.ScreenPointToRay(position);
+        float alongView = MathF.Max(Vector3.Dot(ray.Direction, camera.Transform.Forward), 1e-4f);
+        if (!Physics.Raycast(ray, out var hit, camera.FarClipPlane / alongView)) return null;
         return new RaycastResult(hit.SceneObject, null, hit.Collider, hit.Point, hit.Distance);
     }
 
@@ -163,15 +165,17 @@ public sealed class EventSystem : EngineSystem
 
         var common = CommonAncestor(d.PointerEnter, target);
         var hovered = d.HoveredList;
+        int left = hovered.Count;
         for (int i = 0; i < hovered.Count; i++)
         {
-            var obj = hovered[i];
-            if (obj == common) break;
-            ExecuteEvents.Execute(obj, d, ExecuteEvents.PointerExit);
+            if (hovered[i] == common)
+            {
+                left = i;
+                break;
+            }
+            ExecuteEvents.Execute(hovered[i], d, ExecuteEvents.PointerExit);
         }
-        int keep = common is null ? hovered.Count : hovered.IndexOf(common);
-        if (keep < 0) keep = hovered.Count;
-        hovered.RemoveRange(0, common is null ? hovered.Count : keep);
+        hovered.RemoveRange(0, left);
         d.PointerEnter = target;
         if (target is null) return;
         int insertAt = 0;

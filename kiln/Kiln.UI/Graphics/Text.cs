@@ -105,7 +105,7 @@ public sealed class Text : Graphic
     }
 
     /// <summary>The caret's x (local units) and line, from the laid-out lines.</summary>
-    internal (float X, int Line) CaretPlace(Rect rect, IFontMetrics metrics)
+    private (float X, int Line) CaretPlace(Rect rect, IFontMetrics metrics)
     {
         var lines = _layout.Lines;
         int caret = Math.Min(CaretIndex, _value.Length);
@@ -139,8 +139,5 @@ public sealed class Text : Graphic
             _ => rect.Y + total,
         };
     }
-
-    /// <summary>The laid-out lines from the last draw or measurement.</summary>
-    internal IReadOnlyList<TextLine> Lines => _layout.Lines;
 
 }

@@ -37,8 +37,18 @@ internal static class LayoutPass
     {
         var obj = parent.GetChild(index).SceneObject;
         if (!obj.ActiveSelf) return null;
-        var rect = obj.GetComponent<RectTransform>();
-        if (rect is null || obj.GetComponent<Canvas>() is { IsActiveAndEnabled: true }) return null;
+        RectTransform? rect = null;
+        for (int i = 0; i < obj.ComponentCount; i++)
+        {
+            switch (obj.GetComponentAt(i))
+            {
+                case RectTransform r:
+                    rect = r;
+                    break;
+                case Canvas { IsActiveAndEnabled: true }:
+                    return null;
+            }
+        }
         return rect;
     }
 }

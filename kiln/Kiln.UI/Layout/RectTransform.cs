@@ -105,10 +105,9 @@ public sealed class RectTransform : Behaviour
     public void SetSizeWithCurrentAnchors(Axis axis, float size)
     {
         var parentSize = ParentRect().Size;
-        int i = (int)axis;
         var delta = _sizeDelta;
-        float anchorSpan = (i == 0 ? _anchorMax.X - _anchorMin.X : _anchorMax.Y - _anchorMin.Y) * (i == 0 ? parentSize.X : parentSize.Y);
-        if (i == 0) delta.X = size - anchorSpan; else delta.Y = size - anchorSpan;
+        if (axis == Axis.Horizontal) delta.X = size - (_anchorMax.X - _anchorMin.X) * parentSize.X;
+        else delta.Y = size - (_anchorMax.Y - _anchorMin.Y) * parentSize.Y;
         SizeDelta = delta;
     }
 

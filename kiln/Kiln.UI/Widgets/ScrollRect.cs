@@ -7,7 +7,7 @@ namespace Kiln.UI;
 /// wheel, and keeps it from leaving the viewport (content smaller than the viewport sits at its top-left).
 /// Put a <see cref="RectMask"/> on the viewport to clip what scrolls out.
 /// </summary>
-public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, ILayoutHook
+public sealed class ScrollRect : Behaviour, IDragHandler, IScrollHandler, ILayoutHook
 {
     private RectTransform? _rectTransform;
 
@@ -48,18 +48,12 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     protected override void OnCreate() => _ = RectTransform;
 
-    public void OnInitializePotentialDrag(PointerEventData eventData) { }
-
-    public void OnBeginDrag(PointerEventData eventData) { }
-
     public void OnDrag(PointerEventData eventData)
     {
         if (!KObject.Live(Content) || Content.ParentRectTransform is not { } parent) return;
         var delta = parent.ScreenToLocal(eventData.Position) - parent.ScreenToLocal(eventData.Position - eventData.Delta);
         MoveContent(delta);
     }
-
-    public void OnEndDrag(PointerEventData eventData) { }
 
     public void OnScroll(PointerEventData eventData) => MoveContent(new Vector2(eventData.ScrollDelta.X, -eventData.ScrollDelta.Y) * ScrollSensitivity);
 

@@ -153,4 +153,24 @@ public class EventSystemTests
 
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void MovingBetweenSiblingsExitsAndEntersBelowTheirCommonParentOnly()
+    {
+        using var k = new TestEngine();
+        var journal = new List<string>();
+        var canvas = UiBuilder.Canvas();
+        var panel = UiBuilder.Image(canvas, "Panel", Vector2.Zero, new(800f, 400f)).With<EventRecorder>(r => r.Journal = journal);
+        UiBuilder.Image(panel, "Left", new(-200f, 0f), new(300f, 300f)).With<EventRecorder>(r => r.Journal = journal);
+        UiBuilder.Image(panel, "Right", new(200f, 0f), new(300f, 300f)).With<EventRecorder>(r => r.Journal = journal);
+
+        k.PointerMove(UiBuilder.Screen(340f, 960f));
+        k.Step();
+        k.PointerMove(UiBuilder.Screen(740f, 960f));
+        k.Step();
+        k.PointerMove(new Vector2(5f, 5f));
+        k.Step();
+
+        Assert.Equal(new[] { "Left:Enter", "Panel:Enter", "Left:Exit", "Right:Enter", "Right:Exit", "Panel:Exit" }, journal);
+    }
 }

@@ -122,4 +122,22 @@ public class DrawListTests
         k.Step();
         Assert.Equal(new[] { "abcdefghijkl" }, UiBuilder.Ui.DrawList.Commands.ToArray().Select(c => c.TextSpan.ToString()));
     }
+
+    [Fact]
+    public void RotatedElementsDrawUnrotatedRectanglesWithAnAngleAndHitTestTheirTurnedShape()
+    {
+        using var k = new TestEngine();
+        var canvas = UiBuilder.Canvas();
+        var arrow = UiBuilder.Image(canvas, "Arrow", Vector2.Zero, new(400f, 100f));
+        arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
+        k.Step();
+
+        var command = UiBuilder.Ui.DrawList[0];
+        Assert.Equal(-90f, command.Rotation, 3);
+        Assert.Equal(new Vector2(270f, 480f), command.Pivot);
+        var r = command.Rect;
+        Assert.Equal((170f, 455f, 200f, 50f), (MathF.Round(r.X, 3), MathF.Round(r.Y, 3), MathF.Round(r.Width, 3), MathF.Round(r.Height, 3)));
+        Assert.Equal(arrow, UiBuilder.Ui.RaycastTop(new Vector2(270f, 570f)));
+        Assert.Null(UiBuilder.Ui.RaycastTop(new Vector2(360f, 480f)));
+    }
 }

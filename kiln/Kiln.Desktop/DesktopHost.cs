@@ -1,0 +1,140 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Kiln.Desktop;
+
+/// <summary>
+/// The desktop window and its loop: opens the window, feeds the engine real time and the window's input, draws
+/// each frame and ends cleanly when the window closes or the game quits. Create it before the engine (the engine
+/// takes <see cref="Input"/>) and dispose it after the engine, so preferences are saved and GPU resources freed
+/// while the window still exists.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly DesktopOptions _options;
+    private readonly DesktopInput _input = new();
+    private DesktopGraphics? _graphics;
+    private RaylibAudioOutput? _audio;
+    private int _appliedFrameRate = int.MinValue;
+    private bool _disposed;
+
+    private DesktopHost(DesktopOptions options) => _options = options;
+
+    /// <summary>Reads the mouse and keyboard of the window; give it to the engine's options.</summary>
+    public IInputProvider Input => _input;
+
+    /// <summary>Frame timings of the last <see cref="Run"/>.</summary>
+    public FrameReport LastReport { get; private set; }
+
+    /// <summary>Opens the window. Throws <see cref="DisplayUnavailableException"/> when there is no display to open it on.</summary>
+    public static DesktopHost Open(DesktopOptions options)
+    {
+        if (!DisplayCheck.HasDisplay()) throw new DisplayUnavailableException();
+        RaylibLog.Route();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
+        if (!TryInitWindow(options, flags))
+        {
+            // A busy display server now and then refuses the first context; one more try after a pause.
+            Thread.Sleep(250);
+            if (!TryInitWindow(options, flags)) throw new DisplayUnavailableException(RaylibLog.LastProblem);
+        }
+        Raylib.SetWindowMinSize(options.Width / 4, options.Height / 4);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        SystemFacts.FillGraphicsInfo();
+        SystemFacts.FillDeviceInfo();
+        var host = new DesktopHost(options) { _graphics = new DesktopGraphics() };
+        host._input.WindowOpen = true;
+        host.OpenAudio();
+        return host;
+    }
+
+    private static bool TryInitWindow(DesktopOptions options, ConfigFlags flags)
+    {
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (Raylib.IsWindowReady()) return true;
+        Raylib.CloseWindow();
+        return false;
+    }
+
+    /// <summary>
+    /// Runs the engine until the window closes, the game quits or the frame limit is reached; saves the requested
+    /// screenshot on the last frame. Returns the process exit code: 0, or 1 when the screenshot could not be saved.
+    /// </summary>
+    public int Run(Engine engine)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var renderer = engine.GetSystem<DesktopRenderSystem>();
+        renderer.Attach(_graphics!);
+        if (_audio is not null) engine.GetSystem<AudioSystem>().Output = _audio;
+
+        var timings = new FrameTimings();
+        long last = Stopwatch.GetTimestamp();
+        int frame = 0;
+        while (!Raylib.WindowShouldClose() && !engine.QuitRequested && (_options.Frames is not int limit || frame < limit))
+        {
+            frame++;
+            ApplyFrameRate();
+            if (_options.ScreenshotPath is { } path && frame == _options.Frames) renderer.CaptureTo = path;
+
+            UpdateScreen(engine.GetSystem<RenderWorld>().Screen);
+            long now = Stopwatch.GetTimestamp();
+            float dt = _options.FixedFrameTime ?? (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            engine.Frame(dt);
+            timings.Add(Stopwatch.GetElapsedTime(now), renderer.LastFrame, GC.GetAllocatedBytesForCurrentThread() - allocated);
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        }
+        LastReport = timings.Report();
+        return renderer.CaptureFailed ? 1 : 0;
+    }
+
+    /// <summary>Opens the sound device; without one, sounds keep their timing on the engine's silent output.</summary>
+    private void OpenAudio()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        AlsaQuiet.While(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (Raylib.IsAudioDeviceReady())
+        {
+            _audio = new RaylibAudioOutput();
+            return;
+        }
+        Log.Info("Audio: no sound device; sounds play silently with their timing kept");
+    }
+
+    /// <summary>Tells the engine the size and density of the drawing surface before the frame runs.</summary>
+    private static void UpdateScreen(ScreenState screen)
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        if (width > 0 && height > 0 && (screen.Width != width || screen.Height != height)) screen.SetSize(width, height);
+        screen.Dpi = ScreenState.DefaultDpi * Raylib.GetWindowScaleDPI().X;
+    }
+
+    private void ApplyFrameRate()
+    {
+        int target = _options.Uncapped ? 0 : Math.Max(Application.TargetFrameRate, 0);
+        if (target == _appliedFrameRate) return;
+        _appliedFrameRate = target;
+        Raylib.SetTargetFPS(target);
+    }
+
+    /// <summary>Frees GPU resources and audio, then closes the window.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _input.WindowOpen = false;
+        _graphics?.Dispose();
+        if (_audio is not null)
+        {
+            _audio.Dispose();
+            Raylib.CloseAudioDevice();
+        }
+        Raylib.CloseWindow();
+    }
+}

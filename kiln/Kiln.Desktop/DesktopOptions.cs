@@ -1,0 +1,24 @@
+namespace Kiln.Desktop;
+
+/// <summary>How the desktop window is opened and how long its loop runs.</summary>
+public sealed class DesktopOptions
+{
+    /// <summary>Window width in window coordinates; portrait by default.</summary>
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public string Title { get; init; } = Application.ProductName;
+
+    /// <summary>Frames to run before the loop ends on its own; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>When set, every frame advances by this many seconds instead of the real time passed, for reproducible pictures.</summary>
+    public float? FixedFrameTime { get; init; }
+
+    /// <summary>Where to save a PNG of the last frame of a run limited by <see cref="Frames"/>.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Ignores <see cref="Application.TargetFrameRate"/> and the display's refresh, for measuring frame rates.</summary>
+    public bool Uncapped { get; init; }
+}

@@ -1,0 +1,26 @@
+namespace Kiln.Desktop;
+
+/// <summary>Averages over a run of the window loop.</summary>
+/// <param name="Frames">Frames run.</param>
+/// <param name="FramesPerSecond">Frames divided by the wall-clock time of the run.</param>
+/// <param name="FrameMilliseconds">Mean time of a whole frame: engine update, drawing and presenting.</param>
+/// <param name="PrepareMilliseconds">Mean time of the backend's own drawing work per frame.</param>
+/// <param name="SubmitMilliseconds">Mean time inside raylib's draw calls per frame.</param>
+/// <param name="PresentMilliseconds">Mean time ending the frame (swap, wait, events).</param>
+/// <param name="DrawCalls">Mean mesh draw calls per frame.</param>
+/// <param name="AllocatedBytes">Mean bytes allocated on the managed heap per frame, by the engine, the game and the backend.</param>
+public readonly record struct FrameReport(
+    int Frames,
+    double FramesPerSecond,
+    double FrameMilliseconds,
+    double PrepareMilliseconds,
+    double SubmitMilliseconds,
+    double PresentMilliseconds,
+    double DrawCalls,
+    double AllocatedBytes)
+{
+    public override string ToString() =>
+        $"frames: {Frames}, {FramesPerSecond:F1} fps, frame {FrameMilliseconds:F2} ms " +
+        $"(backend {PrepareMilliseconds:F3} ms, draw calls {SubmitMilliseconds:F3} ms, present {PresentMilliseconds:F2} ms), " +
+        $"{DrawCalls:F0} draw calls, {AllocatedBytes:F0} bytes allocated per frame";
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
+using RlShader = Raylib_cs.Shader;
+
+namespace Kiln.Desktop;
+
+/// <summary>
+/// The lit shading of meshes (GLSL 330): texture times material colour times vertex colour, lit by one
+/// directional light plus ambient. Two programs from one source: one per draw, one for instanced batches.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #else
+        uniform mat4 matNormal;
+        #endif
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+        #ifdef INSTANCED
+            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        #else
+            fragNormal = mat3(matNormal) * vertexNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform float lit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float diffuse = max(dot(normalize(fragNormal), -lightDir), 0.0);
+            vec3 light = mix(vec3(1.0), ambient + lightColor * diffuse, lit);
+            finalColor = vec4(base.rgb * light, base.a);
+        }
+        """;
+
+    private readonly Program _single;
+    private readonly Program _instanced;
+
+    public LitShader()
+    {
+        _single = new Program(Raylib.LoadShaderFromMemory(VertexSource, FragmentSource));
+        var instanced = Raylib.LoadShaderFromMemory(VertexSource.Replace("#version 330\n", "#version 330\n#define INSTANCED\n"), FragmentSource);
+        unsafe
+        {
+            instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instanced, "instanceTransform");
+        }
+        _instanced = new Program(instanced);
+    }
+
+    /// <summary>True when both programs compiled and the instanced one found its transform attribute.</summary>
+    public bool IsValid
+    {
+        get
+        {
+            unsafe
+            {
+                return Raylib.IsShaderValid(_single.Shader) && Raylib.IsShaderValid(_instanced.Shader)
+                    && _instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] >= 0;
+            }
+        }
+    }
+
+    /// <summary>A material map set using the per-draw program.</summary>
+    public RlMaterial Single => _single.Material;
+
+    /// <summary>A material map set using the instanced program.</summary>
+    public RlMaterial Instanced => _instanced.Material;
+
+    /// <summary>Switches the lighting of the program behind <paramref name="material"/> on or off for the next draws.</summary>
+    public void SetLit(RlMaterial material, bool lit)
+    {
+        var program = material.Shader.Id == _single.Shader.Id ? _single : _instanced;
+        program.SetLit(lit);
+    }
+
+    /// <summary>Sets the light for the frame; <paramref name="direction"/> is the way the light travels, in raylib's space.</summary>
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
+    {
+        direction = direction.LengthSquared() > 0 ? Vector3.Normalize(direction) : -Vector3.UnitY;
+        _single.SetLight(direction, color, ambient);
+        _instanced.SetLight(direction, color, ambient);
+    }
+
+    public void Dispose()
+    {
+        _single.Dispose();
+        _instanced.Dispose();
+    }
+
+    private sealed class Program : IDisposable
+    {
+        private readonly int _lightDir, _lightColor, _ambient, _lit;
+        private bool? _isLit;
+
+        public Program(RlShader shader)
+        {
+            Shader = shader;
+            _lightDir = Raylib.GetShaderLocation(shader, "lightDir");
+            _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
+            _ambient = Raylib.GetShaderLocation(shader, "ambient");
+            _lit = Raylib.GetShaderLocation(shader, "lit");
+            Material = Raylib.LoadMaterialDefault();
+            Material.Shader = shader;
+        }
+
+        public RlShader Shader { get; }
+
+        public RlMaterial Material;
+
+        public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
+        {
+            Raylib.SetShaderValue(Shader, _lightDir, direction, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _lightColor, color, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+        }
+
+        public void SetLit(bool lit)
+        {
+            if (_isLit == lit) return;
+            _isLit = lit;
+            Raylib.SetShaderValue(Shader, _lit, lit ? 1f : 0f, ShaderUniformDataType.Float);
+        }
+
+        public void Dispose()
+        {
+            // The material's maps are freed here; the shader separately, because UnloadMaterial would free it too.
+            unsafe
+            {
+                Raylib.MemFree(Material.Maps);
+            }
+            Raylib.UnloadShader(Shader);
+        }
+    }
+}

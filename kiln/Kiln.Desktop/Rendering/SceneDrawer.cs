@@ -1,0 +1,247 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Kiln.Desktop;
+
+/// <summary>
+/// Draws the scene for every enabled camera in depth order: its clear, then the opaque meshes in instanced
+/// batches, then blended meshes, sprites, particle systems and world texts from back to front.
+/// </summary>
+internal sealed class SceneDrawer : IDisposable
+{
+    private static readonly RlColor s_skyTop = new(92, 143, 217, 255);
+    private static readonly RlColor s_skyHorizon = new(200, 222, 242, 255);
+
+    private readonly DesktopGraphics _graphics;
+    private readonly MeshBatcher _batcher = new();
+    private readonly List<Blended> _blended = new();
+    private readonly Comparison<Blended> _farthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+    private Kiln.Texture2D? _particleTexture;
+    private long _prepareTicks, _submitTicks;
+    private int _drawCalls;
+
+    public SceneDrawer(DesktopGraphics graphics) => _graphics = graphics;
+
+    public MeshCache Meshes { get; } = new();
+
+    public TextureCache Textures { get; } = new();
+
+    /// <summary>Draws every camera of <paramref name="world"/>; returns the time split and draw calls of the frame.</summary>
+    public (TimeSpan Prepare, TimeSpan Submit, int DrawCalls) Draw(RenderWorld world, int width, int height)
+    {
+        _prepareTicks = _submitTicks = 0;
+        _drawCalls = 0;
+        foreach (var camera in world.Cameras) DrawCamera(world, camera, width, height);
+        Meshes.EndFrame(_batcher);
+        if (Time.FrameCount % 60 == 0) Textures.ReleaseDestroyed();
+        return (Stopwatch.GetElapsedTime(0, _prepareTicks), Stopwatch.GetElapsedTime(0, _submitTicks), _drawCalls);
+    }
+
+    private void DrawCamera(RenderWorld world, Camera camera, int width, int height)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        Clear(camera, width, height);
+        var transform = camera.Transform;
+        var view = SpaceConversion.View(transform.Position, transform.Rotation);
+        var projection = SpaceConversion.Perspective(camera.FieldOfView, (float)width / height, camera.NearClipPlane, camera.FarClipPlane);
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.EnableDepthTest();
+        SetLight(world);
+        long t1 = Stopwatch.GetTimestamp();
+        _submitTicks += t1 - t0;
+
+        var worldToCamera = camera.WorldToCameraMatrix;
+        foreach (var renderer in world.VisibleRenderers(camera)) Collect(renderer, worldToCamera);
+        foreach (var text in world.WorldTexts) CollectAt(text, text.Transform.Position, camera, worldToCamera);
+        foreach (var system in world.ParticleSystems)
+            if (system.ParticleCount > 0) CollectAt(system, system.Transform.Position, camera, worldToCamera);
+        _blended.Sort(_farthestFirst);
+        long t2 = Stopwatch.GetTimestamp();
+        _prepareTicks += t2 - t1;
+
+        _drawCalls += _batcher.Flush(_graphics.Lit);
+        DrawBlended(transform);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        _blended.Clear();
+        _submitTicks += Stopwatch.GetTimestamp() - t2;
+    }
+
+    /// <summary>Queues a blended item that is not culled by bounds, when it lies in front of the camera and on its layers.</summary>
+    private void CollectAt(Behaviour item, Vector3 position, Camera camera, in Matrix4x4 worldToCamera)
+    {
+        if (!item.IsActiveAndEnabled || (camera.CullingMask & (1 << item.SceneObject.Layer)) == 0) return;
+        float depth = Vector3.Transform(position, worldToCamera).Z;
+        if (depth > 0f) _blended.Add(new Blended(depth, item, 0));
+    }
+
+    private static void Clear(Camera camera, int width, int height)
+    {
+        if (camera.ClearFlags == CameraClearFlags.SolidColor)
+        {
+            Raylib.ClearBackground(camera.BackgroundColor.WithAlpha(1f).ToRaylib());
+            return;
+        }
+        Raylib.ClearBackground(s_skyHorizon);
+        Raylib.DrawRectangleGradientV(0, 0, width, height, s_skyTop, s_skyHorizon);
+    }
+
+    private void SetLight(RenderWorld world)
+    {
+        var ambient = world.AmbientColor;
+        var direction = -Vector3.UnitY;
+        var color = Vector3.Zero;
+        foreach (var light in world.Lights)
+        {
+            if (!light.IsActiveAndEnabled) continue;
+            direction = light.Direction;
+            color = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+            break;
+        }
+        _graphics.Lit.SetLight(SpaceConversion.Point(direction), color, new Vector3(ambient.R, ambient.G, ambient.B));
+    }
+
+    private void Collect(Renderer renderer, in Matrix4x4 worldToCamera)
+    {
+        switch (renderer)
+        {
+            case MeshRenderer { Mesh: { } mesh } r:
+                CollectMesh(r, mesh, null, worldToCamera);
+                break;
+            case SkinnedMeshRenderer { SharedMesh: { } mesh } r:
+                CollectMesh(r, mesh, r, worldToCamera);
+                break;
+            case SpriteRenderer sprite:
+                _blended.Add(new Blended(Depth(sprite, worldToCamera), sprite, 0));
+                break;
+        }
+    }
+
+    private void CollectMesh(Renderer renderer, Mesh mesh, SkinnedMeshRenderer? skin, in Matrix4x4 worldToCamera)
+    {
+        if (mesh.SubMeshCount == 0 || mesh.VertexCount == 0) return;
+        var model = SpaceConversion.Model(renderer.Transform.LocalToWorldMatrix);
+        int slots = Math.Max(renderer.MaterialCount, 1);
+        for (int slot = 0; slot < slots; slot++)
+        {
+            var mode = renderer.GetSharedMaterial(slot)?.Mode ?? MaterialMode.Lit;
+            if (mode == MaterialMode.Transparent)
+            {
+                _blended.Add(new Blended(Depth(renderer, worldToCamera), renderer, slot));
+                continue;
+            }
+            var gpu = Upload(mesh, skin, Math.Min(slot, mesh.SubMeshCount - 1));
+            if (gpu is null) continue;
+            _batcher.Add(gpu, Textures.Get(renderer.DrawnTexture(slot)), renderer.DrawnColor(slot).ToRaylib(), mode == MaterialMode.Lit, model);
+        }
+    }
+
+    private GpuMesh? Upload(Mesh mesh, SkinnedMeshRenderer? skin, int subMesh) =>
+        skin is null ? Meshes.Get(mesh, subMesh) : Meshes.Get(skin, mesh, subMesh);
+
+    private static float Depth(Renderer renderer, in Matrix4x4 worldToCamera) =>
+        Vector3.Transform(renderer.Bounds.Center, worldToCamera).Z;
+
+    private void DrawBlended(Transform camera)
+    {
+        if (_blended.Count == 0) return;
+        Rlgl.DisableDepthMask();
+        var cameraRight = camera.Right;
+        var cameraUp = camera.Up;
+        bool quads = false;
+        foreach (var item in _blended)
+        {
+            bool isQuad = item.Item is not (MeshRenderer or SkinnedMeshRenderer);
+            if (isQuad != quads)
+            {
+                if (isQuad) QuadDrawer.Begin();
+                else QuadDrawer.End();
+                quads = isQuad;
+            }
+            switch (item.Item)
+            {
+                case WorldText text:
+                    WorldTextDrawer.Draw(text, _graphics.Fonts, cameraRight, cameraUp);
+                    break;
+                case SpriteRenderer sprite:
+                    DrawSprite(sprite);
+                    break;
+                case ParticleSystem system:
+                    DrawParticles(system, cameraRight, cameraUp);
+                    break;
+                case Renderer renderer:
+                    DrawBlendedMesh(renderer, item.Slot);
+                    break;
+            }
+        }
+        if (quads) QuadDrawer.End();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawBlendedMesh(Renderer renderer, int slot)
+    {
+        var (mesh, skin) = renderer switch
+        {
+            MeshRenderer m => (m.Mesh, (SkinnedMeshRenderer?)null),
+            SkinnedMeshRenderer s => (s.SharedMesh, s),
+            _ => (null, null),
+        };
+        if (mesh is null) return;
+        var gpu = Upload(mesh, skin, Math.Min(slot, mesh.SubMeshCount - 1));
+        if (gpu is null) return;
+        var material = _graphics.Lit.Single;
+        _graphics.Lit.SetLit(material, false);
+        unsafe
+        {
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = renderer.DrawnColor(slot).ToRaylib();
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = Textures.Get(renderer.DrawnTexture(slot));
+        }
+        Raylib.DrawMesh(gpu.Mesh, material, SpaceConversion.Model(renderer.Transform.LocalToWorldMatrix));
+        _drawCalls++;
+    }
+
+    private void DrawSprite(SpriteRenderer sprite)
+    {
+        var m = sprite.Transform.LocalToWorldMatrix;
+        var half = sprite.Size / 2f;
+        Vector3 At(float x, float y) => SpaceConversion.Point(Vector3.Transform(new Vector3(x, y, 0f), m));
+        var color = (sprite.Color * sprite.DrawnColor()).ToRaylib();
+        var texture = Textures.Get(sprite.Texture ?? sprite.DrawnTexture());
+        QuadDrawer.Quad(texture.Id, At(-half.X, -half.Y), At(half.X, -half.Y), At(half.X, half.Y), At(-half.X, half.Y), Vector2.Zero, Vector2.One, color);
+    }
+
+    /// <summary>Each particle as a soft round quad turned to the camera, of its size and colour.</summary>
+    private void DrawParticles(ParticleSystem system, Vector3 cameraRight, Vector3 cameraUp)
+    {
+        _particleTexture ??= ProceduralTexture.Icon(IconShape.Circle, 32, Color.White, "Particle");
+        uint texture = Textures.Get(_particleTexture).Id;
+        var toWorld = system.SimulationToWorld;
+        foreach (ref readonly var p in system.Particles)
+        {
+            var centre = Vector3.Transform(p.Position, toWorld);
+            var r = cameraRight * (p.Size / 2f);
+            var u = cameraUp * (p.Size / 2f);
+            QuadDrawer.Quad(texture,
+                SpaceConversion.Point(centre - r - u), SpaceConversion.Point(centre + r - u),
+                SpaceConversion.Point(centre + r + u), SpaceConversion.Point(centre - r + u),
+                Vector2.Zero, Vector2.One, p.Color.ToRaylib());
+        }
+    }
+
+    public void Dispose()
+    {
+        Meshes.Dispose();
+        Textures.Dispose();
+    }
+
+    /// <summary>A blended renderer (with its material slot), world text or particle system, at its depth before the camera.</summary>
+    private readonly record struct Blended(float Depth, Behaviour Item, int Slot);
+}
