@@ -15,8 +15,8 @@ internal static class AppCommand
         var screenshot = new Option<string?>("--screenshot") { Description = "Window: save a PNG of the last frame to FILE and exit" };
         var showcase = new Option<bool>("--showcase") { Description = "Window: show the scene that exercises every drawing feature" };
         var benchmark = new Option<bool>("--benchmark") { Description = "Window: run uncapped and print frame timings" };
-        var autoplay = new Option<bool>("--autoplay") { Description = "Headless: an autopilot plays the levels" };
-        var levels = new Option<int>("--levels") { Description = "Levels the autopilot plays", DefaultValueFactory = _ => 1 };
+        var autoplay = new Option<bool>("--autoplay") { Description = "An autopilot plays: headless, the levels asked for; in the window, until it closes" };
+        var levels = new Option<int>("--levels") { Description = "Levels the headless autopilot plays", DefaultValueFactory = _ => 1 };
 
         var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark, autoplay, levels };
         root.SetAction(result =>

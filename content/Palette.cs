@@ -6,7 +6,7 @@ namespace Morphrun.Content;
 internal static class Palette
 {
     public static readonly Color Sky = Color.FromBytes(124, 196, 250);
-    public static readonly Color Ambient = Color.FromBytes(150, 160, 180);
+    public static readonly Color Ambient = Color.FromBytes(175, 180, 195);
     public static readonly Color Sunlight = Color.FromBytes(255, 246, 230);
     public static readonly Color Grass = Color.FromBytes(118, 196, 96);
     public static readonly Color Road = Color.FromBytes(70, 76, 94);
@@ -30,7 +30,7 @@ internal static class Palette
     public static readonly Color MussleShirt = Color.FromBytes(235, 70, 50);
     public static readonly Color MussleTrousers = Color.FromBytes(50, 50, 60);
 
-    public static readonly Color ScreenShade = new(0.05f, 0.08f, 0.16f, 0.55f);
+    public static readonly Color ScreenShade = new(0.05f, 0.08f, 0.16f, 0.35f);
     public static readonly Color Title = Color.White;
     public static readonly Color ButtonFace = Color.FromBytes(255, 196, 40);
     public static readonly Color ButtonText = Color.FromBytes(40, 30, 10);

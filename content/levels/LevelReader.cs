@@ -111,7 +111,7 @@ internal static class LevelReader
             else points.Add(point);
         }
         if (points.Count >= 2) return points;
-        LevelProblem.InItem(file, TrackField, $"has {points.Count} usable points, at least 2 are needed; the level is skipped");
+        LevelProblem.InItem(file, TrackField, $"needs at least 2 usable points, has {points.Count}; the level is skipped");
         return null;
     }
 

@@ -27,7 +27,7 @@ internal static class ScreenBuilder
     private static SceneObject Hud(Canvas canvas, GameAssets assets)
     {
         var hud = UiKit.Fill(canvas, "HUD");
-        var level = UiKit.Place(hud, "Level", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(520f, 120f));
+        var level = UiKit.Place(hud, "Level", new Vector2(0f, 1f), new Vector2(230f, -110f), new Vector2(380f, 120f));
         UiKit.Panel(level, Palette.HudBadge);
         Bound(UiKit.Label(UiKit.Fill(level, "Text"), "", HudSize, Palette.HudText), assets.LevelNumber, "Level {0}");
 
@@ -54,9 +54,9 @@ internal static class ScreenBuilder
     {
         var screen = UiKit.Fill(canvas, "Result Screen");
         UiKit.Panel(screen, Palette.ScreenShade, blocksPointer: true);
-        var title = UiKit.Place(screen, "Title", new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(1000f, 200f));
+        var title = UiKit.Place(screen, "Title", new Vector2(0.5f, 0.76f), Vector2.Zero, new Vector2(1000f, 200f));
         Bound(UiKit.Label(title, "", 110f, Palette.Title), assets.LevelNumber, "Level {0} complete!");
-        var button = UiKit.Place(screen, "Continue", new Vector2(0.5f, 0.34f), Vector2.Zero, new Vector2(640f, 180f));
+        var button = UiKit.Place(screen, "Continue", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(640f, 180f));
         var next = UiKit.Button(button, "Continue", PromptSize, Palette.ButtonFace, Palette.ButtonText);
         screen.SceneObject.SetActive(false);
         return (screen.SceneObject, next);

@@ -10,10 +10,10 @@ namespace Morphrun.Content.Stage;
 /// </summary>
 internal static class CameraRig
 {
-    private static readonly Vector3 s_gameplayOffset = new(0f, 5.2f, -7.5f);
-    private const float GameplayPitch = 22f;
-    private static readonly Vector3 s_resultOffset = new(0f, 2.2f, 3.5f);
-    private const float ResultPitch = 10f;
+    private static readonly Vector3 s_gameplayOffset = new(0f, 6.5f, -9.5f);
+    private const float GameplayPitch = 24f;
+    private static readonly Vector3 s_resultOffset = new(0f, 2.6f, 4.5f);
+    private const float ResultPitch = 12f;
 
     public static CameraManager Build(Transform pivot)
     {

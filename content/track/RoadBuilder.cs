@@ -16,7 +16,10 @@ internal static class RoadBuilder
     private const float LineWidth = 0.18f;
     private const float DashLength = 2f;
     private const float LineLift = 0.01f;
-    private const float GroundMargin = 60f;
+    private const float GroundMargin = 250f;
+
+    /// <summary>Straight road laid before the track's start and after its end, so the camera behind the runner sees road.</summary>
+    private const float Apron = 20f;
 
     private static readonly Material s_road = new("Road", Palette.Road);
     private static readonly Material s_lines = new("Road lines", Palette.RoadLine);
@@ -37,7 +40,7 @@ internal static class RoadBuilder
     private static Mesh RoadMesh(SplinePath track)
     {
         float length = track.Length;
-        int steps = Math.Max(1, (int)MathF.Ceiling(length / Step));
+        int steps = Math.Max(1, (int)MathF.Ceiling((length + 2f * Apron) / Step));
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
         var uv = new List<Vector2>();
@@ -45,8 +48,8 @@ internal static class RoadBuilder
         var lines = new List<int>();
         for (int i = 0; i <= steps; i++)
         {
-            var s = track.Evaluate((double)i / steps);
-            float v = length * i / steps;
+            float v = -Apron + (length + 2f * Apron) * i / steps;
+            var s = SampleAt(track, v, length);
             Strip(s, -HalfWidth, HalfWidth, 0f, v, positions, normals, uv);
             Strip(s, -HalfWidth, -HalfWidth + LineWidth, LineLift, v, positions, normals, uv);
             Strip(s, HalfWidth - LineWidth, HalfWidth, LineLift, v, positions, normals, uv);
@@ -56,7 +59,7 @@ internal static class RoadBuilder
             Quad(surface, before, here);
             Quad(lines, before + 2, here + 2);
             Quad(lines, before + 4, here + 4);
-            bool dash = ((int)(v / DashLength) & 1) == 0;
+            bool dash = ((int)MathF.Floor(v / DashLength) & 1) == 0;
             if (dash) Quad(lines, before + 6, here + 6);
         }
         var mesh = new Mesh("Road");
@@ -66,6 +69,15 @@ internal static class RoadBuilder
         mesh.SetIndices(surface.ToArray(), 0);
         mesh.SetIndices(lines.ToArray(), 1);
         return mesh;
+    }
+
+    /// <summary>The track's sample at <paramref name="distance"/>, continued straight beyond either end.</summary>
+    private static SplineSample SampleAt(SplinePath track, float distance, float length)
+    {
+        if (distance >= 0f && distance <= length) return track.Evaluate(distance / length);
+        var end = track.Evaluate(distance < 0f ? 0d : 1d);
+        float beyond = distance < 0f ? distance : distance - length;
+        return end with { Position = end.Position + end.Forward * beyond };
     }
 
     /// <summary>Two vertices across the track at one sample: the left one at <paramref name="from"/>, the right one at <paramref name="to"/>.</summary>
