@@ -1,8 +1,8 @@
 using Kiln;
 using Kiln.Desktop;
-using Morphrun.Content;
 using Morphrun.App.Autoplay;
 using Morphrun.App.Showcase;
+using Morphrun.Content;
 
 namespace Morphrun.App;
 
