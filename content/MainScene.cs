@@ -21,16 +21,15 @@ public sealed class MainScene
     public const int BuildIndex = 0;
     public const string SceneName = "Main";
 
-    private readonly CharacterCast _cast;
     private readonly EffectLibrary _effects;
 
     private MainScene(string levelsDirectory)
     {
         Assets = new GameAssets();
         Flow = new GameFlow();
-        _cast = new CharacterCast();
+        Cast = new CharacterCast();
         _effects = new EffectLibrary();
-        var builder = new LevelTemplateBuilder(new GateKit(), _cast.Starter, crossed => FlowWiring.WireFinish(Flow, crossed));
+        var builder = new LevelTemplateBuilder(new GateKit(), Cast.Starter, crossed => FlowWiring.WireFinish(Flow, crossed));
         Levels = LevelLibrary.Load(levelsDirectory, builder);
     }
 
@@ -39,6 +38,9 @@ public sealed class MainScene
     public GameFlow Flow { get; }
 
     public LevelsData Levels { get; }
+
+    /// <summary>The runner's starting character and the girly and mussle bodies a switch gives it.</summary>
+    internal CharacterCast Cast { get; }
 
     /// <summary>The objects of the last load of the scene; null before the first.</summary>
     public MainSceneObjects? Objects { get; private set; }
@@ -62,7 +64,7 @@ public sealed class MainScene
         var levels = new SceneObject("Level Controller").AddComponent<LevelController>();
         _effects.BuildController();
         new SceneObject("Object Follower").AddComponent<ObjectFollower>();
-        var runner = RunnerBuilder.Build(_cast, Assets, _effects.CollectSparkle);
+        var runner = RunnerBuilder.Build(Cast, Assets, _effects.CollectSparkle);
         var cameras = CameraRig.Build(runner.CameraPivot.Transform);
         var screens = ScreenBuilder.Build(Assets);
         FlowWiring.Build(Flow, game, runner, screens, cameras);

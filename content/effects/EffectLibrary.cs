@@ -10,9 +10,11 @@ namespace Morphrun.Content.Effects;
 /// </summary>
 internal sealed class EffectLibrary
 {
+    private readonly VFXController.FX[] _kinds;
+
     public EffectLibrary()
     {
-        Kinds =
+        _kinds =
         [
             Kind(VFXController.FXs.PickUp, Burst("Pick-up burst", Palette.Coin, count: 14, speed: 3f, size: 0.18f), 0.6f),
             Kind(VFXController.FXs.EvolvedFx, Burst("Evolved burst", Palette.StarterShirt, count: 30, speed: 4f, size: 0.22f), 0.9f),
@@ -25,15 +27,12 @@ internal sealed class EffectLibrary
         CollectSparkle = sparkle.SceneObject;
     }
 
-    /// <summary>The templates of the effects controller, one per kind.</summary>
-    public IReadOnlyList<VFXController.FX> Kinds { get; }
-
     /// <summary>The pooled effect played where a collectable is taken.</summary>
     public SceneObject CollectSparkle { get; }
 
     /// <summary>The scene's effects controller with every kind.</summary>
     public VFXController BuildController() =>
-        new SceneObject("Effects").AddComponent<VFXController>(v => v._fxs.AddRange(Kinds));
+        new SceneObject("Effects").AddComponent<VFXController>(v => v._fxs.AddRange(_kinds));
 
     private static VFXController.FX Kind(VFXController.FXs type, ParticleSystem prefab, float playTime) =>
         new() { type = type, prefab = prefab, playTime = playTime };

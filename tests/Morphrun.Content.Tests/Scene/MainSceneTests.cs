@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kiln;
 using Kiln.Testing;
+using Morphrun.Character;
 using Morphrun.Core;
 
 namespace Morphrun.Content.Tests.Scene;
@@ -60,5 +61,38 @@ public sealed class MainSceneTests : IDisposable
         Assert.False(Objects.Screens.Start.ActiveSelf);
         float travelled = (float)Objects.Runner.Follower.Percent * Objects.Levels.curLevel!.curSpline!.Length;
         Assert.InRange(travelled, GameAssets.RunSpeed * 0.9f, GameAssets.RunSpeed * 1.1f + 1f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_switch_swaps_the_model_and_redraws_every_gate_row_for_the_body_type(bool mussle)
+    {
+        var body = mussle ? _scene.Cast.Mussle : _scene.Cast.Girly;
+        Objects.Runner.Characters.ChangeChacter(body);
+        _k.Step(3);
+
+        Assert.Equal(body.characterPrefab!.Name, Assert.Single(Children(Objects.Runner.ModelPivot)).Name);
+        var level = Objects.Levels.curLevel!;
+        var rows = Children(level._gatesParent!).ToList();
+        Assert.Equal(2, rows.Count);
+        foreach (var row in rows)
+        {
+            var gates = Children(row).Select(g => g.SceneObject.GetComponent<Gate>()!).ToList();
+            Assert.Equal(2, gates.Count);
+            Assert.All(gates, g => Assert.Equal(mussle, g._Manly!.ActiveSelf));
+            Assert.All(gates, g => Assert.NotEqual(mussle, g._Girly!.ActiveSelf));
+            Assert.Same(gates[1].SceneObject, gates[0].PairedGate);
+            var frame = gates[0].SceneObject.GetComponent<MeshRenderer>()!;
+            Assert.Equal(mussle ? [level._manly2Out, level._manly2In] : [level._girly2Out, level._girly2In], frame.SharedMaterials);
+        }
+        Assert.Empty(_k.Logs.Warnings);
+        Assert.Equal(["Level0", "Started pairing"], _k.Logs.Errors.Take(2));
+        Assert.Equal(2 + rows.Count, _k.Logs.Errors.Count);
+    }
+
+    private static IEnumerable<Transform> Children(Transform t)
+    {
+        for (int i = 0; i < t.ChildCount; i++) yield return t.GetChild(i);
     }
 }
