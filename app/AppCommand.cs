@@ -15,15 +15,19 @@ internal static class AppCommand
         var screenshot = new Option<string?>("--screenshot") { Description = "Window: save a PNG of the last frame to FILE and exit" };
         var showcase = new Option<bool>("--showcase") { Description = "Window: show the scene that exercises every drawing feature" };
         var benchmark = new Option<bool>("--benchmark") { Description = "Window: run uncapped and print frame timings" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "An autopilot plays: headless, the levels asked for; in the window, until it closes" };
+        var levels = new Option<int>("--levels") { Description = "Levels the headless autopilot plays", DefaultValueFactory = _ => 1 };
 
-        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark };
+        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark, autoplay, levels };
         root.SetAction(result =>
         {
             var options = new RunOptions(
                 Headless: result.GetValue(headless),
                 Frames: result.GetValue(frames),
                 Seed: result.GetValue(seed),
-                DataDirectory: result.GetValue(dataDir) ?? FilePreferenceStore.DefaultDirectory);
+                DataDirectory: result.GetValue(dataDir) ?? FilePreferenceStore.DefaultDirectory,
+                Autoplay: result.GetValue(autoplay),
+                Levels: result.GetValue(levels));
             if (options.Headless) return HeadlessRun.Run(options);
             bool framesGiven = result.GetResult(frames) is { Implicit: false };
             string? shot = result.GetValue(screenshot);

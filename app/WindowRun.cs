@@ -1,5 +1,7 @@
 using Kiln;
 using Kiln.Desktop;
+using Morphrun.Content;
+using Morphrun.App.Autoplay;
 using Morphrun.App.Showcase;
 
 namespace Morphrun.App;
@@ -30,6 +32,7 @@ internal static class WindowRun
             return NoDisplayExitCode;
         }
 
+        var pilot = options.Autoplay ? new Autopilot(int.MaxValue) : null;
         int code;
         using (host)
         {
@@ -38,11 +41,16 @@ internal static class WindowRun
                 Preferences = new FilePreferenceStore(options.DataDirectory),
                 Seed = options.Seed,
                 Headless = false,
-                Input = host.Input,
+                Input = (IInputProvider?)pilot ?? host.Input,
                 RunStartupHooks = !request.Showcase,
             }))
             {
                 if (request.Showcase) ShowcaseScene.Register();
+                else
+                {
+                    var scene = MainScene.Register();
+                    if (pilot is not null) pilot.Scene = scene;
+                }
                 code = host.Run(engine);
             }
         }

@@ -1,3 +1,4 @@
 using System.Runtime.CompilerServices;
 
 [assembly: InternalsVisibleTo("Morphrun.Game.Tests")]
+[assembly: InternalsVisibleTo("Morphrun.Content.Tests")]

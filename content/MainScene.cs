@@ -1,0 +1,71 @@
+using Kiln;
+using Morphrun.Content.Characters;
+using Morphrun.Content.Effects;
+using Morphrun.Content.Flow;
+using Morphrun.Content.Levels;
+using Morphrun.Content.Screens;
+using Morphrun.Content.Stage;
+using Morphrun.Content.Track;
+using Morphrun.Core;
+using Morphrun.Runner;
+
+namespace Morphrun.Content;
+
+/// <summary>
+/// The game's main scene (build index 0). Registering it builds every template and asset once, levels included;
+/// each load of the scene then builds its objects: the game manager and level controller, the runner with its
+/// characters, the effects, the cameras and light, the screens and the game flow.
+/// </summary>
+public sealed class MainScene
+{
+    public const int BuildIndex = 0;
+    public const string SceneName = "Main";
+
+    private readonly CharacterCast _cast;
+    private readonly EffectLibrary _effects;
+
+    private MainScene(string levelsDirectory)
+    {
+        Assets = new GameAssets();
+        Flow = new GameFlow();
+        _cast = new CharacterCast();
+        _effects = new EffectLibrary();
+        var builder = new LevelTemplateBuilder(new GateKit(), _cast.Starter, crossed => FlowWiring.WireFinish(Flow, crossed));
+        Levels = LevelLibrary.Load(levelsDirectory, builder);
+    }
+
+    public GameAssets Assets { get; }
+
+    public GameFlow Flow { get; }
+
+    public LevelsData Levels { get; }
+
+    /// <summary>The objects of the last load of the scene; null before the first.</summary>
+    public MainSceneObjects? Objects { get; private set; }
+
+    /// <summary>Builds the content from the level files of <paramref name="levelsDirectory"/> (by default those shipped with the game) and registers the scene.</summary>
+    public static MainScene Register(string? levelsDirectory = null)
+    {
+        var scene = new MainScene(levelsDirectory ?? LevelLibrary.DefaultDirectory);
+        SceneManager.Register(BuildIndex, SceneName, scene.Build);
+        return scene;
+    }
+
+    private void Build()
+    {
+        Lighting.Build();
+        var game = new SceneObject("Game Manager").AddComponent<GameManager>(g =>
+        {
+            g._levelsData = Levels;
+            g._levelInt = Assets.LevelNumber;
+        });
+        var levels = new SceneObject("Level Controller").AddComponent<LevelController>();
+        _effects.BuildController();
+        new SceneObject("Object Follower").AddComponent<ObjectFollower>();
+        var runner = RunnerBuilder.Build(_cast, Assets, _effects.CollectSparkle);
+        var cameras = CameraRig.Build(runner.CameraPivot.Transform);
+        var screens = ScreenBuilder.Build(Assets);
+        FlowWiring.Build(Flow, game, runner, screens, cameras);
+        Objects = new MainSceneObjects(game, levels, runner, cameras, screens);
+    }
+}

@@ -1,0 +1,37 @@
+using Kiln;
+using Morphrun.Core;
+
+namespace Morphrun.Content.Levels;
+
+/// <summary>
+/// The levels of a folder: every <c>*.json</c> file directly in it, in file-name order, read, checked and built
+/// into a level template. A file that cannot be used is logged and skipped; the others still play.
+/// </summary>
+internal static class LevelLibrary
+{
+    public const string FolderName = "levels";
+
+    /// <summary>The levels folder that ships next to the game.</summary>
+    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, FolderName);
+
+    public static LevelsData Load(string directory, LevelTemplateBuilder builder)
+    {
+        var settings = new List<LevelsSetting>();
+        foreach (var path in LevelFiles(directory))
+        {
+            var record = LevelReader.Read(path);
+            if (record is not null) settings.Add(builder.Build(record));
+        }
+        if (settings.Count == 0) Log.Error($"{directory}: no usable level files; there is nothing to play");
+        else Log.Info($"Levels loaded: {string.Join(", ", settings.Select(s => s.Name))}");
+        return DataAsset.Create<LevelsData>("Levels", d => d._levels = [.. settings]);
+    }
+
+    private static string[] LevelFiles(string directory)
+    {
+        if (!Directory.Exists(directory)) return [];
+        var files = Directory.GetFiles(directory, "*.json", SearchOption.TopDirectoryOnly);
+        Array.Sort(files, StringComparer.Ordinal);
+        return files;
+    }
+}

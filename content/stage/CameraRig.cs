@@ -1,0 +1,53 @@
+using System.Numerics;
+using Kiln;
+using Morphrun.Runner;
+
+namespace Morphrun.Content.Stage;
+
+/// <summary>
+/// The two cameras, hung from the runner's camera pivot: the gameplay camera behind and above the runner, looking
+/// down the road, and the result camera in front of it, looking back at the character. Both clear to the sky colour.
+/// </summary>
+internal static class CameraRig
+{
+    private static readonly Vector3 s_gameplayOffset = new(0f, 6.5f, -9.5f);
+    private const float GameplayPitch = 24f;
+    private static readonly Vector3 s_resultOffset = new(0f, 2.6f, 4.5f);
+    private const float ResultPitch = 12f;
+
+    public static CameraManager Build(Transform pivot)
+    {
+        var gameplay = Camera("Gameplay Camera", pivot, s_gameplayOffset, KMath.Euler(GameplayPitch, 0f, 0f), enabled: true);
+        var result = Camera("Result Camera", pivot, s_resultOffset, KMath.Euler(ResultPitch, 180f, 0f), enabled: false);
+        return new SceneObject("Cameras").AddComponent<CameraManager>(m =>
+        {
+            m.gameplayCamera = gameplay;
+            m.resultCamera = result;
+            m.gameplayData = gameplay.GetComponent<CameraRenderSettings>();
+            m.resultData = result.GetComponent<CameraRenderSettings>();
+        });
+    }
+
+    /// <summary>Shows the result camera's view instead of the gameplay camera's, or back.</summary>
+    public static void ShowResult(CameraManager cameras, bool result)
+    {
+        if (cameras.gameplayCamera is { } gameplay) gameplay.Enabled = !result;
+        if (cameras.resultCamera is { } shown) shown.Enabled = result;
+    }
+
+    private static Camera Camera(string name, Transform pivot, Vector3 offset, Quaternion rotation, bool enabled)
+    {
+        var obj = new SceneObject(name, pivot) { Tag = Kiln.Camera.MainCameraTag };
+        obj.Transform.SetLocalPositionAndRotation(offset, rotation);
+        obj.AddComponent<CameraRenderSettings>();
+        return obj.AddComponent<Kiln.Camera>(c =>
+        {
+            c.FieldOfView = 60f;
+            c.NearClipPlane = 0.3f;
+            c.FarClipPlane = 400f;
+            c.ClearFlags = CameraClearFlags.SolidColor;
+            c.BackgroundColor = Palette.Sky;
+            c.Enabled = enabled;
+        });
+    }
+}

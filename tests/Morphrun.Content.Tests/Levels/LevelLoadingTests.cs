@@ -1,0 +1,140 @@
+using System.Numerics;
+using Kiln;
+using Kiln.Splines;
+using Kiln.Testing;
+using Morphrun.Character;
+using Morphrun.Content.Track;
+using Morphrun.Core;
+using Morphrun.Runner;
+
+namespace Morphrun.Content.Tests.Levels;
+
+public sealed class LevelLoadingTests : IDisposable
+{
+    private const string Good = "{ \"name\": \"Good\", " + LevelFolder.StraightTrack + " }";
+
+    private readonly TestEngine _k = new();
+    private readonly LevelFolder _folder = new();
+
+    public void Dispose()
+    {
+        _folder.Dispose();
+        _k.Dispose();
+    }
+
+    public static TheoryData<string, string[]> UnusableFiles => new()
+    {
+        { "{ \"track\": [", ["bad.json: is not valid JSON (line 1, byte 13); the level is skipped"] },
+        { "[1, 2]", ["bad.json: is not a JSON object; the level is skipped"] },
+        { "{ \"name\": \"No road\" }", ["bad.json: track: is missing; the level is skipped"] },
+        { "{ \"track\": \"north\" }", ["bad.json: track: is not a list of points; the level is skipped"] },
+        {
+            "{ \"track\": [[0, 0, 0], [0, 0]] }",
+            ["bad.json: track[1]: is not a point [x, y, z]; the point is skipped", "bad.json: track: needs at least 2 usable points, has 1; the level is skipped"]
+        },
+        {
+            "{ \"track\": [[0, 0, 0], [0, 0, 0]] }",
+            ["bad.json: track[1]: repeats the point before it; the point is skipped", "bad.json: track: needs at least 2 usable points, has 1; the level is skipped"]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableFiles))]
+    public void A_file_that_cannot_be_used_is_skipped_and_the_others_still_load(string json, string[] errors)
+    {
+        var levels = _folder.With("a-good.json", Good).With("bad.json", json).Load();
+
+        Assert.Equal(errors, _k.Logs.Errors);
+        Assert.Equal(["Good"], levels._levels.Select(l => l!.Name));
+    }
+
+    public static TheoryData<string, string, int, int> BadItems => new()
+    {
+        { "\"gates\": [{ \"at\": 500 }, { \"at\": 50 }]", "bad.json: gates[0]: at 500 is not between the start and the finish (0 to 100); the row is skipped", 1, 0 },
+        { "\"gates\": [{ }, { \"at\": 50 }]", "bad.json: gates[0]: at is missing; the row is skipped", 1, 0 },
+        { "\"gates\": [{ \"at\": \"far\" }, { \"at\": 50 }]", "bad.json: gates[0]: at has a value of the wrong type; the row is skipped", 1, 0 },
+        { "\"gates\": [7, { \"at\": 50 }]", "bad.json: gates[0]: is not an object; the row is skipped", 1, 0 },
+        { "\"gates\": { \"at\": 50 }", "bad.json: gates: is not a list; it is skipped", 0, 0 },
+        { "\"collectables\": [{ \"at\": 10, \"offset\": 5 }, { \"at\": 20 }]", "bad.json: collectables[0]: offset 5 is off the road (-2.5 to 2.5); the row is skipped", 0, 1 },
+        { "\"collectables\": [{ \"at\": 10, \"count\": 0 }, { \"at\": 20 }]", "bad.json: collectables[0]: count 0 is not between 1 and 100; the row is skipped", 0, 1 },
+        { "\"collectables\": [{ \"at\": 10, \"count\": 3, \"spacing\": -1 }, { \"at\": 20 }]", "bad.json: collectables[0]: spacing -1 is not positive; the row is skipped", 0, 1 },
+        { "\"collectables\": [{ \"at\": 90, \"count\": 5, \"spacing\": 5 }, { \"at\": 20 }]", "bad.json: collectables[0]: runs from 90 to 110, not between the start and the finish (0 to 100); the row is skipped", 0, 1 },
+        { "\"finish\": 500, \"gates\": [{ \"at\": 50 }]", "bad.json: finish: 500 is not on the track (0 to 100); the run ends at the end of the track", 1, 0 },
+        { "\"finish\": \"soon\", \"collectables\": [{ \"at\": 20 }]", "bad.json: finish: is not a number; the run ends at the end of the track", 0, 1 },
+        { "\"name\": 5", "bad.json: name: is not a non-empty text; the level is named \"bad\"", 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadItems))]
+    public void A_bad_item_is_logged_in_one_line_and_skipped_and_the_level_keeps_the_rest(string fields, string error, int gateRows, int coins)
+    {
+        var levels = _folder.With("bad.json", "{ " + LevelFolder.StraightTrack + ", " + fields + " }").Load();
+
+        Assert.Equal([error], _k.Logs.Errors);
+        var level = Assert.Single(levels._levels)!._levelPrefab!;
+        Assert.Equal(gateRows, level._gatesParent!.ChildCount);
+        Assert.Equal(coins, CountCoins(level));
+    }
+
+    [Fact]
+    public void A_bad_track_point_is_skipped_and_the_track_runs_through_the_others()
+    {
+        var levels = _folder.With("bad.json", "{ \"track\": [[0, 0, 0], [0, 0, \"x\"], [0, 0, 100]] }").Load();
+
+        Assert.Equal(["bad.json: track[1]: is not a point [x, y, z]; the point is skipped"], _k.Logs.Errors);
+        var track = TrackOf(Assert.Single(levels._levels)!._levelPrefab!);
+        Assert.Equal([Vector3.Zero, new Vector3(0, 0, 100)], track.Points);
+    }
+
+    [Fact]
+    public void Unknown_fields_warn_and_the_level_loads_whole()
+    {
+        var levels = _folder.With("extra.json", "{ " + LevelFolder.StraightTrack + ", \"speed\": 3, \"gates\": [{ \"at\": 50, \"colour\": \"red\" }] }").Load();
+
+        Assert.Empty(_k.Logs.Errors);
+        Assert.Equal(["extra.json: level: unknown field \"speed\" is ignored", "extra.json: gates[0]: unknown field \"colour\" is ignored"], _k.Logs.Warnings);
+        Assert.Equal(1, Assert.Single(levels._levels)!._levelPrefab!._gatesParent!.ChildCount);
+    }
+
+    [Fact]
+    public void Levels_load_in_file_name_order_and_a_folder_without_usable_files_is_one_error()
+    {
+        Assert.Equal(["b", "a"], _folder.With("2-a.json", "{ \"name\": \"a\", " + LevelFolder.StraightTrack + " }").With("1-b.json", "{ \"name\": \"b\", " + LevelFolder.StraightTrack + " }").Load()._levels.Select(l => l!.Name));
+
+        using var empty = new LevelFolder();
+        Assert.Empty(empty.With("notes.txt", "not a level").Load()._levels);
+        Assert.Equal([$"{empty.Path}: no usable level files; there is nothing to play"], _k.Logs.Errors);
+    }
+
+    [Fact]
+    public void A_level_is_built_where_its_file_says()
+    {
+        int finishes = 0;
+        var levels = _folder.With("level.json", "{ " + LevelFolder.StraightTrack + ", \"finish\": 80, \"gates\": [{ \"at\": 50 }], \"collectables\": [{ \"at\": 10, \"offset\": -2, \"count\": 3, \"spacing\": 4 }] }").Load(() => finishes++);
+        var level = Assert.Single(levels._levels)!._levelPrefab!;
+
+        var holder = Assert.Single(Children(level._gatesParent!));
+        Assert.Equal(new Vector3(0, 0, 50), holder.Position);
+        Assert.Equal([-GateKit.GateOffset, GateKit.GateOffset], Children(holder).Select(p => p.LocalPosition.X));
+
+        var coins = level.SceneObject.GetComponentsInChildren<SphereCollider>().Where(c => c.SceneObject.CompareTag(RunnerPlayerController.CollectableTag)).ToList();
+        Assert.Equal([10f, 14f, 18f], coins.Select(c => MathF.Round(c.Transform.Position.Z, 3)));
+        Assert.All(coins, c => Assert.Equal(-2f, c.Transform.Position.X, 3));
+
+        var finish = Assert.Single(TrackOf(level).Triggers);
+        Assert.Equal(0.8, finish.Percent, 3);
+        finish.Crossed.Invoke(null!);
+        Assert.Equal(1, finishes);
+    }
+
+    /// <summary>The track of a level template (the level instance finds it only once created in a scene).</summary>
+    private static SplinePath TrackOf(LevelInstance level) => level.SceneObject.GetComponentInChildren<SplinePath>()!;
+
+    private static int CountCoins(LevelInstance level) =>
+        level.SceneObject.GetComponentsInChildren<SphereCollider>().Count(c => c.SceneObject.CompareTag(RunnerPlayerController.CollectableTag));
+
+    private static IEnumerable<Transform> Children(Transform t)
+    {
+        for (int i = 0; i < t.ChildCount; i++) yield return t.GetChild(i);
+    }
+}
