@@ -10,9 +10,9 @@ namespace Zelko.DevConsole.Registry;
 /// </summary>
 internal static class MemberAccessors
 {
-    private static readonly Dictionary<(Module, int), Func<object?, object?>> Getters = new();
-    private static readonly Dictionary<(Module, int), Action<object?, object?>> Setters = new();
-    private static readonly Dictionary<(Module, int), Action<object?>> Invokers = new();
+    private static readonly Dictionary<(Type, int), Func<object?, object?>> Getters = new();
+    private static readonly Dictionary<(Type, int), Action<object?, object?>> Setters = new();
+    private static readonly Dictionary<(Type, int), Action<object?>> Invokers = new();
 
     private static readonly ParameterExpression Target = Expression.Parameter(typeof(object), "target");
     private static readonly ParameterExpression Value = Expression.Parameter(typeof(object), "value");
@@ -69,13 +69,14 @@ internal static class MemberAccessors
         return Compile<Action<object?>>(Expression.Call(Instance(method), method), Target);
     });
 
-    private static TDelegate Cached<TDelegate>(Dictionary<(Module, int), TDelegate> cache, MemberInfo member, Func<TDelegate> build)
+    private static TDelegate Cached<TDelegate>(Dictionary<(Type, int), TDelegate> cache, MemberInfo member, Func<TDelegate> build)
     {
         if (member.DeclaringType is { ContainsGenericParameters: true } || member is MethodBase { ContainsGenericParameters: true })
             throw new NotSupportedException("it has open generic parameters");
         if (member.DeclaringType is { IsByRefLike: true })
             throw new NotSupportedException("its type is a by-ref-like struct, which cannot be a target");
-        var key = (member.Module, member.MetadataToken);
+        // A member of a generic type has one token for every closed form; the declaring type tells them apart.
+        var key = (member.DeclaringType!, member.MetadataToken);
         if (!cache.TryGetValue(key, out var accessor))
         {
             accessor = build();

@@ -57,9 +57,9 @@ public class LevelInstance : Behaviour
         catalogue.CopyTo(deck, 0);
         _gatesData._neutralGates.CopyTo(deck, catalogue.Length);
         int n = deck.Length;
-        if (n == 0)
+        if (n == 0 && slots.Count > 0)
         {
-            if (slots.Count > 0) SetupError.Invalid(_gatesData, mussle ? "_mussleGates and _neutralGates" : "_GirlyGates and _neutralGates", "are empty: the gates are not rebuilt");
+            SetupError.Invalid(_gatesData, mussle ? "_mussleGates and _neutralGates" : "_GirlyGates and _neutralGates", "are empty: the gates are not rebuilt");
             return;
         }
 

@@ -29,12 +29,15 @@ public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
         }
     }
 
+    /// <summary>Whether this component holds the slot; a rejected second instance does not, and must not act before its destruction.</summary>
+    protected bool IsRegistered => ReferenceEquals(instance, this);
+
     /// <summary>Registers this component; a second instance is destroyed and the first stays registered.</summary>
     protected override void OnCreate() => Instance = (T)this;
 
     /// <summary>Empties the slot when the registered component goes away.</summary>
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (IsRegistered) instance = null;
     }
 }

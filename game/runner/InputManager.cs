@@ -21,7 +21,7 @@ public sealed class InputManager : SceneSingleton<InputManager>
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (!ReferenceEquals(Instance, this)) return;
+        if (!IsRegistered) return;
         if (eventTrigger is null) SetupError.MissingReference(this, nameof(eventTrigger));
         eventTrigger?.triggers.Clear();
         foreach (var kind in Enum.GetValues<PointerEventTriggerType>())

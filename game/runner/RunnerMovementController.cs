@@ -144,11 +144,17 @@ public class RunnerMovementController : Behaviour, IResetable
         return new Vector3(p.X, p.Y, 0f);
     }
 
+    /// <summary>True when every reference is set; otherwise logs the first one missing.</summary>
     private bool HasReferences()
     {
-        if (characterForwardSpeed is not null && splineFollower is not null && cameraPivotFollower is not null
-            && playerSplinePositioner is not null && playerTransform is not null) return true;
-        Log.Error($"{this}: the speed asset, followers, positioner and player transform must all be set", this);
+        string? missing = characterForwardSpeed is null ? nameof(characterForwardSpeed)
+            : splineFollower is null ? nameof(splineFollower)
+            : cameraPivotFollower is null ? nameof(cameraPivotFollower)
+            : playerSplinePositioner is null ? nameof(playerSplinePositioner)
+            : playerTransform is null ? nameof(playerTransform)
+            : null;
+        if (missing is null) return true;
+        SetupError.MissingReference(this, missing);
         return false;
     }
 }

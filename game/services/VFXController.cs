@@ -32,7 +32,7 @@ public class VFXController : Behaviour
     /// <summary>The effect templates.</summary>
     [Authored] internal List<FX> _fxs = new();
 
-    /// <summary>Instances whose play time is over, oldest first; reused before a new one is made.</summary>
+    /// <summary>Instances whose play time is over, oldest first; reused before a new one is made. An instance destroyed meanwhile is dropped when met.</summary>
     private readonly List<FX> _pool = new();
 
     /// <summary>The controller created last.</summary>
@@ -52,10 +52,16 @@ public class VFXController : Behaviour
         for (int i = 0; i < _pool.Count; i++)
         {
             if (_pool[i].type != type) continue;
-            fx = _pool[i];
+            var idle = _pool[i];
             _pool.RemoveAt(i);
-            fx.prefab!.Transform.Position = pos;
-            fx.prefab.Play();
+            if (!KObject.Live(idle.prefab))
+            {
+                i--;
+                continue;
+            }
+            idle.prefab.Transform.Position = pos;
+            idle.prefab.Play();
+            fx = idle;
             break;
         }
         if (fx is null)

@@ -58,4 +58,19 @@ public class UiTweenTests : IDisposable
         Assert.Equal(2, Tweens.Kill(_bar.Transform));
         Assert.Equal(1, Tweens.Kill(_bar));
     }
+
+    [Fact]
+    public void Killing_through_the_rect_transform_ends_the_elements_pose_tweens_in_place()
+    {
+        _bar.RectTransform.TweenAnchorPos(new Vector2(300, 40), 1f).SetEase(Ease.Linear);
+        _bar.Transform.TweenLocalScale(new Vector3(2, 2, 2), 1f);
+        _bar.TweenColor(Color.Red, 1f);
+        _k.Step(2);
+
+        Assert.Equal(2, Tweens.Kill(_bar.RectTransform));
+        _k.Step(4);
+
+        Assert.Equal(new Vector2(200, 20), _bar.RectTransform.AnchoredPosition);
+        Assert.Equal(Color.Red, _bar.Color);
+    }
 }

@@ -53,7 +53,11 @@ public sealed class GameManager : SceneSingleton<GameManager>
         base.OnCreate();
     }
 
-    protected override void OnStart() => SetUp();
+    /// <summary>Sets up the first level; a rejected second manager, destroyed at the end of the frame, does nothing.</summary>
+    protected override void OnStart()
+    {
+        if (IsRegistered) SetUp();
+    }
 
     /// <summary>Starts play of the level that is set up.</summary>
     public void MenuHided() => Play();

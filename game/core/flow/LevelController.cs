@@ -9,6 +9,9 @@ public sealed class LevelController : SceneSingleton<LevelController>
     /// <summary>The level instance built last; null before the first build.</summary>
     public LevelInstance? curLevel { get; private set; }
 
+    /// <summary>Children destroyed by <see cref="ClearLvl"/> that are still there until the end of the frame.</summary>
+    private readonly List<SceneObject> _cleared = new();
+
     /// <summary>Clears the previous level, builds the level of <paramref name="levelSettings"/> and resets the scene. Without a template nothing changes.</summary>
     public void SetUpLevel(LevelsSetting? levelSettings)
     {
@@ -27,11 +30,23 @@ public sealed class LevelController : SceneSingleton<LevelController>
         Log.Info("Lvl built");
     }
 
-    /// <summary>Destroys the first child (the level instance) at the end of the frame and clears every active <see cref="IClearable"/>.</summary>
+    /// <summary>
+    /// Destroys the first child (the level instance) at the end of the frame and clears every active
+    /// <see cref="IClearable"/>. A child this controller already destroyed in the same frame is passed over, so
+    /// two set-ups in one frame leave one level, not two.
+    /// </summary>
     public void ClearLvl()
     {
         Log.Info("Lvl cleared");
-        if (Transform.ChildCount > 0) World.Destroy(Transform.GetChild(0).SceneObject);
+        _cleared.RemoveAll(static level => level.IsDestroyed);
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i).SceneObject;
+            if (_cleared.Contains(child)) continue;
+            World.Destroy(child);
+            _cleared.Add(child);
+            break;
+        }
         foreach (var clearable in Scene.FindAll<IClearable>()) Guard(clearable, static c => c.Clear(), nameof(IClearable.Clear));
     }
 

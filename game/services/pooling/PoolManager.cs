@@ -22,7 +22,7 @@ public class PoolManager : Behaviour
         ZelkoPool.RegisterPool(Prefab, this);
     }
 
-    protected override void OnDestroy() => ZelkoPool.UnRegisterPool(Prefab);
+    protected override void OnDestroy() => ZelkoPool.UnRegisterPool(Prefab, this);
 
     /// <summary>A new inactive-ready instance of <see cref="Prefab"/>, named "template_count", with a poolable component parked under this manager.</summary>
     public PoolableComponent ObjectFactory(Pool<PoolableComponent> pool)

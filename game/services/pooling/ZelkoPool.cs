@@ -31,6 +31,12 @@ public static class ZelkoPool
         if (KObject.Live(prefab)) _pools.Remove(prefab.InstanceId);
     }
 
+    /// <summary>Unregisters <paramref name="prefab"/> only while <paramref name="manager"/> is its registered manager, so an ignored second manager leaves the first in place.</summary>
+    internal static void UnRegisterPool(SceneObject? prefab, PoolManager manager)
+    {
+        if (KObject.Live(prefab)) ((ICollection<KeyValuePair<int, PoolManager>>)_pools).Remove(new(prefab.InstanceId, manager));
+    }
+
     /// <summary>An active instance of <paramref name="prefab"/> from its pool, which is created on first use; null when the pool is at capacity.</summary>
     public static SceneObject? Spawn(SceneObject prefab)
     {

@@ -22,6 +22,7 @@ public sealed class Animator : Behaviour
     private Quaternion[] _rotationsA = [], _rotationsB = [];
     private Vector3[] _positionsA = [], _positionsB = [];
     private Transition[] _transitions = [];
+    private HashSet<string>? _warnedParameters;
     private int _state = -1, _previous = -1;
     private float _stateTime, _previousTime, _fade, _fadeDuration;
 
@@ -215,28 +216,34 @@ public sealed class Animator : Behaviour
         return i >= 0 ? i : 0;
     }
 
-    /// <summary>The index of a parameter of the expected type, or -1 after one warning.</summary>
+    /// <summary>The index of a parameter of the expected type, or -1; a name that cannot be used is warned about once.</summary>
     private int Parameter(string name, AnimatorParameterType type)
     {
         var controller = _controller;
         if (controller is null)
         {
-            Log.Warning($"Animator has no controller: parameter '{name}' is ignored", this);
+            WarnOnce(name, $"Animator has no controller: parameter '{name}' is ignored");
             return -1;
         }
         if (_bound != controller) Bind(controller);
         int i = controller.ParameterIndex(name);
         if (i < 0)
         {
-            Log.Warning($"Parameter '{name}' does not exist in animator controller '{controller.Name}'", this);
+            WarnOnce(name, $"Parameter '{name}' does not exist in animator controller '{controller.Name}'");
             return -1;
         }
         if (controller.Parameters[i].Type != type)
         {
-            Log.Warning($"Parameter '{name}' of animator controller '{controller.Name}' is a {controller.Parameters[i].Type}, not a {type}", this);
+            WarnOnce(name, $"Parameter '{name}' of animator controller '{controller.Name}' is a {controller.Parameters[i].Type}, not a {type}");
             return -1;
         }
         return i;
+    }
+
+    private void WarnOnce(string name, string message)
+    {
+        _warnedParameters ??= new HashSet<string>(StringComparer.Ordinal);
+        if (_warnedParameters.Add(name)) Log.Warning(message, this);
     }
 
     private bool EnsureBound()
@@ -251,6 +258,7 @@ public sealed class Animator : Behaviour
     private void Bind(AnimatorController controller)
     {
         _bound = controller;
+        _warnedParameters?.Clear();
         var parameters = controller.Parameters;
         _floats = new float[parameters.Count];
         _flags = new bool[parameters.Count];

@@ -13,5 +13,8 @@ public static class DeviceInfo
     /// <summary>The device's identifier as the platform reports it.</summary>
     public static string UniqueIdentifier { get; set; } = "";
 
+    /// <summary>How the device is held; <see cref="DeviceOrientation.Unknown"/> unless a backend with motion sensors sets it.</summary>
+    public static DeviceOrientation Orientation { get; set; } = DeviceOrientation.Unknown;
+
     public static string OperatingSystem { get; set; } = System.Runtime.InteropServices.RuntimeInformation.OSDescription;
 }

@@ -16,6 +16,7 @@ public sealed class SkinnedMeshRenderer : Renderer
     private Bounds _drawnBounds;
     private bool _dirty = true;
     private int _meshVersion = -1;
+    private HashSet<int>? _reportedMissingShapes;
 
     /// <summary>The undeformed mesh, shared with other renderers.</summary>
     public Mesh? SharedMesh
@@ -52,13 +53,18 @@ public sealed class SkinnedMeshRenderer : Renderer
     /// <summary>The weight of blend shape <paramref name="index"/>, 0 until set; 0 for a shape the mesh lacks.</summary>
     public float GetBlendShapeWeight(int index) => (uint)index < (uint)_weights.Length ? _weights[index] : 0f;
 
-    /// <summary>Sets the weight of blend shape <paramref name="index"/> (100 = the full shape). A shape the mesh lacks is logged and skipped.</summary>
+    /// <summary>
+    /// Sets the weight of blend shape <paramref name="index"/> (100 = the full shape). A shape the mesh lacks is skipped,
+    /// logged the first time this renderer is asked for it (a weight tween asks every frame).
+    /// </summary>
     public void SetBlendShapeWeight(int index, float weight)
     {
         int count = _sharedMesh?.BlendShapeCount ?? 0;
         if ((uint)index >= (uint)count)
         {
-            Log.Error($"Blend shape {index} does not exist: mesh '{_sharedMesh?.Name ?? "none"}' has {count}", this);
+            _reportedMissingShapes ??= new HashSet<int>();
+            if (_reportedMissingShapes.Add(index))
+                Log.Error($"Blend shape {index} does not exist: mesh '{_sharedMesh?.Name ?? "none"}' has {count}", this);
             return;
         }
         if (_weights.Length < count) Array.Resize(ref _weights, count);

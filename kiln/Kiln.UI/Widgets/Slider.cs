@@ -51,6 +51,7 @@ public sealed class Slider : Selectable, IPointerDownHandler, IInitializePotenti
         set { _wholeNumbers = value; Set(_value, notify: true); }
     }
 
+    /// <summary>The value, kept within the range (and whole when <see cref="WholeNumbers"/>); a value that is not a number is ignored with a warning.</summary>
     public float Value
     {
         get => _value;
@@ -87,6 +88,11 @@ public sealed class Slider : Selectable, IPointerDownHandler, IInitializePotenti
 
     private void Set(float value, bool notify)
     {
+        if (float.IsNaN(value))
+        {
+            Log.Warning($"{this}: a value that is not a number was ignored; the value stays {_value}", this);
+            return;
+        }
         float lo = MathF.Min(_minValue, _maxValue), hi = MathF.Max(_minValue, _maxValue);
         value = Math.Clamp(value, lo, hi);
         if (_wholeNumbers) value = MathF.Round(value);

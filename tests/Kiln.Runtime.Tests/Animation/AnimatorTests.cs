@@ -79,17 +79,25 @@ public class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void A_parameter_the_controller_lacks_gives_one_warning_and_changes_nothing()
+    public void A_parameter_the_controller_lacks_or_of_another_type_warns_once_and_changes_nothing()
     {
         var (animator, _) = Character(Controller());
         _k.Step();
 
-        animator.SetBool("Jumping", true);
-        _k.Step(5);
+        for (int frame = 0; frame < 5; frame++)
+        {
+            animator.SetBool("Jumping", true);
+            animator.SetFloat("Running", 1f);
+            _k.Step();
+        }
 
-        Assert.Equal(["Parameter 'Jumping' does not exist in animator controller 'Humanoid'"], _k.Logs.Warnings);
+        Assert.Equal(
+            ["Parameter 'Jumping' does not exist in animator controller 'Humanoid'",
+             "Parameter 'Running' of animator controller 'Humanoid' is a Bool, not a Float"],
+            _k.Logs.Warnings);
         Assert.Empty(_k.Logs.Errors);
         Assert.Equal("Idle", animator.CurrentStateName);
+        Assert.False(animator.GetBool("Running"));
     }
 
     [Fact]

@@ -59,7 +59,11 @@ public class BlendShapeTests : IDisposable
     public void A_shape_the_mesh_lacks_is_logged_once_and_skipped()
     {
         var body = Body();
-        body.SetBlendShapeWeight(3, 40f);
+        for (int frame = 0; frame < 5; frame++)
+        {
+            body.SetBlendShapeWeight(3, 40f + frame);
+            _k.Step();
+        }
         Assert.Single(_k.Logs.Errors);
         Assert.Contains("Blend shape 3 does not exist: mesh 'Quad' has 1", _k.Logs.Errors[0]);
         Assert.Equal(0f, body.GetBlendShapeWeight(3));

@@ -38,6 +38,25 @@ public class SliderTests
     }
 
     [Fact]
+    public void ValueThatIsNotANumberLeavesTheValueAndWarns()
+    {
+        using var k = new TestEngine();
+        var slider = MakeSlider(k, out var fill);
+        slider.Value = 0.5f;
+        var seen = new List<float>();
+        slider.OnValueChanged.AddListener(seen.Add);
+
+        slider.Value = float.NaN;
+        slider.SetValueWithoutNotify(float.NaN);
+
+        Assert.Equal(0.5f, slider.Value);
+        Assert.Empty(seen);
+        Assert.Equal(new Vector2(0.5f, 1f), fill.AnchorMax);
+        Assert.Equal(2, k.Logs.Warnings.Count);
+        Assert.Contains("Slider (Slider)", k.Logs.Warnings[0]);
+    }
+
+    [Fact]
     public void PressAndDragSetTheValueAndReleaseReportsDragEndAndPointerUp()
     {
         using var k = new TestEngine();

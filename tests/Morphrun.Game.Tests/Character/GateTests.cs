@@ -157,6 +157,19 @@ public class GateTests : IDisposable
     }
 
     [Fact]
+    public void A_level_without_holders_needs_no_gates_and_still_runs_its_pairing_pass()
+    {
+        var run = new RunnerScenario();
+        run.SetUpLevel();
+        while (run.GatesParent.ChildCount > 0) World.DestroyImmediate(run.GatesParent.GetChild(0).SceneObject);
+        run.CurrentLevel._gatesData!._GirlyGates = [];
+        run.CurrentLevel._gatesData._neutralGates = [];
+        run.CurrentLevel.RebuildGates(false);
+        _k.Step(2);
+        Assert.Equal(new[] { "Started pairing" }, _k.Logs.Errors);
+    }
+
+    [Fact]
     public void Fresh_assets_carry_their_authored_defaults()
     {
         var data = DataAsset.Create<CharacterData>("Fresh");

@@ -55,6 +55,28 @@ public class FlowSetupErrorTests : IDisposable
     }
 
     [Fact]
+    public void A_second_game_manager_is_destroyed_without_setting_up_the_level_again()
+    {
+        var scene = new LevelScene();
+        GameManager? second = null;
+        _k.LoadScene(() =>
+        {
+            scene.Build();
+            second = new SceneObject("GameManager 2").AddComponent<GameManager>();
+            second._levelsData = scene.Levels;
+            second._levelInt = scene.LevelNumber;
+        });
+
+        _k.Step();
+
+        Assert.True(second!.IsDestroyed);
+        Assert.Same(scene.Manager, GameManager.Instance);
+        Assert.Equal(new[] { "Level0" }, _k.Logs.Errors);
+        Assert.Equal(1, scene.SceneProbe.Resets);
+        Assert.Equal(1, scene.Controller!.Transform.ChildCount);
+    }
+
+    [Fact]
     public void A_missing_template_leaves_the_level_being_played_in_place()
     {
         var scene = new LevelScene();

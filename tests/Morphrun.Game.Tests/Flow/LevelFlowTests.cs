@@ -95,6 +95,24 @@ public class LevelFlowTests : IDisposable
     }
 
     [Fact]
+    public void Two_set_ups_in_one_frame_leave_only_the_level_built_last()
+    {
+        var scene = Start();
+        var first = scene.Controller!.curLevel!;
+
+        scene.Manager.LevelSetUp();
+        var second = scene.Controller.curLevel!;
+        scene.Manager.LevelSetUp();
+        var third = scene.Controller.curLevel!;
+        _k.Step();
+
+        Assert.True(first.IsDestroyed);
+        Assert.True(second.IsDestroyed);
+        Assert.Equal(1, scene.Controller.Transform.ChildCount);
+        Assert.Same(third.Transform, scene.Controller.Transform.GetChild(0));
+    }
+
+    [Fact]
     public void Every_resetable_is_reset_once_per_set_up_after_the_new_level_exists()
     {
         var scene = Start();

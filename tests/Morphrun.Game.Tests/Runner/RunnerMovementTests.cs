@@ -125,4 +125,19 @@ public class RunnerMovementTests : IDisposable
         Assert.Single(_k.Logs.Errors);
         Assert.Null(follower.Spline);
     }
+
+    [Fact]
+    public void A_missing_reference_is_named_and_the_runner_never_starts()
+    {
+        var rig = new RunnerRig();
+        rig.Movement.cameraPivotFollower = null;
+        _k.Logs.Clear();
+
+        rig.Movement.StartMoving();
+        rig.Follower.SetPercent(0.5);
+        _k.Step(2, 0.1f);
+
+        Assert.Equal(new[] { "Runner (RunnerMovementController): cameraPivotFollower is not set" }, _k.Logs.Errors);
+        Assert.Equal(0.01, rig.Positioner.Percent, 6);
+    }
 }

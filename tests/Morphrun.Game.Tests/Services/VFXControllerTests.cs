@@ -72,6 +72,27 @@ public class VFXControllerTests : IDisposable
     }
 
     [Fact]
+    public void An_idle_instance_destroyed_meanwhile_is_dropped_and_a_new_one_plays()
+    {
+        var vfx = Controller();
+        vfx.SpawnFX(VFXController.FXs.HitFx, Vector3.Zero, null);
+        var gone = Scene.FindAll<ParticleSystem>()[0];
+        _k.Step(12, 0.05f);
+        World.Destroy(gone.SceneObject);
+        _k.Step();
+
+        vfx.SpawnFX(VFXController.FXs.HitFx, new Vector3(3, 0, 0), null);
+        var fresh = Assert.Single(Scene.FindAll<ParticleSystem>());
+        Assert.NotSame(gone, fresh);
+        Assert.True(fresh.IsPlaying);
+        Assert.Equal(new Vector3(3, 0, 0), fresh.Transform.Position);
+
+        _k.Step(12, 0.05f);
+        vfx.SpawnFX(VFXController.FXs.HitFx, Vector3.Zero, null);
+        Assert.Single(Scene.FindAll<ParticleSystem>());
+    }
+
+    [Fact]
     public void An_unknown_kind_logs_its_name_and_spawns_nothing()
     {
         var vfx = Controller();

@@ -51,6 +51,25 @@ public class ZelkoPoolTests : IDisposable
     }
 
     [Fact]
+    public void A_second_manager_for_a_template_is_ignored_and_its_destruction_keeps_the_first()
+    {
+        var spark = SceneObject.CreateTemplate("Spark");
+        var first = _k.Create<PoolManager>("First", m => { m.Prefab = spark; m.preload = 1; });
+        var second = _k.Create<PoolManager>("Second", m => { m.Prefab = spark; m.preload = 1; });
+        World.Destroy(second.SceneObject);
+        _k.Step();
+
+        Assert.NotNull(ZelkoPool.Spawn(spark));
+        Assert.Equal(1, first.Pool.SpawnedCount);
+        Assert.Null(Scene.FindObject("Spark Pool"));
+
+        World.Destroy(first.SceneObject);
+        _k.Step();
+        ZelkoPool.Spawn(spark);
+        Assert.NotNull(Scene.FindObject("Spark Pool"));
+    }
+
+    [Fact]
     public void Release_ignores_objects_the_pool_did_not_spawn()
     {
         var plain = new SceneObject("Plain");

@@ -115,6 +115,25 @@ public class ReflectionCoreTests
     }
 
     [Fact]
+    public void Members_inherited_from_a_generic_base_are_reached_on_the_subclass_they_were_filed_for()
+    {
+        const string group = InheritedGenericFixture<int>.Group;
+        var entries = DebugConsole.DebugGroups[group];
+        var subclass = entries["value"].targetType;
+        var target = Activator.CreateInstance(subclass)!;
+        object written = subclass == typeof(IntGenericFixture) ? 7 : "seven";
+
+        DebugConsole.Set(group, "value", written, target);
+        DebugConsole.Set(group, "Property", written, target);
+        DebugConsole.Invoke(group, "Act", target);
+
+        Assert.Equal([subclass, subclass, subclass], entries.Values.Select(e => e.targetType));
+        Assert.Equal(written, DebugConsole.Get<object>(group, "value", target));
+        Assert.Equal(written, DebugConsole.Get<object>(group, "Property", target));
+        Assert.Equal(1, subclass.GetField("Calls")!.GetValue(target));
+    }
+
+    [Fact]
     public void Constant_and_read_only_fields_are_read_but_refuse_writes()
     {
         var target = new ConstantFixture();
@@ -173,7 +192,11 @@ public class ReflectionCoreTests
 
         Assert.False(DebugConsole.DebugGroups.ContainsKey(GenericFixture<int>.Group));
         Assert.False(DebugConsole.DebugGroups.ContainsKey(UnusableFixture.Group));
-        string[] members = ["GenericFixture`1.shared", "UnusableFixture.Window", "UnusableFixture.Stored", "UnusableFixture.Item"];
+        string[] members =
+        [
+            "GenericFixture`1.shared", "InheritedGenericFixture`1.value", "InheritedGenericFixture`1.Property",
+            "InheritedGenericFixture`1.Act", "UnusableFixture.Window", "UnusableFixture.Stored", "UnusableFixture.Item",
+        ];
         Assert.Equal(members.Length, logs.Warnings.Count);
         Assert.All(members, m => Assert.Single(logs.Warnings, w => w.Contains($".{m} ", StringComparison.Ordinal)));
     }
