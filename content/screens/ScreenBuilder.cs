@@ -54,7 +54,7 @@ internal static class ScreenBuilder
     {
         var screen = UiKit.Fill(canvas, "Result Screen");
         UiKit.Panel(screen, Palette.ScreenShade, blocksPointer: true);
-        var title = UiKit.Place(screen, "Title", new Vector2(0.5f, 0.76f), Vector2.Zero, new Vector2(1000f, 200f));
+        var title = UiKit.Place(screen, "Title", new Vector2(0.5f, 0.85f), Vector2.Zero, new Vector2(1000f, 200f));
         Bound(UiKit.Label(title, "", 110f, Palette.Title), assets.LevelNumber, "Level {0} complete!");
         var button = UiKit.Place(screen, "Continue", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(640f, 180f));
         var next = UiKit.Button(button, "Continue", PromptSize, Palette.ButtonFace, Palette.ButtonText);
