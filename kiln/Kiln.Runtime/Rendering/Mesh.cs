@@ -121,21 +121,19 @@ public sealed partial class Mesh : KObject
 
     public ReadOnlySpan<Vector3> GetBlendShapeDeltaNormals(int index) => _blendShapes[index].DeltaNormals;
 
-    public void RecalculateBounds()
+    public void RecalculateBounds() => _bounds = BoundsOf(_vertices);
+
+    /// <summary>The box around <paramref name="points"/>; an empty box at the origin for none.</summary>
+    internal static Bounds BoundsOf(ReadOnlySpan<Vector3> points)
     {
-        if (_vertices.Length == 0)
+        if (points.IsEmpty) return default;
+        Vector3 min = points[0], max = points[0];
+        foreach (var p in points)
         {
-            _bounds = default;
-            return;
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
         }
-        var min = _vertices[0];
-        var max = min;
-        foreach (var v in _vertices)
-        {
-            min = Vector3.Min(min, v);
-            max = Vector3.Max(max, v);
-        }
-        _bounds = Bounds.FromMinMax(min, max);
+        return Bounds.FromMinMax(min, max);
     }
 
     /// <summary>Sets each vertex normal to the normalised sum of the face normals of its triangles.</summary>

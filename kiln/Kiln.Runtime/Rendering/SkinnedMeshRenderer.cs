@@ -107,18 +107,6 @@ public sealed class SkinnedMeshRenderer : Renderer
         if (normalsMoved)
             for (int i = 0; i < _drawnNormals.Length; i++)
                 if (_drawnNormals[i].LengthSquared() > 0f) _drawnNormals[i] = Vector3.Normalize(_drawnNormals[i]);
-        _drawnBounds = BoundsOf(_drawnVertices);
-    }
-
-    private static Bounds BoundsOf(Vector3[] points)
-    {
-        if (points.Length == 0) return default;
-        Vector3 min = points[0], max = points[0];
-        foreach (var p in points)
-        {
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
-        return Bounds.FromMinMax(min, max);
+        _drawnBounds = Mesh.BoundsOf(_drawnVertices);
     }
 }
