@@ -35,7 +35,8 @@ internal sealed class MeshBatcher
         int calls = 0;
         foreach (var key in _order)
         {
-            var transforms = CollectionsMarshal.AsSpan(_batches[key]);
+            var list = _batches[key];
+            var transforms = CollectionsMarshal.AsSpan(list);
             var material = transforms.Length == 1 ? shader.Single : shader.Instanced;
             shader.SetLit(material, key.Lit);
             material.Maps[(int)MaterialMapIndex.Albedo].Color = key.Color;
@@ -46,7 +47,7 @@ internal sealed class MeshBatcher
                 fixed (Matrix4x4* p = transforms) Raylib.DrawMeshInstanced(key.Mesh.Mesh, material, p, transforms.Length);
             }
             calls++;
-            _batches[key].Clear();
+            list.Clear();
         }
         _order.Clear();
         return calls;
