@@ -33,6 +33,7 @@ internal sealed class SceneDrawer : IDisposable
     {
         _prepareTicks = _submitTicks = 0;
         _drawCalls = 0;
+        SetLight(world);
         foreach (var camera in world.Cameras) DrawCamera(world, camera, width, height);
         Meshes.EndFrame(_batcher);
         if (Time.FrameCount % 60 == 0) Textures.ReleaseDestroyed();
@@ -52,7 +53,6 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
-        SetLight(world);
         long t1 = Stopwatch.GetTimestamp();
         _submitTicks += t1 - t0;
 
@@ -94,6 +94,7 @@ internal sealed class SceneDrawer : IDisposable
         Raylib.DrawRectangleGradientV(0, 0, width, height, s_skyTop, s_skyHorizon);
     }
 
+    /// <summary>The first enabled light and the ambient colour, the same for every camera of the frame.</summary>
     private void SetLight(RenderWorld world)
     {
         var ambient = world.AmbientColor;
