@@ -13,7 +13,6 @@ public sealed class EventSystem : EngineSystem
     private const float MultiClickInterval = 0.3f;
 
     private readonly PointerEventData _pointer = new();
-    private readonly List<RaycastResult> _hits = new();
 
     /// <summary>The event system of the running engine, created on first use; null when no engine runs.</summary>
     public static EventSystem? Current => Engine.Current?.GetSystem<EventSystem>();
