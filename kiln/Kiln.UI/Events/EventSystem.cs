@@ -57,7 +57,6 @@ public sealed class EventSystem : EngineSystem
 
     protected override void Update()
     {
-        Interface.RefreshIfStale();
         if (FocusedObject is not null && (!KObject.Live(FocusedObject) || !FocusedObject.ActiveInHierarchy)) FocusedObject = null;
         var d = _pointer;
         var position = Input.PointerPosition;
