@@ -174,12 +174,18 @@ public sealed class SplinePath : Component
                 Log.Warning($"SplinePath trigger '{trigger.Name}' at percent {trigger.Percent} lies outside 0 to 1 and is never crossed", this);
     }
 
-    /// <summary>The curve parameter (segment index plus fraction) at a distance from the start.</summary>
-    private float ParameterAt(float distance)
+    /// <summary>The index of the table sample at or before a distance from the start, so that it and the next one bracket the distance.</summary>
+    private int SampleAt(float distance)
     {
         int index = Array.BinarySearch(_distances, distance);
         if (index < 0) index = ~index - 1;
-        index = Math.Clamp(index, 0, _distances.Length - 2);
+        return Math.Clamp(index, 0, _distances.Length - 2);
+    }
+
+    /// <summary>The curve parameter (segment index plus fraction) at a distance from the start.</summary>
+    private float ParameterAt(float distance)
+    {
+        int index = SampleAt(distance);
         float span = _distances[index + 1] - _distances[index];
         float f = span > 0f ? Math.Clamp((distance - _distances[index]) / span, 0f, 1f) : 0f;
         return (index + f) / _samplesPerSegment;
@@ -206,9 +212,7 @@ public sealed class SplinePath : Component
 
     private Vector3 ChordAt(float distance)
     {
-        int index = Array.BinarySearch(_distances, distance);
-        if (index < 0) index = ~index - 1;
-        index = Math.Clamp(index, 0, _positions.Length - 2);
+        int index = SampleAt(distance);
         return _positions[index + 1] - _positions[index];
     }
 

@@ -18,9 +18,8 @@ public abstract class Tween
     {
         Target = target;
         Duration = duration > 0f ? duration : 0f;
-        System = TweenSystem.Current;
         CreatedFrame = Time.FrameCount;
-        System.Add(this);
+        TweenSystem.Current.Add(this);
     }
 
     /// <summary>The object the tween belongs to, or null for a free tween.</summary>
@@ -47,8 +46,6 @@ public abstract class Tween
 
     /// <summary>True once the delay has passed, while the tween is active.</summary>
     public bool IsPlaying => IsActive && _begun;
-
-    internal TweenSystem System { get; }
 
     internal int CreatedFrame { get; }
 

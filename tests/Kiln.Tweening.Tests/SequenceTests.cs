@@ -1,4 +1,5 @@
 using Kiln.Testing;
+using static Kiln.Tweening.Tests.TweenFixture;
 
 namespace Kiln.Tweening.Tests;
 
@@ -7,14 +8,6 @@ public class SequenceTests : IDisposable
     private readonly TestEngine _k = new() { FrameTime = 0.25f };
 
     public void Dispose() => _k.Dispose();
-
-    private sealed class Box
-    {
-        public float Value;
-    }
-
-    private static Tween FloatTween(Box box, float to, float duration = 1f) =>
-        Tweens.To(() => box.Value, v => box.Value = v, to, duration).SetEase(Ease.Linear);
 
     [Fact]
     public void Joined_tweens_start_together_and_an_appended_one_starts_after_them()

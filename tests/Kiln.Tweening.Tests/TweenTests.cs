@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kiln.Testing;
+using static Kiln.Tweening.Tests.TweenFixture;
 
 namespace Kiln.Tweening.Tests;
 
@@ -15,14 +16,6 @@ public class TweenTests : IDisposable
 
         protected override void OnUpdate() => Update?.Invoke();
     }
-
-    private sealed class Box
-    {
-        public float Value;
-    }
-
-    private static Tween FloatTween(Box box, float to, float duration = 1f, KObject? target = null) =>
-        Tweens.To(() => box.Value, v => box.Value = v, to, duration, target).SetEase(Ease.Linear);
 
     [Fact]
     public void Scale_tween_eases_to_its_absolute_target_and_completes_once()

@@ -13,7 +13,6 @@ public sealed class EventSystem : EngineSystem
     private const float MultiClickInterval = 0.3f;
 
     private readonly PointerEventData _pointer = new();
-    private readonly List<RaycastResult> _hits = new();
 
     /// <summary>The event system of the running engine, created on first use; null when no engine runs.</summary>
     public static EventSystem? Current => Engine.Current?.GetSystem<EventSystem>();
@@ -58,7 +57,6 @@ public sealed class EventSystem : EngineSystem
 
     protected override void Update()
     {
-        Interface.RefreshIfStale();
         if (FocusedObject is not null && (!KObject.Live(FocusedObject) || !FocusedObject.ActiveInHierarchy)) FocusedObject = null;
         var d = _pointer;
         var position = Input.PointerPosition;

@@ -28,7 +28,7 @@ internal sealed class TextLayout
             int end = text.IndexOf('\n', start);
             if (end < 0) end = text.Length;
             if (wrap) BreakParagraph(text, start, end, fontSize, width, metrics);
-            else _lines.Add(new TextLine(start, end - start, metrics.MeasureWidth(text.AsSpan(start, end - start), fontSize)));
+            else AddLine(text, start, end, fontSize, metrics);
             start = end + 1;
         }
     }

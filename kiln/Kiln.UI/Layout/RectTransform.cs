@@ -132,14 +132,11 @@ public sealed class RectTransform : Behaviour
     {
         get
         {
-            var m = Transform.LocalToWorldMatrix;
-            var a = Vector3.Transform(new Vector3(_rect.X, _rect.Y, 0f), m);
-            var b = Vector3.Transform(new Vector3(_rect.XMax, _rect.YMax, 0f), m);
-            var c = Vector3.Transform(new Vector3(_rect.X, _rect.YMax, 0f), m);
-            var d = Vector3.Transform(new Vector3(_rect.XMax, _rect.Y, 0f), m);
-            var min = Vector2.Min(Vector2.Min(new(a.X, a.Y), new(b.X, b.Y)), Vector2.Min(new(c.X, c.Y), new(d.X, d.Y)));
-            var max = Vector2.Max(Vector2.Max(new(a.X, a.Y), new(b.X, b.Y)), Vector2.Max(new(c.X, c.Y), new(d.X, d.Y)));
-            return Rect.FromMinMax(min, max);
+            Span<Vector3> c = stackalloc Vector3[4];
+            GetWorldCorners(c);
+            var min = Vector3.Min(Vector3.Min(c[0], c[1]), Vector3.Min(c[2], c[3]));
+            var max = Vector3.Max(Vector3.Max(c[0], c[1]), Vector3.Max(c[2], c[3]));
+            return Rect.FromMinMax(new Vector2(min.X, min.Y), new Vector2(max.X, max.Y));
         }
     }
 
