@@ -1,5 +1,6 @@
 using Kiln;
 using Kiln.Splines;
+using Morphrun.Character;
 using Morphrun.Content.Characters;
 using Morphrun.Content.Screens;
 using Morphrun.Content.Stage;
@@ -34,11 +35,11 @@ internal static class FlowWiring
             l.onEnterState.Bind(runner.Follower, f => f.Follow = true);
             l.onEnterState.Bind(runner.CameraPivot, f => f.Follow = true);
             l.onEnterState.Bind(runner.Movement, m => m.StartMoving());
-            l.onEnterState.Bind(runner.ModelPivot, p => SetRunning(p, true));
+            l.onEnterState.Bind(runner.ModelPivot, p => CharacterChangingManager.SetRunning(p.SceneObject, true));
             l.onExitState.Bind(runner.Movement, m => m.StopMoving());
             l.onExitState.Bind(runner.Follower, f => f.Follow = false);
             l.onExitState.Bind(runner.CameraPivot, f => f.Follow = false);
-            l.onExitState.Bind(runner.ModelPivot, p => SetRunning(p, false));
+            l.onExitState.Bind(runner.ModelPivot, p => CharacterChangingManager.SetRunning(p.SceneObject, false));
         });
         obj.AddComponent<StateEventListener>(l =>
         {
@@ -58,11 +59,4 @@ internal static class FlowWiring
     /// <summary>Binds crossing a level's finish to the end of the run.</summary>
     public static void WireFinish(GameFlow flow, CallbackList<SplineUser> finishCrossed) =>
         finishCrossed.Bind(flow.Machine, (m, _) => m.StartTransition(flow.Result));
-
-    /// <summary>Lets the model under <paramref name="pivot"/> run or idle.</summary>
-    private static void SetRunning(Transform pivot, bool running)
-    {
-        foreach (var animator in pivot.SceneObject.GetComponentsInChildren<Animator>(includeInactive: true))
-            animator.SetBool(Morphrun.Character.CharacterChangingManager.RunningParameter, running);
-    }
 }

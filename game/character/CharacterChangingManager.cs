@@ -37,7 +37,7 @@ public class CharacterChangingManager : Behaviour, IResetable
         else level.player = data;
 
         if (data.characterPrefab is null) SetupError.MissingReference(data, nameof(CharacterData._characterPrefab));
-        else SetRunning(SwapModel(data.characterPrefab));
+        else SetRunning(SwapModel(data.characterPrefab), true);
 
         level?.RebuildGates(data.isMussle);
         _isMussle?.Invoke(data.isMussle);
@@ -51,10 +51,11 @@ public class CharacterChangingManager : Behaviour, IResetable
         _used = false;
     }
 
-    private static void SetRunning(SceneObject? model)
+    /// <summary>Lets every animator of <paramref name="model"/>, inactive ones included, run or idle.</summary>
+    internal static void SetRunning(SceneObject? model, bool running)
     {
         if (model is null) return;
-        foreach (var animator in model.GetComponentsInChildren<Animator>(includeInactive: true)) animator.SetBool(RunningParameter, true);
+        foreach (var animator in model.GetComponentsInChildren<Animator>(includeInactive: true)) animator.SetBool(RunningParameter, running);
     }
 
     private SceneObject? SwapModel(SceneObject model)

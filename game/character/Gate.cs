@@ -8,8 +8,8 @@ namespace Morphrun.Character;
 /// <summary>One gate of a holder: shows the variant of the body type, its icon and text, and takes its paired gate with it when destroyed.</summary>
 public class Gate : Behaviour
 {
-    private static readonly int _baseMapHash = Shader.PropertyToID("_BaseMap");
-    private static readonly int _baseColorHash = Shader.PropertyToID("_BaseColor");
+    private static readonly int _baseMapHash = Shader.BaseMapId;
+    private static readonly int _baseColorHash = Shader.BaseColorId;
 
     /// <summary>Where the destruction effect plays, above the gate.</summary>
     private static readonly Vector3 EffectOffset = new(0f, 2f, 0f);

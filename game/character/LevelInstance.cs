@@ -50,8 +50,12 @@ public class LevelInstance : Behaviour
             SetupError.MissingReference(this, nameof(_gatesData));
             return;
         }
-        var slots = GetGates();
-        if (_gatesParent is null) return;
+        if (_gatesParent is null)
+        {
+            SetupError.MissingReference(this, nameof(_gatesParent));
+            return;
+        }
+        var slots = GetGates(_gatesParent);
         var catalogue = mussle ? _gatesData._mussleGates : _gatesData._GirlyGates;
         var deck = new GatesData.GatesSet[catalogue.Length + _gatesData._neutralGates.Length];
         catalogue.CopyTo(deck, 0);
@@ -121,17 +125,12 @@ public class LevelInstance : Behaviour
     }
 
     /// <summary>The gate slots: child 0 and then child 1 of every holder, in holder order. Holders with fewer than two children are skipped.</summary>
-    private List<Transform> GetGates()
+    private static List<Transform> GetGates(Transform gatesParent)
     {
         var slots = new List<Transform>();
-        if (_gatesParent is null)
+        for (int i = 0; i < gatesParent.ChildCount; i++)
         {
-            SetupError.MissingReference(this, nameof(_gatesParent));
-            return slots;
-        }
-        for (int i = 0; i < _gatesParent.ChildCount; i++)
-        {
-            var holder = _gatesParent.GetChild(i);
+            var holder = gatesParent.GetChild(i);
             if (holder.ChildCount < 2)
             {
                 SetupError.Invalid(holder.SceneObject, "children", "are fewer than two gates: the holder is skipped");

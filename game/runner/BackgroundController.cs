@@ -29,38 +29,30 @@ public sealed class BackgroundController : Behaviour
     /// <summary>Places and sizes the background once; later changes of the camera or screen do not resize it.</summary>
     public void AdjustBackground()
     {
-        float height = CalculateHeight();
-        AdjustRenderer(height);
-        AdjustCollider(height);
+        if (camera is null)
+        {
+            if (renderer is not null || collider is not null) SetupError.MissingReference(this, nameof(camera));
+            return;
+        }
+        float height = CalculateHeight(camera);
+        AdjustRenderer(camera, height);
+        AdjustCollider(camera, height);
     }
 
-    private float CalculateHeight()
+    private float CalculateHeight(Camera view)
     {
-        if (camera is null) return 0f;
-        float depth = camera.FarClipPlane - 1f;
+        float depth = view.FarClipPlane - 1f;
         Transform.LocalPosition = new Vector3(0f, 0f, depth);
-        return 2f * MathF.Tan(camera.FieldOfView * MathF.PI / 180f * 0.5f) * depth;
+        return 2f * MathF.Tan(view.FieldOfView * MathF.PI / 180f * 0.5f) * depth;
     }
 
-    private void AdjustRenderer(float height)
+    private void AdjustRenderer(Camera view, float height)
     {
-        if (renderer is null) return;
-        if (camera is null)
-        {
-            SetupError.MissingReference(this, nameof(camera));
-            return;
-        }
-        renderer.Size = new Vector2(camera.Aspect * height, height);
+        if (renderer is not null) renderer.Size = new Vector2(view.Aspect * height, height);
     }
 
-    private void AdjustCollider(float height)
+    private void AdjustCollider(Camera view, float height)
     {
-        if (collider is null) return;
-        if (camera is null)
-        {
-            if (renderer is null) SetupError.MissingReference(this, nameof(camera));
-            return;
-        }
-        collider.Size = new Vector3(camera.Aspect * height, height, collider.Size.Z);
+        if (collider is not null) collider.Size = new Vector3(view.Aspect * height, height, collider.Size.Z);
     }
 }

@@ -6,6 +6,7 @@ using Morphrun.Character;
 using Morphrun.Content.Track;
 using Morphrun.Core;
 using Morphrun.Runner;
+using static Morphrun.Content.Tests.Hierarchy;
 
 namespace Morphrun.Content.Tests.Levels;
 
@@ -132,9 +133,4 @@ public sealed class LevelLoadingTests : IDisposable
 
     private static int CountCoins(LevelInstance level) =>
         level.SceneObject.GetComponentsInChildren<SphereCollider>().Count(c => c.SceneObject.CompareTag(RunnerPlayerController.CollectableTag));
-
-    private static IEnumerable<Transform> Children(Transform t)
-    {
-        for (int i = 0; i < t.ChildCount; i++) yield return t.GetChild(i);
-    }
 }

@@ -3,6 +3,7 @@ using Kiln;
 using Kiln.Testing;
 using Morphrun.Character;
 using Morphrun.Core;
+using static Morphrun.Content.Tests.Hierarchy;
 
 namespace Morphrun.Content.Tests.Scene;
 
@@ -89,10 +90,5 @@ public sealed class MainSceneTests : IDisposable
         Assert.Empty(_k.Logs.Warnings);
         Assert.Equal(["Level0", "Started pairing"], _k.Logs.Errors.Take(2));
         Assert.Equal(2 + rows.Count, _k.Logs.Errors.Count);
-    }
-
-    private static IEnumerable<Transform> Children(Transform t)
-    {
-        for (int i = 0; i < t.ChildCount; i++) yield return t.GetChild(i);
     }
 }
