@@ -173,14 +173,8 @@ public sealed class Engine : IDisposable
         var root = obj.Transform.Root.SceneObject;
         if (root.Scene is null || root.Scene == Persistent) return;
         root.Scene.RemoveRoot(root);
-        SetScene(root, Persistent);
+        Transform.MoveToScene(root, Persistent);
         Persistent.AddRoot(root);
-
-        static void SetScene(SceneObject o, Scene s)
-        {
-            o.Scene = s;
-            for (int i = 0; i < o.Transform.ChildCount; i++) SetScene(o.Transform.GetChild(i).SceneObject, s);
-        }
     }
 
     /// <summary>Runs one frame with a real time step of <paramref name="realDeltaTime"/> seconds, in the engine's frame order.</summary>

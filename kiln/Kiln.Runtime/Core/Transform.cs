@@ -240,7 +240,8 @@ public sealed class Transform : Component
         HierarchyVersion++;
     }
 
-    private static void MoveToScene(SceneObject obj, Scene? scene)
+    /// <summary>Puts a subtree into <paramref name="scene"/>, registering its components there; the caller keeps the root list.</summary>
+    internal static void MoveToScene(SceneObject obj, Scene? scene)
     {
         obj.Scene = scene;
         if (scene is not null)
