@@ -112,7 +112,7 @@ public sealed class Engine : IDisposable
         _started = true;
         if (Options.RunStartupHooks) StartupHooks.Run(StartupPhase.BeforeFirstScene);
         if (_sceneBuilders.ContainsKey(0)) LoadSceneNow(0);
-        else LoadEmptyScene("Untitled");
+        else LoadScene("Untitled", static () => { });
         if (Options.RunStartupHooks) StartupHooks.Run(StartupPhase.AfterFirstSceneLoaded);
     }
 
@@ -121,12 +121,6 @@ public sealed class Engine : IDisposable
     {
         UnloadActiveScene();
         return BuildScene(name, -1, builder);
-    }
-
-    private void LoadEmptyScene(string name)
-    {
-        UnloadActiveScene();
-        BuildScene(name, -1, static () => { });
     }
 
     private void LoadSceneNow(int buildIndex)
