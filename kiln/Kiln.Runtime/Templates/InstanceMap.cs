@@ -32,8 +32,10 @@ public sealed class InstanceMap
                 return null;
             case KObject k:
                 return Remap(k);
-            case string or Delegate:
-                return value is Delegate ? null : value;
+            case Delegate:
+                return null;
+            case string:
+                return value;
             case IInstantiateCopy custom:
                 return custom.CopyForInstance(this);
         }
