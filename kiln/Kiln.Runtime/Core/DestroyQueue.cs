@@ -5,7 +5,6 @@ internal sealed class DestroyQueue(Engine engine)
 {
     private readonly List<KObject> _queue = new();
     private readonly List<(KObject Target, float Due)> _delayed = new();
-    private readonly List<SceneObject> _subtree = new();
 
     public void Request(KObject target, float delay)
     {
@@ -61,9 +60,8 @@ internal sealed class DestroyQueue(Engine engine)
 
     private void DestroyObject(SceneObject root)
     {
-        _subtree.Clear();
-        Collect(root, _subtree);
-        var objects = _subtree.ToArray();
+        var objects = new List<SceneObject>();
+        Collect(root, objects);
         foreach (var obj in objects)
             foreach (var c in obj.ComponentList.ToArray()) engine.Lifecycle.Retire(c);
         foreach (var obj in objects)

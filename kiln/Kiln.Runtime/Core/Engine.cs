@@ -112,7 +112,7 @@ public sealed class Engine : IDisposable
         _started = true;
         if (Options.RunStartupHooks) StartupHooks.Run(StartupPhase.BeforeFirstScene);
         if (_sceneBuilders.ContainsKey(0)) LoadSceneNow(0);
-        else LoadEmptyScene("Untitled");
+        else LoadScene("Untitled", static () => { });
         if (Options.RunStartupHooks) StartupHooks.Run(StartupPhase.AfterFirstSceneLoaded);
     }
 
@@ -121,12 +121,6 @@ public sealed class Engine : IDisposable
     {
         UnloadActiveScene();
         return BuildScene(name, -1, builder);
-    }
-
-    private void LoadEmptyScene(string name)
-    {
-        UnloadActiveScene();
-        BuildScene(name, -1, static () => { });
     }
 
     private void LoadSceneNow(int buildIndex)
@@ -173,14 +167,8 @@ public sealed class Engine : IDisposable
         var root = obj.Transform.Root.SceneObject;
         if (root.Scene is null || root.Scene == Persistent) return;
         root.Scene.RemoveRoot(root);
-        SetScene(root, Persistent);
+        Transform.MoveToScene(root, Persistent);
         Persistent.AddRoot(root);
-
-        static void SetScene(SceneObject o, Scene s)
-        {
-            o.Scene = s;
-            for (int i = 0; i < o.Transform.ChildCount; i++) SetScene(o.Transform.GetChild(i).SceneObject, s);
-        }
     }
 
     /// <summary>Runs one frame with a real time step of <paramref name="realDeltaTime"/> seconds, in the engine's frame order.</summary>

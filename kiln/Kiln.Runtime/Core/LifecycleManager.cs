@@ -176,6 +176,4 @@ internal sealed class LifecycleManager(Engine engine)
         foreach (var c in _all)
             if (c is T t && c.Lifecycle.IsEnabledState && !c.IsDestroyed) results.Add(t);
     }
-
-    public int BehaviourCount => _update.Count;
 }

@@ -41,13 +41,6 @@ public sealed class SceneObject : KObject
     /// <summary>Creates the root of a template: kept outside every scene, no hooks run on it.</summary>
     public static SceneObject CreateTemplate(string name) => new(name, null, template: true);
 
-    internal static SceneObject CreateDetached(string name, Scene? scene)
-    {
-        var obj = new SceneObject(name, null, template: true) { Scene = scene };
-        scene?.Engine.Lifecycle.Register(obj.Transform);
-        return obj;
-    }
-
     /// <summary>Always present; the object's place in the hierarchy.</summary>
     public Transform Transform { get; }
 

@@ -184,11 +184,8 @@ public sealed class Transform : Component
             throw new InvalidOperationException($"{SceneObject} cannot become a child of its own descendant {parent.SceneObject}");
         var oldScene = SceneObject.Scene;
         var newScene = parent is not null ? parent.SceneObject.Scene : oldScene;
-        if (parent is not null && (parent.SceneObject.Scene is null) != (oldScene is null))
-        {
-            if (oldScene is not null)
-                throw new InvalidOperationException($"{SceneObject} lives in a scene and cannot move into the template {parent.SceneObject}");
-        }
+        if (oldScene is not null && parent is not null && parent.SceneObject.Scene is null)
+            throw new InvalidOperationException($"{SceneObject} lives in a scene and cannot move into the template {parent.SceneObject}");
         SetParentInternal(parent, worldPositionStays);
         if (newScene != oldScene) MoveToScene(SceneObject, newScene);
         newScene?.Engine.Lifecycle.RefreshTree(SceneObject);
@@ -240,7 +237,8 @@ public sealed class Transform : Component
         HierarchyVersion++;
     }
 
-    private static void MoveToScene(SceneObject obj, Scene? scene)
+    /// <summary>Puts a subtree into <paramref name="scene"/>, registering its components there; the caller keeps the root list.</summary>
+    internal static void MoveToScene(SceneObject obj, Scene? scene)
     {
         obj.Scene = scene;
         if (scene is not null)

@@ -28,13 +28,10 @@ public sealed partial class PhysicsWorld
         rb.Registered = false;
         _bodies.Remove(rb);
         if (rb.Handle is not { } body) return;
-        rb.SaveState(body.Velocity, body.AngularVelocity);
-        rb.Handle = null;
         foreach (var collider in CollidersOf(body)) Detach(collider);
-        _world.Remove(body);
+        ParkBody(rb);
         foreach (var collider in rb.SceneObject.GetComponents<Collider>())
             if (collider.IsActiveAndEnabled && !collider.IsSimulated) AttachStatic(collider);
-        ForgetJointsOf(rb);
     }
 
     internal void AddCollider(Collider collider)

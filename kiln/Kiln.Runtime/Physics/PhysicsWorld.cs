@@ -112,8 +112,11 @@ public sealed partial class PhysicsWorld : EngineSystem
             if (t.WorldVersion != rb.SyncedVersion)
             {
                 if (ScaleChanged(rb)) RebuildBody(rb);
-                if (rb.IsKinematic) rb.TargetPosition ??= t.Position;
-                if (rb.IsKinematic) rb.TargetRotation ??= t.Rotation;
+                if (rb.IsKinematic)
+                {
+                    rb.TargetPosition ??= t.Position;
+                    rb.TargetRotation ??= t.Rotation;
+                }
                 else Teleport(body, t.Position, t.Rotation);
                 rb.SyncedVersion = t.WorldVersion;
             }

@@ -42,6 +42,4 @@ internal sealed class RoutineScheduler(Engine engine)
         }
         _running.RemoveAll(static r => !r.IsRunning);
     }
-
-    public int Count => _running.Count;
 }

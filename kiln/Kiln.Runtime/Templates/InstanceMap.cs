@@ -17,8 +17,6 @@ public sealed class InstanceMap
 
     internal void Add(KObject original, KObject copy) => _copies[original] = copy;
 
-    internal int Count => _copies.Count;
-
     /// <summary>The copy of <paramref name="original"/> when it belongs to the copied tree, otherwise the original itself.</summary>
     public T Remap<T>(T original) where T : KObject =>
         _copies.TryGetValue(original, out var copy) ? (T)copy : original;
@@ -34,8 +32,10 @@ public sealed class InstanceMap
                 return null;
             case KObject k:
                 return Remap(k);
-            case string or Delegate:
-                return value is Delegate ? null : value;
+            case Delegate:
+                return null;
+            case string:
+                return value;
             case IInstantiateCopy custom:
                 return custom.CopyForInstance(this);
         }

@@ -71,7 +71,7 @@ internal static class Instantiator
 
     private static SceneObject CopyObjects(SceneObject original, Transform? parentCopy, InstanceMap map, List<(SceneObject, SceneObject)> pairs)
     {
-        var copy = SceneObject.CreateDetached(original.Name, null);
+        var copy = SceneObject.CreateTemplate(original.Name);
         copy.Tag = original.Tag;
         copy.Layer = original.Layer;
         copy.SetActiveSelfSilently(original.ActiveSelf);

@@ -31,7 +31,8 @@ public sealed class Clock
 
     public float FixedTime { get; private set; }
 
-    public float UnscaledTime { get; private set; }
+    /// <summary>Real seconds since the engine started: the same clock as <see cref="RealTimeSinceStartup"/>.</summary>
+    public float UnscaledTime => RealTimeSinceStartup;
 
     public float RealTimeSinceStartup { get; private set; }
 
@@ -44,7 +45,6 @@ public sealed class Clock
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
         FrameCount++;
         UnscaledDeltaTime = realDelta;
-        UnscaledTime += realDelta;
         RealTimeSinceStartup += realDelta;
         _frameDelta = MathF.Min(realDelta, MaximumDeltaTime) * _timeScale;
         FrameTime += _frameDelta;
