@@ -96,7 +96,7 @@ public sealed class Animator : Behaviour
 
     internal override void InternalEnable()
     {
-        (SceneObject.Scene?.Engine ?? Engine.Current!).GetSystem<AnimationSystem>().Add(this);
+        OwnerEngine.GetSystem<AnimationSystem>().Add(this);
         base.InternalEnable();
     }
 

@@ -22,6 +22,9 @@ public abstract class Component : KObject
 
     internal bool IsAttached => _sceneObject is not null;
 
+    /// <summary>The engine running this component's scene (the current engine for a template).</summary>
+    internal Engine OwnerEngine => _sceneObject?.Scene?.Engine ?? Engine.Current ?? throw new InvalidOperationException("no engine is running");
+
     internal void Attach(SceneObject owner) => _sceneObject = owner;
 
     /// <summary>True while the component takes part in the frame: attached to an object active in a running scene, and enabled if it is a behaviour.</summary>

@@ -255,7 +255,7 @@ public sealed class ParticleSystem : Behaviour
 
     internal override void InternalEnable()
     {
-        (SceneObject.Scene?.Engine ?? Engine.Current!).GetSystem<ParticleSimulation>().Add(this);
+        OwnerEngine.GetSystem<ParticleSimulation>().Add(this);
         base.InternalEnable();
         if (!PlayOnCreate || _playedOnCreate) return;
         _playedOnCreate = true;

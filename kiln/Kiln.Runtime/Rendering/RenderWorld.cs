@@ -73,7 +73,7 @@ public sealed class RenderWorld : EngineSystem
 
     /// <summary>The system of the engine that runs <paramref name="component"/>'s scene.</summary>
     internal static RenderWorld Of(Component component) =>
-        (component.SceneObject.Scene?.Engine ?? Engine.Current ?? throw new InvalidOperationException("no engine is running")).GetSystem<RenderWorld>();
+        component.OwnerEngine.GetSystem<RenderWorld>();
 
     /// <summary>
     /// Culls the renderers against one camera: those on its layers whose bounds touch its view volume join its

@@ -79,15 +79,5 @@ public sealed class Scene
         }
     }
 
-    public static SceneObject? FindWithTag(string tag) => FindAllWithTag(tag).FirstOrDefault();
-
-    public static List<SceneObject> FindAllWithTag(string tag)
-    {
-        var result = new List<SceneObject>();
-        foreach (var t in FindAll<Transform>())
-            if (t.SceneObject.Tag == tag) result.Add(t.SceneObject);
-        return result;
-    }
-
     public override string ToString() => $"{Name} (Scene {BuildIndex})";
 }
