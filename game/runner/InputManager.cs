@@ -1,4 +1,3 @@
-using Kiln;
 using Kiln.UI;
 using Morphrun.Core;
 

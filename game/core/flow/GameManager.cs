@@ -12,7 +12,9 @@ public sealed class GameManager : SceneSingleton<GameManager>
     [Authored] internal IntScriptableData? _levelInt;
 
     /// <summary>True from the start of play until the level is won.</summary>
+#pragma warning disable CA2211 // The name and shape of this flag are fixed: other systems read it as a plain static field.
     public static bool playing;
+#pragma warning restore CA2211
 
     private static Action<int> s_levelStarted = delegate { };
     private static Action<bool, int, int> s_levelFinished = delegate { };
@@ -59,6 +61,7 @@ public sealed class GameManager : SceneSingleton<GameManager>
         if (IsRegistered) SetUp();
     }
 
+#pragma warning disable CA1822 // Instance hooks of the manager in the scene: flow events reach them through it.
     /// <summary>Starts play of the level that is set up.</summary>
     public void MenuHided() => Play();
 
@@ -105,6 +108,7 @@ public sealed class GameManager : SceneSingleton<GameManager>
         ZelkoSdk.Instance.TrackProgressionEvent(ProgressionStatus.Start, "Level_" + level, 0);
         Log.Info("Lvl started " + level);
     }
+#pragma warning restore CA1822
 
     private static void NextLevel()
     {

@@ -9,6 +9,7 @@ namespace Kiln.Desktop;
 /// camera in depth order, then the interface; optionally saves the picture before presenting it. It hands the
 /// interface the metrics of its font on the first frame that has an interface.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "An engine system releases what it owns in Shutdown, which the engine calls.")]
 internal sealed class DesktopRenderSystem : EngineSystem
 {
     private DesktopGraphics? _graphics;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kiln.UI;
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace Kiln.Desktop;

@@ -26,7 +26,7 @@ public sealed class RenderWorld : EngineSystem
 
     public override int Order => CullingOrder;
 
-    /// <summary>The system of the running engine, created on first use; null when no engine runs.</summary>
+    /// <summary>The system of the running engine, created on first read; null when no engine runs. Components leave through <see cref="Component.ExistingSystem{T}"/>, which never creates one.</summary>
     public static RenderWorld? Current => Engine.Current?.GetSystem<RenderWorld>();
 
     /// <summary>The screen drawn to: headless defaults until the backend sets it.</summary>
@@ -59,7 +59,9 @@ public sealed class RenderWorld : EngineSystem
     public ReadOnlySpan<ParticleSystem> ParticleSystems => Engine.GetSystem<ParticleSimulation>().Systems;
 
     /// <summary>The renderers the last culling of <paramref name="camera"/> found in its view.</summary>
+#pragma warning disable CA1822 // Part of the render world's read API, beside the instance lists it reads with.
     public ReadOnlySpan<Renderer> VisibleRenderers(Camera camera) => CollectionsMarshal.AsSpan(camera.Visible);
+#pragma warning restore CA1822
 
     internal Camera? MainCamera
     {
@@ -70,10 +72,6 @@ public sealed class RenderWorld : EngineSystem
             return null;
         }
     }
-
-    /// <summary>The system of the engine that runs <paramref name="component"/>'s scene.</summary>
-    internal static RenderWorld Of(Component component) =>
-        component.OwnerEngine.GetSystem<RenderWorld>();
 
     /// <summary>
     /// Culls the renderers against one camera: those on its layers whose bounds touch its view volume join its
@@ -104,17 +102,32 @@ public sealed class RenderWorld : EngineSystem
         foreach (var camera in Cameras) Cull(camera);
     }
 
-    internal void Add(Camera camera)
+    internal void Add(RenderWorldMember member)
     {
-        _cameras.Add(camera);
-        _camerasByDepth.Add(camera);
-        _depthOrderDirty = true;
+        switch (member)
+        {
+            case Camera camera:
+                _cameras.Add(camera);
+                _camerasByDepth.Add(camera);
+                _depthOrderDirty = true;
+                break;
+            case Light light: _lights.Add(light); break;
+            case WorldText text: _texts.Add(text); break;
+        }
     }
 
-    internal void Remove(Camera camera)
+    internal void Remove(RenderWorldMember member)
     {
-        _cameras.Remove(camera);
-        _camerasByDepth.Remove(camera);
+        switch (member)
+        {
+            case Camera camera:
+                _cameras.Remove(camera);
+                _camerasByDepth.Remove(camera);
+                camera.Visible.Clear();
+                break;
+            case Light light: _lights.Remove(light); break;
+            case WorldText text: _texts.Remove(text); break;
+        }
     }
 
     internal void CameraOrderChanged() => _depthOrderDirty = true;
@@ -137,14 +150,6 @@ public sealed class RenderWorld : EngineSystem
         _renderers.RemoveAt(last);
         renderer.RenderSlot = -1;
     }
-
-    internal void Add(Light light) => _lights.Add(light);
-
-    internal void Remove(Light light) => _lights.Remove(light);
-
-    internal void Add(WorldText text) => _texts.Add(text);
-
-    internal void Remove(WorldText text) => _texts.Remove(text);
 
     /// <summary>Stable insertion sort by depth: few cameras, no allocation.</summary>
     private void SortCameras()
