@@ -28,7 +28,7 @@ public sealed class UISystem : EngineSystem
     /// <summary>The enabled canvases in drawing order.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
-    /// <summary>The interface system of the running engine, created on first use; null when no engine runs.</summary>
+    /// <summary>The system of the running engine, created on first read; null when no engine runs. Components leave through <see cref="Component.ExistingSystem{T}"/>, which never creates one.</summary>
     public static UISystem? Current => Engine.Current?.GetSystem<UISystem>();
 
     internal static IFontMetrics CurrentFontMetrics => Engine.Current?.FindSystem<UISystem>()?.FontMetrics ?? FixedWidthFontMetrics.Default;
