@@ -49,11 +49,7 @@ public sealed class GameManager : SceneSingleton<GameManager>
         remove => s_winEvent = (s_winEvent - value) ?? delegate { };
     }
 
-    protected override void OnCreate()
-    {
-        Application.TargetFrameRate = 60;
-        base.OnCreate();
-    }
+    protected override void OnSingletonCreate() => Application.TargetFrameRate = 60;
 
     /// <summary>Sets up the first level; a rejected second manager, destroyed at the end of the frame, does nothing.</summary>
     protected override void OnStart()
