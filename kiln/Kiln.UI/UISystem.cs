@@ -12,6 +12,7 @@ public sealed class UISystem : EngineSystem
     private static int s_version;
 
     private readonly List<Canvas> _canvases = new();
+    private readonly WalkGuard _canvasWalks = new("the interface's canvas list");
     private readonly List<RaycastTarget> _targets = new();
     private int _refreshedVersion = -1;
     private int _refreshedHierarchy = -1;
@@ -44,6 +45,7 @@ public sealed class UISystem : EngineSystem
     /// <summary>Lays out every canvas and collects the draw commands and pointer targets now.</summary>
     public void Refresh()
     {
+        using var walk = _canvasWalks.Walk();
         SortCanvases();
         DrawList.Clear();
         _targets.Clear();
@@ -91,12 +93,14 @@ public sealed class UISystem : EngineSystem
 
     internal void AddCanvas(Canvas canvas)
     {
+        _canvasWalks.ThrowIfWalking($"{canvas} enabled");
         if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
         MarkChanged();
     }
 
     internal void RemoveCanvas(Canvas canvas)
     {
+        _canvasWalks.ThrowIfWalking($"{canvas} disabled");
         _canvases.Remove(canvas);
         MarkChanged();
     }

@@ -28,6 +28,7 @@ internal sealed class UiDrawer
     public void Draw(UIDrawList list, int height)
     {
         _height = height;
+        using var walk = list.Walk();
         foreach (ref readonly var command in list.Commands)
         {
             SetClip(command);

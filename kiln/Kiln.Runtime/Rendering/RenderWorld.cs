@@ -8,9 +8,10 @@ namespace Kiln;
 /// camera, in headless runs too, which sets <see cref="Renderer.IsVisible"/> and each camera's visible list.
 /// </summary>
 /// <remarks>
-/// The lists are spans over the system's own storage: read them in the render phase and do not keep them, and
-/// do not enable, disable or destroy components while walking them. A drawing backend runs as a system with an
-/// <see cref="EngineSystem.Order"/> above <see cref="CullingOrder"/>.
+/// The lists are spans over the system's own storage: read them in the render phase and do not keep them. A
+/// walk is opened with <see cref="Walk"/>; enabling, disabling or destroying a camera, light, world text or
+/// renderer while one is open throws. A drawing backend runs as a system with an
+/// <see cref="EngineSystem.Order"/> above <see cref="CullingOrder"/> and walks inside <see cref="Walk"/>.
 /// </remarks>
 public sealed class RenderWorld : EngineSystem
 {
@@ -22,12 +23,16 @@ public sealed class RenderWorld : EngineSystem
     private readonly List<Renderer> _renderers = new();
     private readonly List<Light> _lights = new();
     private readonly List<WorldText> _texts = new();
+    private readonly WalkGuard _walks = new("the render world");
     private bool _depthOrderDirty;
 
     public override int Order => CullingOrder;
 
     /// <summary>The system of the running engine, created on first read; null when no engine runs. Components leave through <see cref="Component.ExistingSystem{T}"/>, which never creates one.</summary>
     public static RenderWorld? Current => Engine.Current?.GetSystem<RenderWorld>();
+
+    /// <summary>Opens a walk of the lists: until the scope is disposed, a change to them throws instead of corrupting the walk.</summary>
+    public WalkGuard.Scope Walk() => _walks.Walk();
 
     /// <summary>The screen drawn to: headless defaults until the backend sets it.</summary>
     public ScreenState Screen { get; } = new();
@@ -99,11 +104,13 @@ public sealed class RenderWorld : EngineSystem
     protected internal override void Render()
     {
         CullRound++;
+        using var walk = Walk();
         foreach (var camera in Cameras) Cull(camera);
     }
 
     internal void Add(RenderWorldMember member)
     {
+        _walks.ThrowIfWalking($"{member} enabled");
         switch (member)
         {
             case Camera camera:
@@ -118,6 +125,7 @@ public sealed class RenderWorld : EngineSystem
 
     internal void Remove(RenderWorldMember member)
     {
+        _walks.ThrowIfWalking($"{member} disabled");
         switch (member)
         {
             case Camera camera:
@@ -135,6 +143,7 @@ public sealed class RenderWorld : EngineSystem
     internal void Add(Renderer renderer)
     {
         if (renderer.RenderSlot >= 0) return;
+        _walks.ThrowIfWalking($"{renderer} enabled");
         renderer.RenderSlot = _renderers.Count;
         _renderers.Add(renderer);
     }
@@ -143,6 +152,7 @@ public sealed class RenderWorld : EngineSystem
     {
         int slot = renderer.RenderSlot;
         if (slot < 0) return;
+        _walks.ThrowIfWalking($"{renderer} disabled");
         int last = _renderers.Count - 1;
         var moved = _renderers[last];
         _renderers[slot] = moved;
