@@ -14,7 +14,7 @@ internal sealed class DesktopRenderSystem : EngineSystem
 {
     private DesktopGraphics? _graphics;
     private SceneDrawer? _scene;
-    private UiDrawer? _ui;
+    private UIDrawer? _ui;
 
     public override int Order => RenderWorld.CullingOrder + 100;
 
@@ -30,7 +30,7 @@ internal sealed class DesktopRenderSystem : EngineSystem
     {
         _graphics = graphics;
         _scene = new SceneDrawer(graphics);
-        _ui = new UiDrawer(graphics.Fonts, _scene.Textures);
+        _ui = new UIDrawer(graphics.Fonts, _scene.Textures);
     }
 
     protected internal override void Render()

@@ -68,5 +68,6 @@ internal sealed class LifecycleState
     public bool IsEnabledState;
     public bool Started;
     public bool PendingStart;
-    public int UpdateSlot = -1;
+    /// <summary>Position in the lifecycle manager's list of every registered component (creation order); -1 until registered.</summary>
+    public int RegistryIndex = -1;
 }

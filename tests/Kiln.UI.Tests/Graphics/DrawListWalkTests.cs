@@ -12,19 +12,19 @@ public sealed class DrawListWalkTests : IDisposable
     [Fact]
     public void A_refresh_while_the_draw_list_is_walked_throws_and_leaves_the_commands_as_they_were()
     {
-        var canvas = UiBuilder.Canvas();
-        UiBuilder.Image(canvas, "Icon", Vector2.Zero, new(10f, 10f));
+        var canvas = UIBuilder.Canvas();
+        UIBuilder.Image(canvas, "Icon", Vector2.Zero, new(10f, 10f));
         _k.Step();
-        var list = UiBuilder.Ui.DrawList;
+        var list = UIBuilder.Ui.DrawList;
 
         using (list.Walk())
         {
-            var error = Assert.Throws<InvalidOperationException>(UiBuilder.Ui.Refresh);
+            var error = Assert.Throws<InvalidOperationException>(UIBuilder.Ui.Refresh);
             Assert.Contains("while the interface's draw list is being walked", error.Message, StringComparison.Ordinal);
         }
 
         Assert.Equal("Icon", list[0].Source.Name);
-        UiBuilder.Ui.Refresh();
+        UIBuilder.Ui.Refresh();
         Assert.Equal(1, list.Count);
     }
 }

@@ -9,7 +9,7 @@ namespace Kiln.Desktop;
 /// Draws the interface's draw list over the scene: quads (solid, textured, radially filled), text lines in the
 /// system font and the caret, each rotated about its pivot and cut to its scroll view's clip rectangle.
 /// </summary>
-internal sealed class UiDrawer
+internal sealed class UIDrawer
 {
     private readonly FontLibrary _fonts;
     private readonly TextureCache _textures;
@@ -18,7 +18,7 @@ internal sealed class UiDrawer
     private float _height;
     private Rect? _scissor;
 
-    public UiDrawer(FontLibrary fonts, TextureCache textures)
+    public UIDrawer(FontLibrary fonts, TextureCache textures)
     {
         _fonts = fonts;
         _textures = textures;
