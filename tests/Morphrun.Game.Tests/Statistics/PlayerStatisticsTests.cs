@@ -117,11 +117,12 @@ public class PlayerStatisticsTests
 
             Assert.Equal(1, PlayerStatistics.Level);
             Assert.Contains(store.FilePath, Assert.Single(k.Logs.Errors));
-            Assert.False(store.TryGetSaved(PlayerStatistics.DataKey, out _));
+            Assert.True(store.TryGetSaved(PlayerStatistics.DataKey, out var onDisk));
+            Assert.Contains("\"level\":0", onDisk);
 
             Directory.Delete(store.FilePath);
             PlayerStatistics.AddStars(1);
-            Assert.Contains("\"level\":1", File.ReadAllText(store.FilePath));
+            Assert.Contains("\\u0022level\\u0022:1,", File.ReadAllText(store.FilePath));
         }
         finally
         {
