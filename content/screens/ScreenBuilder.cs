@@ -7,7 +7,8 @@ namespace Morphrun.Content.Screens;
 
 /// <summary>
 /// Builds the screens on one canvas: the HUD (level number and collectables, always shown), the start screen
-/// ("Tap to play"; a tap anywhere dismisses it) and the result screen (hidden until a level is won).
+/// ("Tap to play"; a tap anywhere dismisses it), the result screen (hidden until a level is won) and, when given,
+/// a notice along the bottom edge above them all.
 /// </summary>
 internal static class ScreenBuilder
 {
@@ -15,12 +16,15 @@ internal static class ScreenBuilder
     private const float PromptSize = 80f;
     private const float HudSize = 64f;
 
-    public static GameScreens Build(GameAssets assets)
+    private const float NoticeSize = 44f;
+
+    public static GameScreens Build(GameAssets assets, string? notice = null)
     {
         var canvas = UIKit.Canvas("Interface", sortOrder: 0);
         var hud = Hud(canvas, assets);
         var (start, tap) = Start(canvas);
         var (result, next) = Result(canvas, assets);
+        if (notice is not null) Notice(canvas, notice);
         return new GameScreens(start, tap, hud, result, next);
     }
 
@@ -60,6 +64,13 @@ internal static class ScreenBuilder
         var next = UIKit.Button(button, "Continue", PromptSize, Palette.ButtonFace, Palette.ButtonText);
         screen.SceneObject.SetActive(false);
         return (screen.SceneObject, next);
+    }
+
+    private static void Notice(Canvas canvas, string notice)
+    {
+        var strip = UiKit.Place(canvas, "Notice", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(1000f, 90f));
+        UiKit.Panel(strip, Palette.HudBadge);
+        UiKit.Label(UiKit.Fill(strip, "Text"), notice, NoticeSize, Palette.HudText);
     }
 
     /// <summary>Shows <paramref name="data"/> in <paramref name="text"/> through <paramref name="format"/>, now and at every change.</summary>
