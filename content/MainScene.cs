@@ -48,6 +48,7 @@ public sealed class MainScene
     public MainSceneObjects? Objects { get; private set; }
 
     /// <summary>Builds the content from the level files of <paramref name="levelsDirectory"/> (by default those shipped with the game) and registers the scene.</summary>
+    /// <param name="levelsDirectory">The folder of the level files; null for the shipped levels.</param>
     /// <param name="notice">A line the interface shows at all times, such as that progress will not be saved.</param>
     public static MainScene Register(string? levelsDirectory = null, string? notice = null)
     {

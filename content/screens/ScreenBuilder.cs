@@ -68,9 +68,9 @@ internal static class ScreenBuilder
 
     private static void Notice(Canvas canvas, string notice)
     {
-        var strip = UiKit.Place(canvas, "Notice", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(1000f, 90f));
-        UiKit.Panel(strip, Palette.HudBadge);
-        UiKit.Label(UiKit.Fill(strip, "Text"), notice, NoticeSize, Palette.HudText);
+        var strip = UIKit.Place(canvas, "Notice", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(1000f, 90f));
+        UIKit.Panel(strip, Palette.HudBadge);
+        UIKit.Label(UIKit.Fill(strip, "Text"), notice, NoticeSize, Palette.HudText);
     }
 
     /// <summary>Shows <paramref name="data"/> in <paramref name="text"/> through <paramref name="format"/>, now and at every change.</summary>
