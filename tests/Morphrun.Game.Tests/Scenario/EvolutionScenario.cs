@@ -60,6 +60,16 @@ internal sealed class EvolutionScenario
         PotionTemplate<MultiplicationPotion>(level, "Second arm potion", track, SecondMultiplicationAt, 0f, p => p._limb = HumanoidParts.Arm_L);
     }
 
+    /// <summary>Gives <paramref name="obj"/> a sequencer that turns it and pulses its scale for ever, from its first enable.</summary>
+    public static TweenAppendSequence Spin(SceneObject obj) => obj.AddComponent<TweenAppendSequence>(s => s._animationsSequence.Add(new AnimationsSimultanious
+    {
+        animationsSimultanious =
+        {
+            new Animations { animType = AnimTypes.rotation, Ease = Ease.Linear, changeVector = new Vector3(0, 360, 0), duration = 1f, loopsAmoungt = -1 },
+            new Animations { animType = AnimTypes.scale, Ease = Ease.InOutSine, changeVector = new Vector3(1.2f, 1.2f, 1.2f), duration = 0.5f, loopsAmoungt = -1, loopType = LoopType.Yoyo },
+        },
+    }));
+
     /// <summary>A potion on the track at <paramref name="at"/>, <paramref name="sideways"/> units to the right, with a trigger box and a spin that loops for ever.</summary>
     private static T PotionTemplate<T>(LevelInstance level, string name, SplinePath track, double at, float sideways, Action<T> init) where T : PickUpable, new()
     {
@@ -67,14 +77,7 @@ internal sealed class EvolutionScenario
         var sample = track.Evaluate(at);
         potion.Transform.Position = sample.Position + sample.Right * sideways + new Vector3(0, 0.5f, 0);
         potion.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1.5f, 2f, 1f); c.IsTrigger = true; });
-        potion.AddComponent<TweenAppendSequence>(s => s._animationsSequence.Add(new AnimationsSimultanious
-        {
-            animationsSimultanious =
-            {
-                new Animations { animType = AnimTypes.rotation, Ease = Ease.Linear, changeVector = new Vector3(0, 360, 0), duration = 1f, loopsAmoungt = -1 },
-                new Animations { animType = AnimTypes.scale, Ease = Ease.InOutSine, changeVector = new Vector3(1.2f, 1.2f, 1.2f), duration = 0.5f, loopsAmoungt = -1, loopType = LoopType.Yoyo },
-            },
-        }));
+        Spin(potion);
         return potion.AddComponent(init);
     }
 }
