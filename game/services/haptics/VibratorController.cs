@@ -129,14 +129,16 @@ public class VibratorController : Behaviour
 
     private void Line(StringBuilder text, string name, Func<Vibrator, bool> ask)
     {
+        string answer;
         try
         {
-            text.Append(CultureInfo.InvariantCulture, $"\n[Vibrator] {name}: {ask(vibrator!)}");
+            answer = ask(vibrator!).ToString();
         }
         catch (Exception ex) when (ex is JavaException or ObjectDisposedException)
         {
-            text.Append(CultureInfo.InvariantCulture, $"\n[Vibrator] {name}: [ERROR] {ex.Message}");
+            answer = "[ERROR] " + ex.Message;
         }
+        text.Append("\n[Vibrator] ").Append(name).Append(": ").Append(answer);
     }
 
     /// <summary>One line per key with the matching entry of the answer, "NONE" when there is no answer; a short answer leaves its missing entries out.</summary>
