@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Kiln;
 using Kiln.Tweening;
@@ -10,6 +11,7 @@ namespace Morphrun.Services.Haptics;
 /// it answers support questions from <see cref="Profile"/>, rejects the values the platform rejects, and plays each
 /// vibration as a log line, a short shake of the main camera and, with a gamepad connected, a rumble.
 /// </summary>
+[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "The bridge calls instance methods, as Java does")]
 public sealed class DesktopVibrateController
 {
     /// <summary>The platform's amplitude meaning "the device's default strength".</summary>
