@@ -65,7 +65,7 @@ public class SoundManager : SceneSingleton<SoundManager>
             instantiateSound(clipName);
             return;
         }
-        var source = instantiatedAudioSources.Find(s => ClipName(s) == clipName);
+        var source = FirstWithClip(instantiatedAudioSources, clipName);
         if (source is null)
         {
             source = instantiateSound(clipName);
@@ -88,7 +88,7 @@ public class SoundManager : SceneSingleton<SoundManager>
 
     internal AudioSource? instantiateSound(string clipName)
     {
-        var template = audioSources.Find(s => ClipName(s) == clipName);
+        var template = FirstWithClip(audioSources, clipName);
         if (template is null)
         {
             Log.Warning("no audio required", this);
@@ -112,6 +112,13 @@ public class SoundManager : SceneSingleton<SoundManager>
         float length = source.Clip?.Length ?? 0f;
         yield return Wait.Seconds(length);
         playingSoundAudioSourcesList.Remove(source);
+    }
+
+    private static AudioSource? FirstWithClip(List<AudioSource> sources, string clipName)
+    {
+        foreach (var source in sources)
+            if (ClipName(source) == clipName) return source;
+        return null;
     }
 
     /// <summary>The name of the source's clip; a template or copy without a clip matches no name.</summary>
