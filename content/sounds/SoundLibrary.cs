@@ -20,9 +20,6 @@ internal sealed class SoundLibrary
         _templates = Clips().Select(Template).ToArray();
     }
 
-    /// <summary>The templates, one per name of <see cref="GameSounds"/>.</summary>
-    public IReadOnlyList<AudioSource> Templates => _templates;
-
     /// <summary>The run's sound manager: built by the first load of the scene, the same object at every later load. Applies the stored sound switch when built.</summary>
     public SoundManager Manager()
     {
