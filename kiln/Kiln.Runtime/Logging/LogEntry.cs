@@ -6,7 +6,7 @@ public readonly record struct LogEntry(LogLevel Level, string Message, KObject? 
     /// <summary>The line as the console sink prints it: level, message and the context as <c>Name (Type)</c>.</summary>
     public string Format()
     {
-        var level = Level switch { LogLevel.Info => "info", LogLevel.Warning => "warning", _ => "error" };
+        var level = Level switch { LogLevel.Debug => "debug", LogLevel.Info => "info", LogLevel.Warning => "warning", _ => "error" };
         var line = Context is null ? $"{level}: {Message}" : $"{level}: {Message} [{Context}]";
         return Exception is null ? line : $"{line}: {Exception.GetType().Name}: {Exception.Message}";
     }
