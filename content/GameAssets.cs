@@ -3,7 +3,7 @@ using Morphrun.Core;
 
 namespace Morphrun.Content;
 
-/// <summary>The game's shared value and event assets, created once for the whole run.</summary>
+/// <summary>The game's shared value and event assets, created once for the whole run. Each has a name of its own: names are identities.</summary>
 public sealed class GameAssets
 {
     public const float RunSpeed = 10f;
@@ -14,16 +14,42 @@ public sealed class GameAssets
         LevelNumber = DataAsset.Create<IntScriptableData>("Level Number");
         ForwardSpeed = DataAsset.Create<FloatScriptableData>("Forward Speed", d => d.m_editorValue = RunSpeed);
         BodyType = DataAsset.Create<BoolScriptableEvent>("Body Type Chosen");
+        Upgrades = DataAsset.Create<IntScriptableData>("Upgrades Collected");
+        Evolved = DataAsset.Create<ScriptableEvent>("Player Evolved");
+        HitAnim = DataAsset.Create<ScriptableEvent>("Player Attacks");
+        PlayerHit = DataAsset.Create<ScriptableEvent>("Player Hit");
+        PlayerWon = DataAsset.Create<ScriptableEvent>("Fight Won");
+        PlayerDied = DataAsset.Create<ScriptableEvent>("Fight Lost");
+        Progress = DataAsset.Create<FloatScriptableData>("Track Progress");
     }
 
-    /// <summary>Collectables taken so far; never reset.</summary>
+    /// <summary>Collectables taken in this level; back to 0 at every level set-up, added to the saved money on a win.</summary>
     public IntScriptableData Coins { get; }
 
     /// <summary>The level number shown to the player: the saved index plus one.</summary>
     public IntScriptableData LevelNumber { get; }
 
+    /// <summary>The runner's forward speed: the level's own, written at every level set-up.</summary>
     public FloatScriptableData ForwardSpeed { get; }
 
     /// <summary>Raised with true for mussle, false for girly, when the body type is chosen.</summary>
     public BoolScriptableEvent BodyType { get; }
+
+    /// <summary>Upgrade potions taken in this level: swells the girly body, grows the mussle body and scales the fight damage.</summary>
+    public IntScriptableData Upgrades { get; }
+
+    /// <summary>Raised by the evolution hub once per change of the player's body.</summary>
+    public ScriptableEvent Evolved { get; }
+
+    /// <summary>The fight's events: the player's attack starts, the enemy hits back, the fight is won, the fight is lost.</summary>
+    public ScriptableEvent HitAnim { get; }
+
+    public ScriptableEvent PlayerHit { get; }
+
+    public ScriptableEvent PlayerWon { get; }
+
+    public ScriptableEvent PlayerDied { get; }
+
+    /// <summary>How far the runner has come from the start to the finish, 0 to 1.</summary>
+    public FloatScriptableData Progress { get; }
 }

@@ -9,6 +9,9 @@ using Morphrun.Content.Stage;
 using Morphrun.Content.Track;
 using Morphrun.Core;
 using Morphrun.Runner;
+using Morphrun.Services;
+using Morphrun.Services.Haptics;
+using Morphrun.Character;
 
 namespace Morphrun.Content;
 
@@ -64,7 +67,6 @@ public sealed class MainScene
     private void Build()
     {
         Lighting.Build();
-        var sounds = _sounds.Manager();
         var game = new SceneObject("Game Manager").AddComponent<GameManager>(g =>
         {
             g._levelsData = Levels;
@@ -73,11 +75,16 @@ public sealed class MainScene
         var levels = new SceneObject("Level Controller").AddComponent<LevelController>();
         _effects.BuildController();
         new SceneObject("Object Follower").AddComponent<ObjectFollower>();
+        new SceneObject("Pool").AddComponent<Pool>();
         var runner = RunnerBuilder.Build(Cast, Assets, _effects.CollectSparkle);
         var cameras = CameraRig.Build(runner.CameraPivot.Transform);
+        PointerInput.Build(cameras.gameplayCamera!);
+        new SceneObject("Pick-ups").AddComponent<PickUpAbleManager>(p => p._camera = cameras.gameplayCamera);
         var screens = ScreenBuilder.Build(Assets, _notice);
-        FlowWiring.Build(Flow, game, runner, screens, cameras);
-        SoundWiring.Build(sounds, Assets, Flow, screens);
-        Objects = new MainSceneObjects(game, levels, runner, cameras, screens);
+        var flow = FlowWiring.Build(Flow, Assets, game, runner, screens, cameras);
+        new SceneObject("Gate Bursts").AddComponent<GateBurstSweeper>(s => s._burst = _effects.GateBurst);
+        SoundWiring.Build(_sounds.Manager(), Assets, Flow, screens);
+        HapticsSwitch.Apply();
+        Objects = new MainSceneObjects(game, levels, runner, cameras, screens, flow);
     }
 }

@@ -20,12 +20,15 @@ internal sealed class EffectLibrary
             Kind(VFXController.FXs.EvolvedFx, Burst("Evolved burst", Palette.StarterShirt, count: 30, speed: 4f, size: 0.22f), 0.9f),
             Kind(VFXController.FXs.HitFx, Burst("Hit burst", Palette.RoadLine, count: 18, speed: 6f, size: 0.16f), 0.5f),
             Kind(VFXController.FXs.LoveHitFx, Burst("Love hit burst", Palette.Girly, count: 18, speed: 4f, size: 0.22f), 0.7f),
-            Kind(VFXController.FXs.GateDestrFx, Burst("Gate burst", Palette.NeutralGate, count: 40, speed: 7f, size: 0.25f), 0.9f),
+            Kind(VFXController.FXs.GateDestrFx, GateBurst = Burst("Gate burst", Palette.NeutralGate, count: 40, speed: 7f, size: 0.25f), 0.9f),
         ];
         var sparkle = Burst("Coin sparkle", Palette.Coin, count: 10, speed: 2.5f, size: 0.15f);
         sparkle.SceneObject.AddComponent<PoolableParticle>();
         CollectSparkle = sparkle.SceneObject;
     }
+
+    /// <summary>The burst a destroyed gate leaves.</summary>
+    public ParticleSystem GateBurst { get; }
 
     /// <summary>The pooled effect played where a collectable is taken.</summary>
     public SceneObject CollectSparkle { get; }

@@ -15,6 +15,9 @@ internal static class CameraRig
     private static readonly Vector3 s_resultOffset = new(0f, 2f, 4.5f);
     private const float ResultPitch = 16f;
 
+    /// <summary>The height above the character's feet that the result camera looks at.</summary>
+    private const float ResultTargetHeight = 1f;
+
     public static CameraManager Build(Transform pivot)
     {
         var gameplay = Camera("Gameplay Camera", pivot, s_gameplayOffset, KMath.Euler(GameplayPitch, 0f, 0f), enabled: true);
@@ -28,11 +31,24 @@ internal static class CameraRig
         });
     }
 
-    /// <summary>Shows the result camera's view instead of the gameplay camera's, or back.</summary>
-    public static void ShowResult(CameraManager cameras, bool result)
+    /// <summary>Shows the result camera's view instead of the gameplay camera's, placed in front of <paramref name="character"/> wherever it stands and looking at it.</summary>
+    public static void ShowResult(CameraManager cameras, Transform character)
     {
-        if (cameras.gameplayCamera is { } gameplay) gameplay.Enabled = !result;
-        if (cameras.resultCamera is { } shown) shown.Enabled = result;
+        if (cameras.resultCamera is { } result)
+        {
+            var eye = character.Position + Vector3.Transform(s_resultOffset, character.Rotation);
+            var target = character.Position + new Vector3(0f, ResultTargetHeight, 0f);
+            result.Transform.SetPositionAndRotation(eye, KMath.LookRotation(target - eye));
+            result.Enabled = true;
+        }
+        if (cameras.gameplayCamera is { } gameplay) gameplay.Enabled = false;
+    }
+
+    /// <summary>Back to the gameplay camera's view.</summary>
+    public static void ShowGameplay(CameraManager cameras)
+    {
+        if (cameras.gameplayCamera is { } gameplay) gameplay.Enabled = true;
+        if (cameras.resultCamera is { } result) result.Enabled = false;
     }
 
     private static Camera Camera(string name, Transform pivot, Vector3 offset, Quaternion rotation, bool enabled)
