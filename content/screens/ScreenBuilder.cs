@@ -2,6 +2,7 @@ using System.Numerics;
 using Kiln;
 using Kiln.UI;
 using Morphrun.Core;
+using Morphrun.Services.Sound;
 
 namespace Morphrun.Content.Screens;
 
@@ -19,9 +20,9 @@ internal static class ScreenBuilder
     {
         var canvas = UIKit.Canvas("Interface", sortOrder: 0);
         var hud = Hud(canvas, assets);
-        var (start, tap) = Start(canvas);
+        var (start, tap, sound) = Start(canvas);
         var (result, next) = Result(canvas, assets);
-        return new GameScreens(start, tap, hud, result, next);
+        return new GameScreens(start, tap, hud, result, next, sound);
     }
 
     private static SceneObject Hud(Canvas canvas, GameAssets assets)
@@ -37,7 +38,7 @@ internal static class ScreenBuilder
         return hud.SceneObject;
     }
 
-    private static (SceneObject Screen, Button Tap) Start(Canvas canvas)
+    private static (SceneObject Screen, Button Tap, Button Sound) Start(Canvas canvas)
     {
         var screen = UIKit.Fill(canvas, "Start Screen");
         var tap = UIKit.Button(screen, "", PromptSize, Palette.ScreenShade, Palette.Title);
@@ -47,7 +48,7 @@ internal static class ScreenBuilder
         UIKit.Label(prompt, "Tap to play", PromptSize, Palette.Title);
         var hint = UIKit.Place(screen, "Hint", new Vector2(0.5f, 0.29f), Vector2.Zero, new Vector2(1000f, 100f));
         UIKit.Label(hint, "Drag to steer, grab the coins", 48f, Palette.Title);
-        return (screen.SceneObject, tap);
+        return (screen.SceneObject, tap, SoundSwitch(screen));
     }
 
     private static (SceneObject Screen, Button Continue) Result(Canvas canvas, GameAssets assets)
@@ -60,6 +61,19 @@ internal static class ScreenBuilder
         var next = UIKit.Button(button, "Continue", PromptSize, Palette.ButtonFace, Palette.ButtonText);
         screen.SceneObject.SetActive(false);
         return (screen.SceneObject, next);
+    }
+
+    /// <summary>The sound on/off button in the start screen's lower right corner, above the tap target.</summary>
+    private static Button SoundSwitch(RectTransform screen)
+    {
+        var element = UIKit.Place(screen, "Sound Switch", new Vector2(1f, 0f), new Vector2(-200f, 120f), new Vector2(320f, 120f));
+        var button = UIKit.Button(element, "", 52f, Palette.ButtonFace, Palette.ButtonText);
+        element.SceneObject.AddComponent<SoundSwitchButton>(s =>
+        {
+            s.button = button;
+            s.caption = element.SceneObject.GetComponentInChildren<Text>();
+        });
+        return button;
     }
 
     /// <summary>Shows <paramref name="data"/> in <paramref name="text"/> through <paramref name="format"/>, now and at every change.</summary>

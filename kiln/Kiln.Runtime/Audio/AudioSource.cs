@@ -40,7 +40,7 @@ public sealed class AudioSource : Behaviour
             return;
         }
         _system ??= SystemToJoin<AudioSystem>();
-        _voice ??= new AudioVoice(this);
+        _voice ??= new AudioVoice(this, _system);
         _system.Play(_voice);
     }
 
