@@ -57,6 +57,7 @@ public class VibratorController : Behaviour
         Guarded(v => v.VibrateWaveform(timings, repeating ? 0 : -1));
     }
 
+#pragma warning disable CA1822 // Instance methods so that buttons can bind them through the controller.
     /// <summary>Available for binding; does nothing.</summary>
     public void TestVibrate() { }
 
@@ -65,6 +66,7 @@ public class VibratorController : Behaviour
 
     /// <summary>Available for binding; does nothing.</summary>
     public void TestComposition() { }
+#pragma warning restore CA1822
 
     protected override void OnStart()
     {

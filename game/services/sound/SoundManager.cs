@@ -80,9 +80,8 @@ public class SoundManager : SceneSingleton<SoundManager>
         source.Pitch = soundSpeed;
     }
 
-    protected override void OnCreate()
+    protected override void OnSingletonCreate()
     {
-        base.OnCreate();
         if (IsRegistered) World.KeepAcrossScenes(SceneObject);
     }
 

@@ -13,7 +13,7 @@ namespace Morphrun.Game.Scenario;
 /// A playable run, headless: a level template with a curved track, three gate holders with placeholders and a row
 /// of collectables; a runner with its character, the body-type switch, the effects controller, and a state machine
 /// whose Run state starts the runner and whose Result state stops it. Shared by the scenario tests and the benchmarks;
-/// <paramref name="mussleModel"/> replaces the plain mussle model and <paramref name="dressLevel"/> adds to the level template.
+/// the constructor's mussleModel replaces the plain mussle model and its dressLevel adds to the level template.
 /// </summary>
 internal sealed class RunnerScenario
 {
