@@ -5,14 +5,14 @@ namespace Morphrun.Services.Haptics;
 
 /// <summary>The game's access to the device's vibration hardware: every operation is one call on the app's Java class <c>VibrateController</c>.</summary>
 /// <remarks>Values pass through unchanged, without range checks; errors of the Java side reach the caller as <see cref="JavaException"/>.</remarks>
-[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component releases the Java object it owns in its destruction hook.")]
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component releases what it owns in OnDestroy, which the engine calls.")]
 public class Vibrator : Behaviour
 {
     /// <summary>The fully qualified name of the Java class; the Android side declares the same package.</summary>
     public const string JavaClassName = "com.zelko.morphrun.VibrateController";
 
     /// <summary>A global switch combined into <see cref="HasVibrator"/>; on for the whole run unless code clears it.</summary>
-#pragma warning disable CA2211 // The name and shape of this switch are fixed: other systems set it as a plain static field.
+#pragma warning disable CA2211 // The name and shape of this switch are fixed: callers set it as a plain static field.
     public static bool canVibrate = true;
 #pragma warning restore CA2211
 

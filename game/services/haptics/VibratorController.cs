@@ -57,7 +57,7 @@ public class VibratorController : Behaviour
         Guarded(v => v.VibrateWaveform(timings, repeating ? 0 : -1));
     }
 
-#pragma warning disable CA1822 // Targets of the panel's button bindings, which call instance operations.
+#pragma warning disable CA1822 // Instance methods so that buttons can bind them through the controller.
     /// <summary>Available for binding; does nothing.</summary>
     public void TestVibrate() { }
 

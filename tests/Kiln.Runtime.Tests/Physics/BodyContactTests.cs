@@ -31,7 +31,7 @@ public sealed class BodyContactTests : IDisposable
         for (int i = 0; i < 30; i++)
         {
             rig.Transform.Position += new Vector3(0.25f, 0f, 0f);
-            _k.Step(1, 0.02f);
+            _k.StepFixed();
         }
 
         Assert.Equal(1, rig.Count(enter));
