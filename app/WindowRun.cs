@@ -3,6 +3,7 @@ using Kiln.Desktop;
 using Morphrun.App.Autoplay;
 using Morphrun.App.Showcase;
 using Morphrun.Content;
+using Morphrun.Content.Gallery;
 
 namespace Morphrun.App;
 
@@ -12,8 +13,16 @@ internal static class WindowRun
     /// <summary>Exit code when no window can be opened.</summary>
     public const int NoDisplayExitCode = 2;
 
+    /// <summary>Exit code for a command line that asks for something that does not exist.</summary>
+    public const int BadArgumentExitCode = 2;
+
     public static int Run(RunOptions options, WindowRequest request)
     {
+        if (request.Gallery is { } shot && !ContentGallery.Shots.Contains(shot))
+        {
+            Console.Error.WriteLine($"--gallery: no shot named '{shot}'; the shots are {string.Join(", ", ContentGallery.Shots)}");
+            return BadArgumentExitCode;
+        }
         using var sink = new ConsoleLogSink();
         DesktopHost host;
         try
@@ -46,6 +55,7 @@ internal static class WindowRun
             }))
             {
                 if (request.Showcase) ShowcaseScene.Register();
+                else if (request.Gallery is { } gallery) ContentGallery.Register(gallery);
                 else
                 {
                     var scene = MainScene.Register();

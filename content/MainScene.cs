@@ -1,36 +1,34 @@
 using Kiln;
 using Morphrun.Content.Characters;
-using Morphrun.Content.Effects;
 using Morphrun.Content.Flow;
 using Morphrun.Content.Levels;
 using Morphrun.Content.Screens;
 using Morphrun.Content.Stage;
-using Morphrun.Content.Track;
 using Morphrun.Core;
 using Morphrun.Runner;
 
 namespace Morphrun.Content;
 
 /// <summary>
-/// The game's main scene (build index 0). Registering it builds every template and asset once, levels included;
-/// each load of the scene then builds its objects: the game manager and level controller, the runner with its
-/// characters, the effects, the cameras and light, the screens and the game flow.
+/// The game's main scene (build index 0). Registering it builds every template and asset once, levels included,
+/// and checks that every asset has a name of its own; each load of the scene then builds its objects: the game
+/// manager and level controller, the runner with its characters, the effects, the cameras and light, the screens
+/// and the game flow.
 /// </summary>
 public sealed class MainScene
 {
     public const int BuildIndex = 0;
     public const string SceneName = "Main";
 
-    private readonly EffectLibrary _effects;
-
     private MainScene(string levelsDirectory)
     {
-        Assets = new GameAssets();
-        Flow = new GameFlow();
-        Cast = new CharacterCast();
-        _effects = new EffectLibrary();
-        var builder = new LevelTemplateBuilder(new GateKit(), Cast.Starter, crossed => FlowWiring.WireFinish(Flow, crossed));
-        Levels = LevelLibrary.Load(levelsDirectory, builder);
+        using (ContentAssets.Collect())
+        {
+            Assets = new GameAssets();
+            Flow = new GameFlow();
+            Templates = new ContentTemplates(Assets, Flow);
+            Levels = LevelLibrary.Load(levelsDirectory, new LevelTemplateBuilder(Templates, crossed => FlowWiring.WireFinish(Flow, crossed)));
+        }
     }
 
     public GameAssets Assets { get; }
@@ -39,8 +37,8 @@ public sealed class MainScene
 
     public LevelsData Levels { get; }
 
-    /// <summary>The runner's starting character and the girly and mussle bodies a switch gives it.</summary>
-    internal CharacterCast Cast { get; }
+    /// <summary>Every template the levels and the scene are made of.</summary>
+    internal ContentTemplates Templates { get; }
 
     /// <summary>The objects of the last load of the scene; null before the first.</summary>
     public MainSceneObjects? Objects { get; private set; }
@@ -62,10 +60,10 @@ public sealed class MainScene
             g._levelInt = Assets.LevelNumber;
         });
         var levels = new SceneObject("Level Controller").AddComponent<LevelController>();
-        _effects.BuildController();
+        Templates.Effects.BuildController();
         new SceneObject("Object Follower").AddComponent<ObjectFollower>();
-        var runner = RunnerBuilder.Build(Cast, Assets, _effects.CollectSparkle);
-        var cameras = CameraRig.Build(runner.CameraPivot.Transform);
+        var runner = RunnerBuilder.Build(Templates.Cast, Assets, Templates.Effects.CollectSparkle);
+        var cameras = CameraRig.Build(runner.CameraPivot.Transform, Assets);
         var screens = ScreenBuilder.Build(Assets);
         FlowWiring.Build(Flow, game, runner, screens, cameras);
         Objects = new MainSceneObjects(game, levels, runner, cameras, screens);

@@ -20,11 +20,17 @@ internal static class LevelLibrary
         foreach (var path in LevelFiles(directory))
         {
             var record = LevelReader.Read(path);
-            if (record is not null) settings.Add(builder.Build(record));
+            if (record is null) continue;
+            if (ContentAssets.IsTaken(record.Name))
+            {
+                Log.Error($"{Path.GetFileName(path)}: name: '{record.Name}' is already the name of another level or asset; the level is skipped");
+                continue;
+            }
+            settings.Add(builder.Build(record));
         }
         if (settings.Count == 0) Log.Error($"{directory}: no usable level files; there is nothing to play");
         else Log.Info($"Levels loaded: {string.Join(", ", settings.Select(s => s.Name))}");
-        return DataAsset.Create<LevelsData>("Levels", d => d._levels = [.. settings]);
+        return ContentAssets.Create<LevelsData>("Levels", d => d._levels = [.. settings]);
     }
 
     private static string[] LevelFiles(string directory)

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Kiln;
+using Kiln.Tweening;
 using Kiln.UI;
 using Morphrun.Core;
 
 namespace Morphrun.Content.Screens;
 
 /// <summary>
-/// Builds the screens on one canvas: the HUD (level number and collectables, always shown), the start screen
+/// Builds the screens on one canvas: the HUD (level number and collectables, always shown; the coin badge bumps
+/// at every coin), the start screen
 /// ("Tap to play"; a tap anywhere dismisses it) and the result screen (hidden until a level is won).
 /// </summary>
 internal static class ScreenBuilder
@@ -34,6 +36,7 @@ internal static class ScreenBuilder
         var coins = UiKit.Place(hud, "Coins", new Vector2(1f, 1f), new Vector2(-210f, -110f), new Vector2(360f, 120f));
         UiKit.Panel(coins, Palette.HudBadge);
         Bound(UiKit.Label(UiKit.Fill(coins, "Text"), "", HudSize, Palette.Coin), assets.Coins, "Coins {0}");
+        Bump(coins.SceneObject, assets.Coins);
         return hud.SceneObject;
     }
 
@@ -60,6 +63,23 @@ internal static class ScreenBuilder
         var next = UiKit.Button(button, "Continue", PromptSize, Palette.ButtonFace, Palette.ButtonText);
         screen.SceneObject.SetActive(false);
         return (screen.SceneObject, next);
+    }
+
+    /// <summary>Makes <paramref name="badge"/> bump at every change of <paramref name="data"/>.</summary>
+    private static void Bump(SceneObject badge, IntScriptableData data)
+    {
+        var punch = badge.AddComponent<TweenAnimation>(a =>
+        {
+            a.Type = TweenAnimationType.PunchScale;
+            a.Duration = 0.25f;
+            a.Strength = new Vector3(0.22f, 0.22f, 0f);
+            a.Vibrato = 6;
+        });
+        badge.AddComponent<IntScriptableDataListener>(l =>
+        {
+            l.m_data = data;
+            l.OnChanged.Bind(punch, static (p, _) => p.Restart());
+        });
     }
 
     /// <summary>Shows <paramref name="data"/> in <paramref name="text"/> through <paramref name="format"/>, now and at every change.</summary>
