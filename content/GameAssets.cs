@@ -1,4 +1,3 @@
-using Kiln;
 using Morphrun.Core;
 
 namespace Morphrun.Content;
@@ -10,17 +9,17 @@ public sealed class GameAssets
 
     public GameAssets()
     {
-        Coins = DataAsset.Create<IntScriptableData>("Coins Collected");
-        LevelNumber = DataAsset.Create<IntScriptableData>("Level Number");
-        ForwardSpeed = DataAsset.Create<FloatScriptableData>("Forward Speed", d => d.m_editorValue = RunSpeed);
-        BodyType = DataAsset.Create<BoolScriptableEvent>("Body Type Chosen");
-        Upgrades = DataAsset.Create<IntScriptableData>("Upgrades Collected");
-        Evolved = DataAsset.Create<ScriptableEvent>("Player Evolved");
-        HitAnim = DataAsset.Create<ScriptableEvent>("Player Attacks");
-        PlayerHit = DataAsset.Create<ScriptableEvent>("Player Hit");
-        PlayerWon = DataAsset.Create<ScriptableEvent>("Fight Won");
-        PlayerDied = DataAsset.Create<ScriptableEvent>("Fight Lost");
-        Progress = DataAsset.Create<FloatScriptableData>("Track Progress");
+        Coins = ContentAssets.Create<IntScriptableData>("Coins Collected");
+        LevelNumber = ContentAssets.Create<IntScriptableData>("Level Number");
+        ForwardSpeed = ContentAssets.Create<FloatScriptableData>("Forward Speed", d => d.m_editorValue = RunSpeed);
+        BodyType = ContentAssets.Create<BoolScriptableEvent>("Body Type Chosen");
+        Upgrades = ContentAssets.Create<IntScriptableData>("Upgrades Collected");
+        Evolved = ContentAssets.Create<ScriptableEvent>("Player Evolved");
+        HitAnim = ContentAssets.Create<ScriptableEvent>("Player Attacks");
+        PlayerHit = ContentAssets.Create<ScriptableEvent>("Player Hit");
+        PlayerWon = ContentAssets.Create<ScriptableEvent>("Fight Won");
+        PlayerDied = ContentAssets.Create<ScriptableEvent>("Fight Lost");
+        Progress = ContentAssets.Create<FloatScriptableData>("Track Progress");
     }
 
     /// <summary>Collectables taken in this level; back to 0 at every level set-up, added to the saved money on a win.</summary>

@@ -1,45 +1,44 @@
 using Kiln;
+using Morphrun.Character;
 using Morphrun.Content.Characters;
-using Morphrun.Content.Effects;
 using Morphrun.Content.Flow;
 using Morphrun.Content.Levels;
 using Morphrun.Content.Screens;
 using Morphrun.Content.Sounds;
 using Morphrun.Content.Stage;
-using Morphrun.Content.Track;
 using Morphrun.Core;
 using Morphrun.Runner;
 using Morphrun.Services;
 using Morphrun.Services.Haptics;
-using Morphrun.Character;
 
 namespace Morphrun.Content;
 
 /// <summary>
-/// The game's main scene (build index 0). Registering it builds every template and asset once, levels included;
-/// each load of the scene then builds its objects: the game manager and level controller, the runner with its
-/// characters, the effects, the cameras and light, the screens, the game flow and its sound cues (the sound manager
-/// is built by the first load and kept).
+/// The game's main scene (build index 0). Registering it builds every template and asset once, levels included,
+/// and checks that every asset has a name of its own; each load of the scene then builds its objects: the game
+/// manager and level controller, the effects, the pools, the runner with its characters, the cameras and light, the
+/// pointer input with its full-screen background, the pick-up picker, the screens, the game flow and its sound cues
+/// (the sound manager is built by the first load and kept).
 /// </summary>
 public sealed class MainScene
 {
     public const int BuildIndex = 0;
     public const string SceneName = "Main";
 
-    private readonly EffectLibrary _effects;
     private readonly string? _notice;
     private readonly SoundLibrary _sounds;
 
     private MainScene(string levelsDirectory, string? notice)
     {
         _notice = notice;
-        Assets = new GameAssets();
-        Flow = new GameFlow();
-        Cast = new CharacterCast();
-        _effects = new EffectLibrary();
+        using (ContentAssets.Collect())
+        {
+            Assets = new GameAssets();
+            Flow = new GameFlow();
+            Templates = new ContentTemplates(Assets, Flow);
+            Levels = LevelLibrary.Load(levelsDirectory, new LevelTemplateBuilder(Templates, Assets, crossed => FlowWiring.WireFinish(Flow, crossed)));
+        }
         _sounds = new SoundLibrary();
-        var builder = new LevelTemplateBuilder(new GateKit(), Cast.Starter, crossed => FlowWiring.WireFinish(Flow, crossed));
-        Levels = LevelLibrary.Load(levelsDirectory, builder);
     }
 
     public GameAssets Assets { get; }
@@ -48,8 +47,8 @@ public sealed class MainScene
 
     public LevelsData Levels { get; }
 
-    /// <summary>The runner's starting character and the girly and mussle bodies a switch gives it.</summary>
-    internal CharacterCast Cast { get; }
+    /// <summary>Every template the levels and the scene are made of.</summary>
+    internal ContentTemplates Templates { get; }
 
     /// <summary>The objects of the last load of the scene; null before the first.</summary>
     public MainSceneObjects? Objects { get; private set; }
@@ -73,16 +72,16 @@ public sealed class MainScene
             g._levelInt = Assets.LevelNumber;
         });
         var levels = new SceneObject("Level Controller").AddComponent<LevelController>();
-        _effects.BuildController();
+        Templates.Effects.BuildController();
         new SceneObject("Object Follower").AddComponent<ObjectFollower>();
         new SceneObject("Pool").AddComponent<Pool>();
-        var runner = RunnerBuilder.Build(Cast, Assets, _effects.CollectSparkle);
-        var cameras = CameraRig.Build(runner.CameraPivot.Transform);
+        var runner = RunnerBuilder.Build(Templates.Cast, Assets, Templates.Effects.CollectSparkle);
+        var cameras = CameraRig.Build(runner.CameraPivot.Transform, Assets);
         PointerInput.Build(cameras.gameplayCamera!);
         new SceneObject("Pick-ups").AddComponent<PickUpAbleManager>(p => p._camera = cameras.gameplayCamera);
         var screens = ScreenBuilder.Build(Assets, _notice);
         var flow = FlowWiring.Build(Flow, Assets, game, runner, screens, cameras);
-        new SceneObject("Gate Bursts").AddComponent<GateBurstSweeper>(s => s._burst = _effects.GateBurst);
+        new SceneObject("Gate Bursts").AddComponent<GateBurstSweeper>(s => s._burst = Templates.Effects.GateBurst);
         SoundWiring.Build(_sounds.Manager(), Assets, Flow, screens);
         HapticsSwitch.Apply();
         Objects = new MainSceneObjects(game, levels, runner, cameras, screens, flow);

@@ -1,4 +1,3 @@
-using Kiln;
 using Morphrun.Core.States;
 
 namespace Morphrun.Content.Flow;
@@ -18,7 +17,7 @@ public sealed class GameFlow
         Fight = Phase("Fight");
         Won = Phase("Won");
         Lost = Phase("Lost");
-        Machine = DataAsset.Create<StateMachineDescription>("Game Flow", d =>
+        Machine = ContentAssets.Create<StateMachineDescription>("Game Flow", d =>
         {
             d._startingState = Menu;
             d._stateTransitions =
@@ -46,7 +45,7 @@ public sealed class GameFlow
     /// <summary>The phase the running machine is in, or null before it starts.</summary>
     public State? Current => Machine.Runner?.CurrentState as State;
 
-    private static State Phase(string name) => DataAsset.Create<State>(name, s => s.stateBehaviours.Add(new BasicStateBehaviour()));
+    private static State Phase(string name) => ContentAssets.Create<State>(name, s => s.stateBehaviours.Add(new BasicStateBehaviour()));
 
     private static StateTransition Manual(State from, State to) =>
         new() { startState = from, endState = to, transitionMode = TransitionMode.Manual };

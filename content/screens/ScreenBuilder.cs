@@ -184,11 +184,24 @@ internal static class ScreenBuilder
         return screen;
     }
 
-    private static void Badge(RectTransform hud, string name, Vector2 anchor, Vector2 position, Color color, ScriptableData data, string format)
+    /// <summary>A counter's badge; it bumps at every change of the counter.</summary>
+    private static void Badge(RectTransform hud, string name, Vector2 anchor, Vector2 position, Color color, IntScriptableData data, string format)
     {
         var badge = UIKit.Place(hud, name, anchor, position, new Vector2(380f, 110f));
         UIKit.Panel(badge, Palette.HudBadge);
         Bound(UIKit.Label(UIKit.Fill(badge, "Text"), "", HudSize, color), data, format);
+        var punch = badge.SceneObject.AddComponent<TweenAnimation>(a =>
+        {
+            a.Type = TweenAnimationType.PunchScale;
+            a.Duration = 0.25f;
+            a.Strength = new Vector3(0.22f, 0.22f, 0f);
+            a.Vibrato = 6;
+        });
+        badge.SceneObject.AddComponent<IntScriptableDataListener>(l =>
+        {
+            l.m_data = data;
+            l.OnChanged.Bind(punch, static (p, _) => p.Restart());
+        });
     }
 
     private static void Notice(Canvas canvas, string notice)
