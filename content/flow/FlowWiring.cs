@@ -78,7 +78,9 @@ internal static class FlowWiring
         Phase(obj, flow.Menu, l =>
         {
             l.onEnterState.Bind(screens.Start, s => s.SetActive(true));
+            l.onEnterState.Bind(screens.Hud, h => h.SetActive(false));
             l.onExitState.Bind(screens.Start, s => s.SetActive(false));
+            l.onExitState.Bind(screens.Hud, h => h.SetActive(true));
         });
         Phase(obj, flow.Run, l =>
         {

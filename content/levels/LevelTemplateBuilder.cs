@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kiln;
 using Kiln.Splines;
 using Morphrun.Character;
@@ -89,7 +88,7 @@ internal sealed class LevelTemplateBuilder
         {
             var fighter = World.Instantiate(model, ArenaBuilder.EnemySpot(arena));
             fighter.Name = enemy.Name;
-            fighter.Transform.LocalScale = new Vector3(level.Enemy.Size);
+            fighter.Transform.LocalScale *= level.Enemy.Size;
         }
 
         root.AddComponent<LevelTuning>(t =>
