@@ -47,6 +47,9 @@ public sealed class MainScene
 
     public LevelsData Levels { get; }
 
+    /// <summary>How many level files gave a playable level.</summary>
+    public int LevelCount => Levels._levels.Length;
+
     /// <summary>Every template the levels and the scene are made of.</summary>
     internal ContentTemplates Templates { get; }
 
