@@ -8,6 +8,8 @@ using Morphrun.Content.Stage;
 using Morphrun.Content.Track;
 using Morphrun.Core;
 using Morphrun.Runner;
+using Morphrun.Services;
+using Zelko.DevConsole.Window;
 
 namespace Morphrun.Content;
 
@@ -48,9 +50,24 @@ public sealed class MainScene
     /// <summary>Builds the content from the level files of <paramref name="levelsDirectory"/> (by default those shipped with the game) and registers the scene.</summary>
     public static MainScene Register(string? levelsDirectory = null)
     {
+        ConsoleTemplate.Register();
         var scene = new MainScene(levelsDirectory ?? LevelLibrary.DefaultDirectory);
         SceneManager.Register(BuildIndex, SceneName, scene.Build);
+        Resources.Register(AdsManager.ResourcePath, SceneObject.CreateTemplate("AdsManager").AddComponent<AdsManager>(a =>
+        {
+            a.minTimeBetweenInterstitials = AdSpacing.BetweenInterstitials;
+            a.minTimeBetweenRewarded = AdSpacing.BetweenRewarded;
+            a.interstitialAdsDelayFromAwake = AdSpacing.InterstitialDelayFromAwake;
+        }));
         return scene;
+    }
+
+    /// <summary>The ads gate's spacings, in seconds of real time.</summary>
+    private static class AdSpacing
+    {
+        public const float BetweenInterstitials = 30f;
+        public const float BetweenRewarded = 0f;
+        public const float InterstitialDelayFromAwake = 0f;
     }
 
     private void Build()
