@@ -44,11 +44,11 @@ internal static class PanelTemplates
         var header = ConsoleKit.Sized(root, "Header", new Vector2(FullWidth, DebuggableGroupGUI.HeaderHeight));
         var toggleRect = ConsoleKit.Fill(header, "Fold");
         var toggle = ConsoleKit.Toggle(toggleRect, "", isOn: true);
-        var arrow = ConsoleKit.Place(toggleRect, "Arrow", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(40f, 40f));
+        var arrow = ConsoleKit.Place(toggleRect, "Arrow", new Vector2(0f, 0.5f), new Vector2(74f, 0f), new Vector2(40f, 40f));
         arrow.Pivot = new Vector2(0.5f, 0.5f);
         ConsoleKit.Label(arrow, "v", ConsoleKit.Ink, TextAnchor.MiddleCenter, 30f);
         toggleRect.SceneObject.AddComponent<Foldout>(f => f.foldoutImage = arrow);
-        var label = ConsoleKit.Label(ConsoleKit.Stretch(header, "Label", Vector2.Zero, Vector2.One, new Vector2(80f, 0f), Vector2.Zero), "", ConsoleKit.Accent, TextAnchor.MiddleLeft, 38f);
+        var label = ConsoleKit.Label(ConsoleKit.Stretch(header, "Label", Vector2.Zero, Vector2.One, new Vector2(124f, 0f), Vector2.Zero), "", ConsoleKit.Accent, TextAnchor.MiddleLeft, 38f);
         return root.SceneObject.AddComponent<DebuggableGroupGUI>(g =>
         {
             g.label = label;
@@ -279,7 +279,11 @@ internal static class PanelTemplates
             ConsoleKit.Label(ConsoleKit.Fill(handleRect, "Caption"), axes[i], ConsoleKit.Dim, TextAnchor.MiddleCenter);
             fields[i] = ConsoleKit.InputField(ConsoleKit.Place(root, axes[i] + " Field", TopLeft, new Vector2(x + 54f, -8f), new Vector2(width - 64f, ConsoleKit.RowHeight - 16f)), InputContentType.DecimalNumber);
             var field = fields[i];
-            handles[i] = handleRect.SceneObject.AddComponent<ValueSlider>(v => v.inputField = field);
+            handles[i] = handleRect.SceneObject.AddComponent<ValueSlider>(v =>
+            {
+                v.inputField = field;
+                v.sensibility = 0.05f;
+            });
         }
         return fields;
     }

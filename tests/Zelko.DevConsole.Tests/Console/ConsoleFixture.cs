@@ -74,8 +74,18 @@ public sealed class ConsoleFixture : IDisposable
         K.Step();
     }
 
-    public T Widget<T>(string property) where T : DebuggableItemBaseGUI =>
-        Scene.FindAll<T>().Single(w => w.propertyName == property);
+    /// <summary>The widget of an entry, scrolled into the middle of the panel's view so the pointer can reach it.</summary>
+    public T Widget<T>(string property, string? group = null) where T : DebuggableItemBaseGUI
+    {
+        var widget = Scene.FindAll<T>().Single(w => w.propertyName == property && (group is null || w.groupName == group));
+        var view = Named("List");
+        var scroll = view.SceneObject.GetComponent<ScrollRect>()!;
+        var content = scroll.Content!;
+        var rect = RectTransform.Of(widget.SceneObject).ScreenRect;
+        content.AnchoredPosition += new Vector2(0f, (view.ScreenRect.Center.Y - rect.Center.Y) / content.Transform.LossyScale.Y);
+        K.Step();
+        return widget;
+    }
 
     public static RectTransform Named(string name) => Scene.FindObject(name)!.GetComponent<RectTransform>()!;
 
