@@ -76,6 +76,7 @@ public sealed class CreativeObjectPicker : Behaviour
     public static bool IsPointerOverUIObject()
     {
         if (EventSystem.Current is not { } events) return false;
+        InterfaceHits.Clear();
         events.RaycastAll(Input.PointerPosition, InterfaceHits);
         foreach (var hit in InterfaceHits)
         {
@@ -96,6 +97,7 @@ public sealed class CreativeObjectPicker : Behaviour
     {
         if (!objectPickerActive || LiveDebugModule.Instance is not { IsVisible: true } || !Input.GetPointerDown(0) || IsPointerOverUIObject()) return;
         if (ShownCamera() is not { } camera) return;
+        Hits.Clear();
         Physics.RaycastAll(camera.ScreenPointToRay(Input.PointerPosition), Hits, MaxDistance);
         float nearest = float.PositiveInfinity;
         foreach (var hit in Hits)

@@ -22,7 +22,7 @@ public sealed class ConsoleFixture : IDisposable
         K.LoadScene(() =>
         {
             var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-            camera.Transform.Position = new Vector3(0f, 2f, -10f);
+            camera.Transform.Position = new Vector3(0f, -1f, -10f);
             GameCamera = camera.AddComponent<Camera>();
             Cube = new SceneObject("Cube");
             Cube.AddComponent<MeshRenderer>(r =>
