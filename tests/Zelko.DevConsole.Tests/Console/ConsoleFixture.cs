@@ -14,8 +14,6 @@ namespace Zelko.DevConsole.Tests.Console;
 /// </summary>
 public sealed class ConsoleFixture : IDisposable
 {
-    static ConsoleFixture() => TestEngine.ResettingProcessState += ConsoleProcessState.Reset;
-
     public ConsoleFixture(IPreferenceStore? preferences = null)
     {
         K = new TestEngine(preferences);
