@@ -92,6 +92,7 @@ public static class ConsoleTemplate
             c.modulePinToggle = pin;
             c.moduleLinksToggleGroup = toggleGroup;
             c.modules = [liveDebug, logs, performance, system];
+            c.moduleBody = body;
         });
         menuButton.OnClick.Bind(console, static c => c.ToggleMenu());
         close.OnClick.Bind(console, static c => c.ToggleConsole());

@@ -27,10 +27,14 @@ public sealed class ZelkoConsole : Behaviour
     public ToggleGroup? moduleLinksToggleGroup;
     public List<ZelkoConsoleModule> modules = new();
 
+    /// <summary>The area under the header where module pages sit; a page added with <see cref="AddModule"/> goes here.</summary>
+    public RectTransform? moduleBody;
+
     private Routine? _currentAnimation;
     private readonly List<(ModuleLink Link, ZelkoConsoleModule Module)> _moduleLinkToModule = new();
     private bool _isMenuOpen;
     private ZelkoConsoleModule? _currentModule;
+    private bool _linksMade;
 
     /// <summary>Raised with the new state whenever the console opens or closes.</summary>
     public static event Action<bool> OnConsoleVisibilityChanged
@@ -89,6 +93,27 @@ public sealed class ZelkoConsole : Behaviour
 
     public void ToggleConsole() => IsOpen = !IsOpen;
 
+    /// <summary>
+    /// Adds a page to the console: moves the module's object into <see cref="moduleBody"/>, stretched over it, and
+    /// gives it a menu link after the others. The page is hidden until its link is chosen (or it is pinned).
+    /// </summary>
+    public void AddModule(ZelkoConsoleModule module)
+    {
+        if (modules.Contains(module)) return;
+        if (KObject.Live(moduleBody))
+        {
+            var rect = RectTransform.Of(module.SceneObject);
+            rect.Transform.SetParent(moduleBody.Transform, false);
+            rect.AnchorMin = System.Numerics.Vector2.Zero;
+            rect.AnchorMax = System.Numerics.Vector2.One;
+            rect.OffsetMin = System.Numerics.Vector2.Zero;
+            rect.OffsetMax = System.Numerics.Vector2.Zero;
+        }
+        modules.Add(module);
+        module.IsVisible = module.KeepInGame;
+        if (_linksMade) AddLink(module);
+    }
+
     public void ToggleMenu() => IsMenuOpen = !_isMenuOpen;
 
     /// <summary>Forgets the open state and the listeners, as a new run of the app does.</summary>
@@ -121,12 +146,8 @@ public sealed class ZelkoConsole : Behaviour
             Log.Error($"{this}: the module link template, its root or the toggle group is not set; the console has no menu", this);
             return;
         }
-        foreach (var module in modules)
-        {
-            var link = World.Instantiate(moduleLinksTemplate, moduleLinksRoot.Transform);
-            link.Initialise(moduleLinksToggleGroup, isOn => OnModuleLinkToggled(module, isOn), module);
-            _moduleLinkToModule.Add((link, module));
-        }
+        foreach (var module in modules) AddLink(module);
+        _linksMade = true;
         // Each link reported its state as it was made, so the header would describe the last module: describe
         // the selected one, or select the first when none is on.
         var selected = _moduleLinkToModule.Find(p => p.Link.toggle?.IsOn == true);
@@ -136,6 +157,13 @@ public sealed class ZelkoConsole : Behaviour
             selected.Link.toggle?.SetIsOnWithoutNotify(true);
         }
         if (selected.Module is not null) Describe(selected.Module);
+    }
+
+    private void AddLink(ZelkoConsoleModule module)
+    {
+        var link = World.Instantiate(moduleLinksTemplate!, moduleLinksRoot!.Transform);
+        link.Initialise(moduleLinksToggleGroup!, isOn => OnModuleLinkToggled(module, isOn), module);
+        _moduleLinkToModule.Add((link, module));
     }
 
     private void OnModuleLinkToggled(ZelkoConsoleModule module, bool isOn)

@@ -205,5 +205,18 @@ public class ConsoleWindowTests
         Assert.False(manager.popup.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_module_added_at_run_time_gets_a_link_and_shows_when_chosen()
+    {
+        using var f = new ConsoleFixture();
+        var page = new SceneObject("Extra Page").AddComponent<SystemInfoModule>(m => m.moduleName = "Extra");
+        f.Console.AddModule(page);
+        Assert.Equal(f.Console.moduleBody!.Transform, page.Transform.Parent);
+        f.Open("Extra");
+        Assert.True(page.IsVisible);
+        Assert.Equal("Extra", f.Console.moduleHeader!.Value);
+        Assert.Equal(5, Scene.FindAll<ModuleLink>().Count);
+    }
+
     private static List<string> Messages(LogConsoleManager manager) => manager.ShownLines.Select(l => l.Message).ToList();
 }
