@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Kiln;
 using Kiln.UI;
@@ -35,10 +36,12 @@ public sealed class CreativeObjectPicker : Behaviour
         }
     }
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "An instance entry of the console, which applies it to the scene's picker.")]
     [DebuggableField("CreativeObjectPicker")]
     public string PickedObjectName => KObject.Live(currentlyPicked) ? currentlyPicked.Name : "";
 
     /// <summary>The colour of the first renderer's own material; writing sets every listed renderer's own material to it.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "An instance entry of the console, which applies it to the scene's picker.")]
     [DebuggableField("CreativeObjectPicker")]
     public Color PickedObjectColor
     {
@@ -49,6 +52,7 @@ public sealed class CreativeObjectPicker : Behaviour
         }
     }
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "An instance entry of the console, which applies it to the scene's picker.")]
     [DebuggableField("CreativeObjectPicker")]
     public Vector3 PickedObjectScale
     {
@@ -59,6 +63,7 @@ public sealed class CreativeObjectPicker : Behaviour
         }
     }
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "An instance entry of the console, which applies it to the scene's picker.")]
     [DebuggableField("CreativeObjectPicker")]
     public bool PickedObjectVisible
     {

@@ -1,4 +1,3 @@
-using Kiln;
 using Zelko.DevConsole.Registry;
 
 namespace Zelko.DevConsole.Panel;

@@ -3,7 +3,8 @@ using Kiln;
 namespace Zelko.DevConsole.Window;
 
 /// <summary>
-/// Every log line of the run from start-up on, for the log viewer: kept from before the first scene, so the
+/// Every log line of the run from start-up on (info, warnings and errors; not the tracing detail of
+/// <see cref="LogLevel.Debug"/>), for the log viewer: kept from before the first scene, so the
 /// viewer shows what was logged before the console existed. Holds the newest <see cref="MaxLines"/> lines,
 /// the first line of each distinct message (for collapsing) and the count per level.
 /// </summary>
@@ -57,6 +58,8 @@ public static class LogHistory
 
     private static void OnWritten(LogEntry entry)
     {
+        // Tracing detail stays out of the viewer, as it stays out of the other sinks.
+        if (entry.Level is < LogLevel.Info or > LogLevel.Error) return;
         var line = new LogLine(entry.Level, entry.Format(), Time.RealTimeSinceStartup);
         if (s_lines.Count >= MaxLines)
         {

@@ -67,6 +67,7 @@ public sealed class AdsManager : Singleton<AdsManager>
         return true;
     }
 
+#pragma warning disable CA1822 // Instance handlers of the gate in the scene: the console and the ad events reach them through it.
     /// <summary>A console module being shown or hidden has no effect on ads.</summary>
     public void OnConsoleVisibilityChanged(bool isVisible) { }
 
@@ -77,6 +78,7 @@ public sealed class AdsManager : Singleton<AdsManager>
     public void OnRewardedVideoAdStarted(string placementName) => Time.TimeScale = 0f;
 
     public void OnRewardedVideoAdClosed(string placementName) => Time.TimeScale = 1f;
+#pragma warning restore CA1822
 
     protected override void OnCreate()
     {

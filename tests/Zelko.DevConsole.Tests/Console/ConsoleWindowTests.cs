@@ -177,6 +177,7 @@ public class ConsoleWindowTests
         Log.Warning("something odd");
         Log.Warning("something odd");
         Log.Error("it broke");
+        Log.Debug("some tracing detail");
         f.Open("Logs");
         var manager = Scene.FindFirst<LogConsoleManager>()!;
         Assert.Equal(["warning: something odd", "warning: something odd", "error: it broke"], Messages(manager).Where(m => m.Contains("some", StringComparison.Ordinal) || m.Contains("broke", StringComparison.Ordinal)));

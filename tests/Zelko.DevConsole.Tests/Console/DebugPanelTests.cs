@@ -3,7 +3,6 @@ using System.Numerics;
 using Kiln;
 using Kiln.UI;
 using Zelko.DevConsole.Panel;
-using Zelko.DevConsole.Registry;
 using Zelko.DevConsole.Window;
 
 namespace Zelko.DevConsole.Tests.Console;
