@@ -31,9 +31,11 @@ public static class CreativeDefaultDebugs
     [DebuggableAction("General")]
     public static void ReloadFirstScene() => SceneManager.LoadScene(0);
 
+    /// <summary>Creates the two tools of the run; time runs at start-up, so the time-stop switch starts off.</summary>
     [RunAtStartup(StartupPhase.AfterFirstSceneLoaded)]
     public static void Init()
     {
+        timeStopped = false;
         var camera = new SceneObject(CameraObjectName);
         World.KeepAcrossScenes(camera);
         camera.AddComponent<CreativeCamera>();

@@ -9,8 +9,8 @@ namespace Zelko.DevConsole.Panel;
 internal static class PanelTemplates
 {
     /// <summary>A widget that takes a whole row of a group, and one that takes half a row.</summary>
-    public const float FullWidth = 1040f;
-    public const float HalfWidth = 515f;
+    public const float FullWidth = 1010f;
+    public const float HalfWidth = 500f;
     private const float LabelWidth = 380f;
     private const float Gap = 10f;
 

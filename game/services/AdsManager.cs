@@ -39,14 +39,15 @@ public sealed class AdsManager : Singleton<AdsManager>
 
     public bool CanDisplayBanner => BannersEnabled && AdsEnabled;
 
-    /// <summary>Creates the one gate of the run: from the template content registered, else with no spacing.</summary>
+    /// <summary>
+    /// Creates the one gate of the run, once, at start-up: from the template content registered (with its
+    /// spacings), else with no spacing. <see cref="Singleton{T}.Instance"/> finds this one from then on.
+    /// </summary>
     [RunAtStartup(StartupPhase.AfterFirstSceneLoaded)]
-    public static void CreateAtStartup()
-    {
-        if (Exists) return;
-        if (Resources.Load<AdsManager>(ResourcePath) is { } template) World.Instantiate(template);
-        _ = Instance;
-    }
+    public static void CreateAtStartup() =>
+        Adopt(Resources.Load<AdsManager>(ResourcePath) is { } template
+            ? World.Instantiate(template)
+            : new SceneObject(nameof(AdsManager)).AddComponent<AdsManager>());
 
     /// <summary>Whether a banner may be shown; the background colour is accepted and not used.</summary>
     public bool LoadBanner(Color backgroundColor) => CanDisplayBanner;

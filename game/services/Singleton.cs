@@ -24,8 +24,8 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
         }
     }
 
-    /// <summary>True when the stored component exists, without finding or creating one.</summary>
-    public static bool Exists => KObject.Live(instance);
+    /// <summary>Makes <paramref name="component"/> the one that <see cref="Instance"/> returns, as start-up does for the one of a new run.</summary>
+    protected static void Adopt(T component) => instance = component;
 
     protected override void OnCreate()
     {

@@ -71,6 +71,38 @@ public class ConsoleWindowTests
     }
 
     [WindowFact]
+    public void The_pinned_live_debug_page_stays_over_the_game_and_the_creative_camera_shows_its_green_screen()
+    {
+        var script = OpenConsole(new ClickScript());
+        script.Click(() => Widget<DebuggableBoolGUI>("IsActive")?.toggle?.RectTransform);
+        script.Click(() => Widget<DebuggableBoolGUI>("GreenBackground")?.toggle?.RectTransform);
+        script.Then(() => Scene.FindFirst<CreativeCamera>()!.GreenBackgroundColor = new Color(0f, 0.8f, 0f), 2);
+        script.Click(() => Named("Pin"));
+        script.Click(() => Named("Close"));
+        Run(script, "pinned.png", () =>
+        {
+            Assert.False(ZelkoConsole.IsConsoleOpen);
+            Assert.True(LiveDebugModule.Instance!.IsVisible);
+            var camera = Scene.FindFirst<CreativeCamera>()!;
+            Assert.True(camera.IsActive && camera.GreenBackground);
+        });
+    }
+
+    [WindowFact]
+    public void The_picker_and_ads_groups_show_their_widgets_further_down_the_page()
+    {
+        var script = OpenConsole(new ClickScript());
+        ScrollUntilShown(script, () => Widget<DebuggableBoolGUI>("AdsEnabled"));
+        Run(script, "live-debug-lower.png", () =>
+        {
+            var shown = Named("List")!.ScreenRect;
+            var ads = RectTransform.Of(Widget<DebuggableBoolGUI>("AdsEnabled")!.SceneObject).ScreenRect;
+            Assert.InRange(ads.Center.Y, shown.Y, shown.Y + shown.Height);
+            Assert.Equal("Picked Object Name", Widget<DebuggableStringGUI>("PickedObjectName")!.label!.Value);
+        });
+    }
+
+    [WindowFact]
     public void The_closed_console_leaves_only_its_corner_over_the_game() =>
         Run(new ClickScript(), "closed.png", () =>
         {

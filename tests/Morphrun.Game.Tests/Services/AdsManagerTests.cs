@@ -92,9 +92,9 @@ public class AdsManagerTests
     {
         var (k, ads) = Start();
         using var _ = k;
-        AdsManager.CreateAtStartup();
         k.LoadScene(() => { });
         k.Step();
+        Assert.Same(ads, AdsManager.Instance);
         Assert.Same(ads, Assert.Single(Scene.FindAll<AdsManager>()));
         Assert.Equal(30f, ads.minTimeBetweenInterstitials);
         ReflectionCore.LoadDebuggableData();
