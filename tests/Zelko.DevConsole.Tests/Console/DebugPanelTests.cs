@@ -196,6 +196,45 @@ public class DebugPanelTests
         Assert.Equal(0f, slider.Value);
     }
 
+    [Fact]
+    public void Folding_a_group_hides_its_widgets_and_they_stop_polling_until_unfolded()
+    {
+        var (f, target) = Open();
+        using var _f = f;
+        var group = Scene.FindAll<DebuggableGroupGUI>().Single(g => g.GroupName == PanelFixtureTarget.Group);
+        var field = f.Widget<DebuggableIntGUI>("count", PanelFixtureTarget.Group).inputField!;
+        group.toggle!.IsOn = false;
+        target.count = 7;
+        f.K.Step();
+        Assert.All(group.Elements, e => Assert.False(e.SceneObject.ActiveSelf));
+        Assert.Equal("3", field.Text);
+        group.toggle.IsOn = true;
+        f.K.Step();
+        Assert.Equal("7", field.Text);
+    }
+
+    [Fact]
+    public void Holding_an_increment_button_repeats_faster_the_longer_it_is_held()
+    {
+        var (f, target) = Open();
+        using var _f = f;
+        var plus = f.Widget<DebuggableFloatGUI>("Rate", PanelFixtureTarget.Group).SceneObject.GetComponentsInChildren<ButtonLongPress>().Single(b => b.SceneObject.Name == "Plus");
+        var at = RectTransform.Of(plus.SceneObject).ScreenRect.Center;
+        f.K.PointerMove(at);
+        f.K.Step();
+        f.K.PointerPress(at);
+        f.K.StepSeconds(0.5f);
+        float atThreshold = target.Rate;
+        f.K.StepSeconds(0.5f);
+        float gainedFirst = target.Rate - atThreshold;
+        f.K.StepSeconds(0.5f);
+        float gainedSecond = target.Rate - atThreshold - gainedFirst;
+        f.K.PointerRelease();
+        f.K.Step();
+        Assert.Equal(1.5f, atThreshold);
+        Assert.True(gainedFirst > 0f && gainedSecond > gainedFirst, $"gains {gainedFirst} then {gainedSecond}");
+    }
+
     private static void Type(ConsoleFixture f, InputField field, string text)
     {
         field.ActivateInputField();
