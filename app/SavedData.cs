@@ -16,22 +16,29 @@ internal static class SavedData
     public static IPreferenceStore? Open(RunOptions options, out string? notice)
     {
         notice = null;
+        string? directory = options.DataDirectory ?? FilePreferenceStore.DefaultDirectory;
+        if (directory is null) return InMemory("no folder for user data is known (is HOME set?)", out notice);
         try
         {
-            var store = new FilePreferenceStore(options.DataDirectory ?? FilePreferenceStore.DefaultDirectory);
+            var store = new FilePreferenceStore(directory);
             if (store.MemoryOnly) notice = NotSavedNotice;
             return store;
         }
         catch (DataDirectoryException ex) when (options.DataDirectory is null && !ex.InUse)
         {
-            Log.Warning($"{ex.Message}; playing on with preferences in memory: progress will not be saved");
-            notice = NotSavedNotice;
-            return new MemoryPreferenceStore();
+            return InMemory(ex.Message, out notice);
         }
         catch (DataDirectoryException ex)
         {
             Console.Error.WriteLine(ex.Message);
             return null;
         }
+    }
+
+    private static MemoryPreferenceStore InMemory(string problem, out string notice)
+    {
+        Log.Warning($"{problem}; playing on with preferences in memory: progress will not be saved");
+        notice = NotSavedNotice;
+        return new MemoryPreferenceStore();
     }
 }
