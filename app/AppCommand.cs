@@ -24,10 +24,11 @@ internal static class AppCommand
         var screenshot = new Option<string?>("--screenshot") { Description = "Window: save a PNG of the last frame to FILE and exit" };
         var showcase = new Option<bool>("--showcase") { Description = "Window: show the scene that exercises every drawing feature" };
         var benchmark = new Option<bool>("--benchmark") { Description = "Window: run uncapped and print frame timings" };
+        var hapticsPanel = new Option<bool>("--haptics-panel") { Description = "Window: show the haptics test panel" };
         var autoplay = new Option<bool>("--autoplay") { Description = "An autopilot plays: headless, the levels asked for; in the window, until it closes" };
         var levels = WholeNumber("--levels", 1, MaxLevels, "Levels the headless autopilot plays", 1);
 
-        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark, autoplay, levels };
+        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark, hapticsPanel, autoplay, levels };
         screenshot.Validators.Add(r =>
         {
             if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--screenshot expects a file name");
@@ -37,7 +38,7 @@ internal static class AppCommand
             bool Given(Option option) => r.GetResult(option) is { Implicit: false };
             if (Given(headless))
             {
-                foreach (var windowOnly in new Option[] { screenshot, showcase, benchmark })
+                foreach (var windowOnly in new Option[] { screenshot, showcase, benchmark, hapticsPanel })
                     if (Given(windowOnly)) r.AddError($"{windowOnly.Name} needs the window; drop --headless");
             }
             if (Given(levels) && !(Given(headless) && Given(autoplay))) r.AddError("--levels counts the levels of the headless autopilot; add --headless --autoplay");
@@ -55,7 +56,7 @@ internal static class AppCommand
             bool framesGiven = result.GetResult(frames) is { Implicit: false };
             string? shot = result.GetValue(screenshot);
             int? windowFrames = framesGiven ? options.Frames : shot is not null ? 60 : null;
-            return WindowRun.Run(options, new WindowRequest(windowFrames, shot, result.GetValue(showcase), result.GetValue(benchmark)));
+            return WindowRun.Run(options, new WindowRequest(windowFrames, shot, result.GetValue(showcase), result.GetValue(benchmark), result.GetValue(hapticsPanel)));
         });
 
         var parsed = root.Parse(args);

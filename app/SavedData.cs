@@ -12,6 +12,7 @@ internal static class SavedData
     public const string NotSavedNotice = "Progress will not be saved";
 
     /// <summary>The store for <paramref name="options"/>, or null after printing why the run cannot go on.</summary>
+    /// <param name="options">The run's options; their data directory, when given, must be usable.</param>
     /// <param name="notice">Set to the line for the window when progress will not be saved.</param>
     public static IPreferenceStore? Open(RunOptions options, out string? notice)
     {

@@ -4,6 +4,7 @@ using Morphrun.Content.Effects;
 using Morphrun.Content.Flow;
 using Morphrun.Content.Levels;
 using Morphrun.Content.Screens;
+using Morphrun.Content.Sounds;
 using Morphrun.Content.Stage;
 using Morphrun.Content.Track;
 using Morphrun.Core;
@@ -14,7 +15,8 @@ namespace Morphrun.Content;
 /// <summary>
 /// The game's main scene (build index 0). Registering it builds every template and asset once, levels included;
 /// each load of the scene then builds its objects: the game manager and level controller, the runner with its
-/// characters, the effects, the cameras and light, the screens and the game flow.
+/// characters, the effects, the cameras and light, the screens, the game flow and its sound cues (the sound manager
+/// is built by the first load and kept).
 /// </summary>
 public sealed class MainScene
 {
@@ -22,6 +24,7 @@ public sealed class MainScene
     public const string SceneName = "Main";
 
     private readonly EffectLibrary _effects;
+    private readonly SoundLibrary _sounds;
     private readonly string? _notice;
 
     private MainScene(string levelsDirectory, string? notice)
@@ -31,6 +34,7 @@ public sealed class MainScene
         Flow = new GameFlow();
         Cast = new CharacterCast();
         _effects = new EffectLibrary();
+        _sounds = new SoundLibrary();
         var builder = new LevelTemplateBuilder(new GateKit(), Cast.Starter, crossed => FlowWiring.WireFinish(Flow, crossed));
         Levels = LevelLibrary.Load(levelsDirectory, builder);
     }
@@ -48,6 +52,7 @@ public sealed class MainScene
     public MainSceneObjects? Objects { get; private set; }
 
     /// <summary>Builds the content from the level files of <paramref name="levelsDirectory"/> (by default those shipped with the game) and registers the scene.</summary>
+    /// <param name="levelsDirectory">The folder of the level files; null for the ones shipped with the game.</param>
     /// <param name="notice">A line the interface shows at all times, such as that progress will not be saved.</param>
     public static MainScene Register(string? levelsDirectory = null, string? notice = null)
     {
@@ -59,6 +64,7 @@ public sealed class MainScene
     private void Build()
     {
         Lighting.Build();
+        var sounds = _sounds.Manager();
         var game = new SceneObject("Game Manager").AddComponent<GameManager>(g =>
         {
             g._levelsData = Levels;
@@ -71,6 +77,7 @@ public sealed class MainScene
         var cameras = CameraRig.Build(runner.CameraPivot.Transform);
         var screens = ScreenBuilder.Build(Assets, _notice);
         FlowWiring.Build(Flow, game, runner, screens, cameras);
+        SoundWiring.Build(sounds, Assets, Flow, screens);
         Objects = new MainSceneObjects(game, levels, runner, cameras, screens);
     }
 }

@@ -1,5 +1,3 @@
-using Morphrun.Content.Track;
-
 namespace Morphrun.Content.Levels;
 
 /// <summary>

@@ -14,7 +14,7 @@ namespace Kiln.Desktop;
 /// or so while it waits for the next frame (<see cref="SampleBetweenFrames"/>); a press seen in any of those
 /// readings, or queued by raylib as a key tap, is held on the next frame and released on the one after.
 /// </remarks>
-public sealed class DesktopInput : IInputProvider
+public sealed class DesktopInput : IInputProvider, IGamepadRumble
 {
     private static readonly MouseButton[] s_buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
     private static readonly int s_keyCount = Enum.GetValues<Key>().Length;
@@ -73,6 +73,13 @@ public sealed class DesktopInput : IInputProvider
         _pressedKeys.Clear();
         foreach (var c in _typed.ToString()) state.AddTypedCharacter(c);
         _typed.Clear();
+    }
+
+    bool IGamepadRumble.Rumble(float strength, float seconds)
+    {
+        if (!WindowOpen || !Raylib.IsGamepadAvailable(0)) return false;
+        Raylib.SetGamepadVibration(0, strength, strength, seconds);
+        return true;
     }
 
     /// <summary>Render pixels per window coordinate: above 1 on high-density displays.</summary>

@@ -34,6 +34,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     {
     }
 
+    /// <param name="directory">The folder of the preferences file.</param>
     /// <param name="moveAside">Renames the unreadable file without overwriting; lets tests make the rename fail.</param>
     internal FilePreferenceStore(string directory, Action<string, string> moveAside)
     {

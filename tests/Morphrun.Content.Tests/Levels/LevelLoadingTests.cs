@@ -5,7 +5,6 @@ using Kiln.Testing;
 using Morphrun.Character;
 using Morphrun.Content.Levels;
 using Morphrun.Content.Track;
-using Morphrun.Core;
 using Morphrun.Runner;
 using static Morphrun.Content.Tests.Hierarchy;
 
