@@ -62,6 +62,6 @@ public class QuickInputWindowTests
     private static void Xdotool(string arguments)
     {
         using var process = Process.Start(new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
-        process.WaitForExit();
+        if (!process.WaitForExit(10_000)) process.Kill();
     }
 }
