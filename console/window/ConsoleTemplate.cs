@@ -162,10 +162,11 @@ public static class ConsoleTemplate
         var listArea = ConsoleKit.Stretch(window, "List Area", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(0f, -90f));
         var rows = ConsoleKit.ScrollList(listArea, "Lines", 0f, out var scroll);
 
-        var popup = ConsoleKit.Stretch(managerRect, "Log Popup", TopLeft, Vector2.One, new Vector2(ActivatorSize + 10f, -100f), new Vector2(-10f, -10f));
-        var popupButton = ConsoleKit.Button(popup, "", new Color(0.45f, 0.1f, 0.1f, 0.92f), 28f);
+        var popup = ConsoleKit.Stretch(managerRect, "Log Popup", TopLeft, Vector2.One, new Vector2(ActivatorSize + 10f, -250f), new Vector2(-10f, -190f));
+        var popupButton = ConsoleKit.Button(popup, "", new Color(0.45f, 0.1f, 0.1f, 0.85f), 26f);
         var popupText = popup.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Text>()!;
         popupText.Alignment = TextAnchor.MiddleLeft;
+        popupText.RectTransform.OffsetMin = new Vector2(14f, 0f);
 
         var manager = managerRect.SceneObject.AddComponent<LogConsoleManager>(m =>
         {
