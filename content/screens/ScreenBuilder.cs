@@ -14,8 +14,8 @@ namespace Morphrun.Content.Screens;
 /// the pause button), the start screen ("Tap to play" in the sky, where a press meets nothing but the full-screen
 /// background and never the character, a drag hint below the character, the sound switch),
 /// the fight screen (both fighters' names, health bars and numbers, and the attack button), the won screen ("Level
-/// complete", the coins earned, Next), the lost screen ("Try again"), the pause screen and, when given, a notice along
-/// the bottom edge above them all. Only the start screen starts shown.
+/// complete", the coins earned, Next), the lost screen ("Try again"), the pause screen and, when given, a notice below the
+/// HUD above them all. Only the start screen starts shown.
 /// </summary>
 internal static class ScreenBuilder
 {
@@ -209,7 +209,7 @@ internal static class ScreenBuilder
 
     private static void Notice(Canvas canvas, string notice)
     {
-        var strip = UIKit.Place(canvas, "Notice", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(1000f, 90f));
+        var strip = UIKit.Place(canvas, "Notice", new Vector2(0.5f, 1f), new Vector2(0f, -450f), new Vector2(1000f, 90f));
         UIKit.Panel(strip, Palette.HudBadge);
         UIKit.Label(UIKit.Fill(strip, "Text"), notice, NoticeSize, Palette.HudText);
     }

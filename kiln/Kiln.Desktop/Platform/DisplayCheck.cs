@@ -1,4 +1,6 @@
-using System.Runtime.InteropServices;
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
 
 namespace Kiln.Desktop;
 
@@ -31,31 +33,38 @@ public static class DisplayCheck
     }
 
     /// <summary>
-    /// Opens and closes a connection to the X display <paramref name="name"/> through libX11, the library the
-    /// window uses. Without libX11 the answer is left to the window system: true.
+    /// True when something listens where the X display <paramref name="name"/> ("[host]:number[.screen]") is
+    /// served: the local socket of that number, or TCP port 6000 + number on a named host. The socket is
+    /// reached directly rather than through libX11, which is not safe to call while a window of the same
+    /// process uses it. A name it cannot read is left to the window system: true.
     /// </summary>
-    internal static unsafe bool XDisplayAnswers(string name)
+    internal static bool XDisplayAnswers(string name)
     {
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return true;
+        int colon = name.LastIndexOf(':');
+        if (colon < 0) return true;
+        string host = name[..colon];
+        string number = name[(colon + 1)..].Split('.')[0];
+        if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out int display)) return true;
+        if (host.Length > 0 && host != "unix") return Answers(() => new Socket(SocketType.Stream, ProtocolType.Tcp), new DnsEndPoint(host, 6000 + display));
+        string path = $"/tmp/.X11-unix/X{display.ToString(CultureInfo.InvariantCulture)}";
+        return (OperatingSystem.IsLinux() && Answers(UnixSocket, new UnixDomainSocketEndPoint("\0" + path)))
+            || (File.Exists(path) && Answers(UnixSocket, new UnixDomainSocketEndPoint(path)));
+    }
+
+    private static Socket UnixSocket() => new(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+
+    private static bool Answers(Func<Socket> create, EndPoint endPoint)
+    {
         try
         {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)) return true;
-            nint text = Marshal.StringToCoTaskMemUTF8(name);
-            try
-            {
-                nint connection = ((delegate* unmanaged<nint, nint>)open)(text);
-                if (connection == 0) return false;
-                ((delegate* unmanaged<nint, int>)close)(connection);
-                return true;
-            }
-            finally
-            {
-                Marshal.FreeCoTaskMem(text);
-            }
+            using var socket = create();
+            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+            socket.ConnectAsync(endPoint, timeout.Token).AsTask().GetAwaiter().GetResult();
+            return true;
         }
-        finally
+        catch (Exception ex) when (ex is SocketException or OperationCanceledException)
         {
-            NativeLibrary.Free(x11);
+            return false;
         }
     }
 }

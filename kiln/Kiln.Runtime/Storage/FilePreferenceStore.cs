@@ -75,9 +75,18 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>Runs between flushing the temporary file and renaming it; lets tests simulate a crash at that moment.</summary>
     internal Action? BeforeRename { get; set; }
 
-    /// <summary>The default folder of the user's data: the local application data folder, under "Morphrun".</summary>
-    public static string DefaultDirectory =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Morphrun");
+    /// <summary>
+    /// The default folder of the user's data: the local application data folder, under "Morphrun"; null when the
+    /// system names no such folder. Not created here: the store creates it and reports when it cannot.
+    /// </summary>
+    public static string? DefaultDirectory
+    {
+        get
+        {
+            string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+            return root.Length == 0 ? null : Path.Combine(root, Application.ProductName);
+        }
+    }
 
     public bool TryGet(string key, out string value) => _values.TryGetValue(key, out value!);
 

@@ -12,16 +12,23 @@ public sealed class CommandLineTests : IDisposable
 
     private static (int Code, string Error) Run(params string[] args)
     {
+        var (code, error, _) = RunCapturing(new StringWriter(), args);
+        return (code, error);
+    }
+
+    /// <summary>Runs the command line with standard error captured, and standard output into <paramref name="output"/> (which may be the same writer).</summary>
+    private static (int Code, string Error, string Output) RunCapturing(StringWriter output, params string[] args)
+    {
         ProcessStateReset.Reset();
-        var error = new StringWriter();
-        var output = new StringWriter();
+        var error = output;
         var previousError = Console.Error;
         var previousOut = Console.Out;
         Console.SetError(error);
         Console.SetOut(output);
         try
         {
-            return (AppCommand.Run(args), error.ToString());
+            int code = AppCommand.Run(args);
+            return (code, error.ToString(), output.ToString());
         }
         finally
         {
@@ -65,6 +72,45 @@ public sealed class CommandLineTests : IDisposable
         Assert.StartsWith("cannot use data directory ", error);
         Assert.Contains(reason, error);
         Assert.DoesNotContain("   at ", error);
+    }
+
+    [Fact]
+    public void An_unusable_default_data_folder_plays_on_in_memory_with_one_warning()
+    {
+        File.WriteAllText(Path.Combine(_dir, "file"), "x");
+        string? previous = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", Path.Combine(_dir, "file", "data"));
+        try
+        {
+            var (code, error, output) = RunCapturing(new StringWriter(), "--headless", "--frames", "2");
+
+            Assert.Equal(0, code);
+            Assert.Single(error.Split(Environment.NewLine), l => l.Contains("progress will not be saved", StringComparison.Ordinal));
+            Assert.Contains("saved level index: none (progress is not saved)", output);
+            Assert.Null(SavedData.Open(new RunOptions(true, 1, null, null), out var notice) as FilePreferenceStore);
+            Assert.Equal(SavedData.NotSavedNotice, notice);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", previous);
+        }
+    }
+
+    [Fact]
+    public void The_headless_summary_comes_after_the_log_and_reports_the_level_the_file_holds()
+    {
+        Assert.Equal(0, Run("--headless", "--autoplay", "--seed", "1", "--data-dir", _dir).Code);
+        // A folder where this process's temporary file goes makes every save of the second run fail.
+        Directory.CreateDirectory(Path.Combine(_dir, $"{FilePreferenceStore.FileName}.{Environment.ProcessId}.tmp"));
+
+        var both = new StringWriter();
+        var (code, _, text) = RunCapturing(both, "--headless", "--autoplay", "--seed", "1", "--data-dir", _dir);
+
+        Assert.Equal(0, code);
+        var lines = text.TrimEnd().Split(Environment.NewLine);
+        Assert.Equal("levels won: 1 of 1", lines[^5]);
+        Assert.Equal("saved level index: 1", lines[^1]);
+        Assert.Contains(lines, l => l.StartsWith("error: Preferences could not be saved", StringComparison.Ordinal));
     }
 
     [Fact]
