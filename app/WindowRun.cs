@@ -1,6 +1,7 @@
 using Kiln;
 using Kiln.Desktop;
 using Morphrun.App.Autoplay;
+using Morphrun.App.Haptics;
 using Morphrun.App.Showcase;
 using Morphrun.Content;
 using Morphrun.Content.Gallery;
@@ -55,6 +56,7 @@ internal static class WindowRun
             }))
             {
                 if (request.Showcase) ShowcaseScene.Register();
+                else if (request.HapticsPanel) HapticsPanelScene.Register();
                 else if (request.Gallery is { } gallery) ContentGallery.Register(gallery);
                 else
                 {

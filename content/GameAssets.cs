@@ -1,4 +1,3 @@
-using Kiln;
 using Morphrun.Core;
 
 namespace Morphrun.Content;

@@ -3,6 +3,7 @@ using Morphrun.Content.Characters;
 using Morphrun.Content.Flow;
 using Morphrun.Content.Levels;
 using Morphrun.Content.Screens;
+using Morphrun.Content.Sounds;
 using Morphrun.Content.Stage;
 using Morphrun.Core;
 using Morphrun.Runner;
@@ -12,13 +13,15 @@ namespace Morphrun.Content;
 /// <summary>
 /// The game's main scene (build index 0). Registering it builds every template and asset once, levels included,
 /// and checks that every asset has a name of its own; each load of the scene then builds its objects: the game
-/// manager and level controller, the runner with its characters, the effects, the cameras and light, the screens
-/// and the game flow.
+/// manager and level controller, the runner with its characters, the effects, the cameras and light, the screens,
+/// the game flow and its sound cues (the sound manager is built by the first load and kept).
 /// </summary>
 public sealed class MainScene
 {
     public const int BuildIndex = 0;
     public const string SceneName = "Main";
+
+    private readonly SoundLibrary _sounds;
 
     private MainScene(string levelsDirectory)
     {
@@ -27,6 +30,7 @@ public sealed class MainScene
             Assets = new GameAssets();
             Flow = new GameFlow();
             Templates = new ContentTemplates(Assets, Flow);
+            _sounds = new SoundLibrary();
             Levels = LevelLibrary.Load(levelsDirectory, new LevelTemplateBuilder(Templates, crossed => FlowWiring.WireFinish(Flow, crossed)));
         }
     }
@@ -54,6 +58,7 @@ public sealed class MainScene
     private void Build()
     {
         Lighting.Build();
+        var sounds = _sounds.Manager();
         var game = new SceneObject("Game Manager").AddComponent<GameManager>(g =>
         {
             g._levelsData = Levels;
@@ -66,6 +71,7 @@ public sealed class MainScene
         var cameras = CameraRig.Build(runner.CameraPivot.Transform, Assets);
         var screens = ScreenBuilder.Build(Assets);
         FlowWiring.Build(Flow, game, runner, screens, cameras);
+        SoundWiring.Build(sounds, Assets, Flow, screens);
         Objects = new MainSceneObjects(game, levels, runner, cameras, screens);
     }
 }

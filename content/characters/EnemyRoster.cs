@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kiln;
 using Morphrun.Character;
-using Morphrun.Core;
 using Morphrun.Core.States;
 using Morphrun.Fight;
 
@@ -89,19 +88,19 @@ internal sealed class EnemyRoster
         return CharacterCast.Character(name, body.Root, look.Build == BodyBuild.Mussle, color);
     }
 
-    private static Collider Box(SceneObject o, Vector3 size, Vector3 center) => o.AddComponent<BoxCollider>(c =>
+    private static BoxCollider Box(SceneObject o, Vector3 size, Vector3 center) => o.AddComponent<BoxCollider>(c =>
     {
         c.Size = size;
         c.Center = center;
     });
 
-    private static Collider Sphere(SceneObject o, float radius, Vector3 center) => o.AddComponent<SphereCollider>(c =>
+    private static SphereCollider Sphere(SceneObject o, float radius, Vector3 center) => o.AddComponent<SphereCollider>(c =>
     {
         c.Radius = radius;
         c.Center = center;
     });
 
-    private static Collider Capsule(SceneObject o, float radius, float height, float y) => o.AddComponent<CapsuleCollider>(c =>
+    private static CapsuleCollider Capsule(SceneObject o, float radius, float height, float y) => o.AddComponent<CapsuleCollider>(c =>
     {
         c.Radius = radius;
         c.Height = height;

@@ -1,4 +1,3 @@
-using Kiln;
 using Morphrun.Character;
 
 namespace Morphrun.Content.Characters;

@@ -1,4 +1,3 @@
-using Kiln;
 using Morphrun.Core.States;
 
 namespace Morphrun.Content.Flow;

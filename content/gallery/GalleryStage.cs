@@ -34,7 +34,7 @@ public sealed class GalleryStage
     }
 
     /// <summary>Puts a copy of <paramref name="template"/> at <paramref name="position"/>, turned <paramref name="yaw"/> degrees (180 faces the camera).</summary>
-    internal SceneObject Show(SceneObject template, Vector3 position, float yaw) =>
+    internal static SceneObject Show(SceneObject template, Vector3 position, float yaw) =>
         World.Instantiate(template, position, KMath.Euler(0f, yaw, 0f));
 
     internal void Look(Vector3 from, Vector3 at) =>

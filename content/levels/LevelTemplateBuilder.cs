@@ -28,6 +28,7 @@ internal sealed class LevelTemplateBuilder
     private readonly Action<CallbackList<SplineUser>> _wireFinish;
     private int _built;
 
+    /// <param name="templates">The templates levels are made of.</param>
     /// <param name="wireFinish">Binds what happens when the runner crosses a level's finish.</param>
     public LevelTemplateBuilder(ContentTemplates templates, Action<CallbackList<SplineUser>> wireFinish)
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kiln;
 using Kiln.Splines;
-using Morphrun.Content.Look;
 using Morphrun.Content.Meshes;
 
 namespace Morphrun.Content.Track;

@@ -153,7 +153,8 @@ public class UIBossFightController : Behaviour
             return;
         }
         label.Value = fighter.characterNameTag;
-        label.Color = fighter.characterNameColor * (1f / 255f);
+        var c = fighter.characterNameColor;
+        label.Color = new Color(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
     }
 
     /// <summary>Moves the bar to health / 100 (over <see cref="BarTweenSeconds"/>, or at once) and writes the health as a whole number.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kiln;
 using Morphrun.Character;
-using Morphrun.Content.Characters;
 using Morphrun.Content.Track;
 using Morphrun.Fight;
 using Morphrun.Services;
