@@ -8,23 +8,24 @@ using Morphrun.Content.Gallery;
 
 namespace Morphrun.App;
 
-/// <summary>Runs the game in the desktop window: until it closes, or for a number of frames with an optional screenshot.</summary>
+/// <summary>
+/// Runs the game in the desktop window: until it closes, or for a number of frames with an optional screenshot.
+/// A run limited to a number of frames, or a benchmark, prints its frame report however it ends.
+/// </summary>
 internal static class WindowRun
 {
-    /// <summary>Exit code when no window can be opened.</summary>
-    public const int NoDisplayExitCode = 2;
-
-    /// <summary>Exit code for a command line that asks for something that does not exist.</summary>
-    public const int BadArgumentExitCode = 2;
-
     public static int Run(RunOptions options, WindowRequest request)
     {
         if (request.Gallery is { } shot && !ContentGallery.Shots.Contains(shot))
         {
             Console.Error.WriteLine($"--gallery: no shot named '{shot}'; the shots are {string.Join(", ", ContentGallery.Shots)}");
-            return BadArgumentExitCode;
+            return ExitCode.BadInput;
         }
         using var sink = new ConsoleLogSink();
+        var preferences = SavedData.Open(options, out string? notice);
+        if (preferences is null) return ExitCode.BadInput;
+        using var closing = preferences as IDisposable;
+
         DesktopHost host;
         try
         {
@@ -39,16 +40,23 @@ internal static class WindowRun
         catch (DisplayUnavailableException ex)
         {
             Console.Error.WriteLine(ex.Message);
-            return NoDisplayExitCode;
+            return ExitCode.BadInput;
         }
 
         var pilot = options.Autoplay ? new Autopilot(int.MaxValue) : null;
         int code;
-        using (host)
+        ConsoleCancelEventHandler stop = (_, e) =>
         {
+            e.Cancel = true;
+            host.RequestStop();
+        };
+        Console.CancelKeyPress += stop;
+        try
+        {
+            using (host)
             using (var engine = new Engine(new EngineOptions
             {
-                Preferences = new FilePreferenceStore(options.DataDirectory),
+                Preferences = preferences,
                 Seed = options.Seed,
                 Headless = false,
                 Input = (IInputProvider?)pilot ?? host.Input,
@@ -60,13 +68,18 @@ internal static class WindowRun
                 else if (request.Gallery is { } gallery) ContentGallery.Register(gallery);
                 else
                 {
-                    var scene = MainScene.Register();
+                    var scene = MainScene.Register(notice: notice);
                     if (pilot is not null) pilot.Scene = scene;
                 }
                 code = host.Run(engine);
             }
         }
-        if (request.Frames is not null) Console.WriteLine(host.LastReport);
+        finally
+        {
+            Console.CancelKeyPress -= stop;
+        }
+        Console.Error.Flush();
+        if (request.Frames is not null || request.Benchmark) Console.WriteLine(host.LastReport);
         return code;
     }
 }

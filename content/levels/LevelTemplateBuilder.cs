@@ -41,12 +41,20 @@ internal sealed class LevelTemplateBuilder
         _wireFinish = wireFinish;
     }
 
-    /// <summary>The setting whose template is the level of <paramref name="record"/>; rows that do not fit its track are logged and left out.</summary>
-    public LevelsSetting Build(LevelRecord record)
+    /// <summary>
+    /// The setting whose template is the level of <paramref name="record"/>; rows that do not fit its track are
+    /// logged and left out. Null, with nothing left built, when the track cannot be run.
+    /// </summary>
+    public LevelsSetting? Build(LevelRecord record)
     {
         var root = SceneObject.CreateTemplate("Level " + record.Name);
         var track = TrackBuilder.Build(record, root.Transform);
         var level = LevelValidator.Validate(record, track.Length);
+        if (level is null)
+        {
+            World.DestroyImmediate(root);
+            return null;
+        }
         float finish = level.Finish!.Value;
         RoadBuilder.Build(track, root.Transform);
         var confetti = FinishLineBuilder.Build(track, finish, root.Transform, _celebration);
@@ -58,7 +66,7 @@ internal sealed class LevelTemplateBuilder
 
         var gates = new SceneObject("Gates", root.Transform);
         foreach (var row in level.Gates) _gates.AddRow(track, row, gates.Transform);
-        float firstRow = level.Gates.Count > 0 ? level.Gates.Min(r => r.At!.Value) : finish * 0.3f + BodyChoiceLead;
+        float firstRow = level.Gates.Count > 0 ? level.Gates.Min(r => r.At) : finish * 0.3f + BodyChoiceLead;
         var choice = new SceneObject("Body Choice", root.Transform);
         _potions.AddBodyChoice(track, MathF.Max(BodyChoiceEarliest, firstRow - BodyChoiceLead), choice.Transform);
         var coins = new SceneObject("Collectables", root.Transform);
