@@ -77,7 +77,7 @@ public static class ContentGallery
             var head = World.Instantiate(c.Templates.Parts.Part(look.Type, CharacterParts.head));
             head.Transform.SetPositionAndRotation(new Vector3((i % 6 - 2.5f) * 0.75f, 2.4f - i / 6 * 0.8f, 0f), KMath.Euler(0f, 160f, 0f));
         }
-        s.Look(new Vector3(0f, 1.8f, -8f), new Vector3(0f, 1.5f, 0f));
+        s.Look(new Vector3(0f, 1.7f, -12.5f), new Vector3(0f, 1.6f, 0f));
     }
 
     /// <summary>The first level with its gates rebuilt for a body type, seen from 30 units before the first row.</summary>
