@@ -17,8 +17,9 @@ internal static class AppCommand
         var benchmark = new Option<bool>("--benchmark") { Description = "Window: run uncapped and print frame timings" };
         var autoplay = new Option<bool>("--autoplay") { Description = "An autopilot plays: headless, the levels asked for; in the window, until it closes" };
         var levels = new Option<int>("--levels") { Description = "Levels the headless autopilot plays", DefaultValueFactory = _ => 1 };
+        var reportMemory = new Option<bool>("--report-memory") { Description = "Headless autoplay: print the live heap every 100 levels won" };
 
-        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark, autoplay, levels };
+        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark, autoplay, levels, reportMemory };
         root.SetAction(result =>
         {
             var options = new RunOptions(
@@ -27,7 +28,8 @@ internal static class AppCommand
                 Seed: result.GetValue(seed),
                 DataDirectory: result.GetValue(dataDir) ?? FilePreferenceStore.DefaultDirectory,
                 Autoplay: result.GetValue(autoplay),
-                Levels: result.GetValue(levels));
+                Levels: result.GetValue(levels),
+                ReportMemory: result.GetValue(reportMemory));
             if (options.Headless) return HeadlessRun.Run(options);
             bool framesGiven = result.GetResult(frames) is { Implicit: false };
             string? shot = result.GetValue(screenshot);

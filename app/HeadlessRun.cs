@@ -17,7 +17,8 @@ internal static class HeadlessRun
         var pilot = options.Autoplay ? new Autopilot(options.Levels) : null;
         var clock = Stopwatch.StartNew();
         using var session = new HeadlessSession(new FilePreferenceStore(options.DataDirectory), options.Seed, pilot);
-        session.Run(pilot is null ? options.Frames : options.Levels * FramesPerLevelLimit);
+        var memory = options.ReportMemory ? new LiveHeapReport(Console.Out, () => session.LevelsWon) : null;
+        session.Run(pilot is null ? options.Frames : options.Levels * FramesPerLevelLimit, memory is null ? null : memory.AfterFrame);
 
         Console.WriteLine(pilot is null ? $"levels won: {session.LevelsWon}" : $"levels won: {session.LevelsWon} of {options.Levels}");
         Console.WriteLine($"items taken: {session.ItemsTaken}");

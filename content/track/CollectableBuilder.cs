@@ -12,6 +12,9 @@ internal static class CollectableBuilder
     private const float Height = 0.9f;
     private const float TriggerRadius = 0.45f;
 
+    /// <summary>Coins farther than this are not drawn: at 540×960 a coin there is about a dozen pixels across.</summary>
+    public const float CullDistance = 55f;
+
     private static readonly Mesh s_coin = Mesh.CreateCylinder(0.4f, 0.08f, 20);
     private static readonly Material s_gold = new("Coin", Palette.Coin);
     private static readonly Quaternion s_standing = KMath.Euler(90f, 0f, 0f);
@@ -36,6 +39,7 @@ internal static class CollectableBuilder
             {
                 r.Mesh = s_coin;
                 r.SharedMaterial = s_gold;
+                r.CullDistance = CullDistance;
             });
         }
     }

@@ -30,6 +30,7 @@ public sealed class DesktopHost : IDisposable
     public static DesktopHost Open(DesktopOptions options)
     {
         if (!DisplayCheck.HasDisplay()) throw new DisplayUnavailableException();
+        NativeHeapTuning.Apply();
         RaylibLog.Route();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;

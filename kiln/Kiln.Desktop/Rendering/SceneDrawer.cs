@@ -16,6 +16,7 @@ internal sealed class SceneDrawer : IDisposable
 
     private readonly DesktopGraphics _graphics;
     private readonly MeshBatcher _batcher = new();
+    private readonly InstanceBuffer _instances = new();
     private readonly List<Blended> _blended = new();
     private readonly Comparison<Blended> _farthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
     private Kiln.Texture2D? _particleTexture;
@@ -65,7 +66,7 @@ internal sealed class SceneDrawer : IDisposable
         long t2 = Stopwatch.GetTimestamp();
         _prepareTicks += t2 - t1;
 
-        _drawCalls += _batcher.Flush(_graphics.Lit);
+        _drawCalls += _batcher.Flush(_graphics.Lit, _instances);
         DrawBlended(transform);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -129,7 +130,7 @@ internal sealed class SceneDrawer : IDisposable
     private void CollectMesh(Renderer renderer, Mesh mesh, SkinnedMeshRenderer? skin, in Matrix4x4 worldToCamera)
     {
         if (mesh.SubMeshCount == 0 || mesh.VertexCount == 0) return;
-        var model = SpaceConversion.Model(renderer.Transform.LocalToWorldMatrix);
+        var localToWorld = renderer.Transform.LocalToWorldMatrix;
         int slots = Math.Max(renderer.MaterialCount, 1);
         for (int slot = 0; slot < slots; slot++)
         {
@@ -141,7 +142,7 @@ internal sealed class SceneDrawer : IDisposable
             }
             var gpu = Upload(mesh, skin, Math.Min(slot, mesh.SubMeshCount - 1));
             if (gpu is null) continue;
-            _batcher.Add(gpu, Textures.Get(renderer.DrawnTexture(slot)), renderer.DrawnColor(slot).ToRaylib(), mode == MaterialMode.Lit, model);
+            _batcher.Add(gpu, Textures.Get(renderer.DrawnTexture(slot)), renderer.DrawnColor(slot), mode == MaterialMode.Lit, localToWorld);
         }
     }
 
@@ -239,6 +240,7 @@ internal sealed class SceneDrawer : IDisposable
 
     public void Dispose()
     {
+        _instances.Dispose();
         Meshes.Dispose();
         Textures.Dispose();
     }

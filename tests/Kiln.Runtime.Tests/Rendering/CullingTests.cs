@@ -80,6 +80,19 @@ public class CullingTests : IDisposable
         Assert.False(cube.IsVisible);
     }
 
+    [Theory]
+    [InlineData(30f, 30f, true)] // the unit box's near face at 29.5 lies within 30
+    [InlineData(31f, 30f, false)]
+    [InlineData(31f, float.PositiveInfinity, true)]
+    public void A_renderer_beyond_its_cull_distance_is_left_out(float depth, float cullDistance, bool visible)
+    {
+        MainCamera(Vector3.Zero);
+        var cube = Cube(new Vector3(0, 0, depth));
+        cube.CullDistance = cullDistance;
+        _k.Step();
+        Assert.Equal(visible, cube.IsVisible);
+    }
+
     [Fact]
     public void Every_enabled_camera_is_culled_and_layers_outside_its_mask_are_skipped()
     {
