@@ -14,7 +14,7 @@ namespace Morphrun.Bench.Headless;
 /// </summary>
 internal static class AllocationReport
 {
-    public static int Run(int levels, TextWriter output)
+    public static int Run(int levels, string? levelsDirectory, TextWriter output)
     {
         var data = Directory.CreateTempSubdirectory("morphrun-alloc");
         var pilot = new Autopilot(levels);
@@ -25,7 +25,7 @@ internal static class AllocationReport
         GameManager.WinEvent += Won;
         try
         {
-            using var session = new HeadlessSession(new FilePreferenceStore(data.FullName), seed: 1, pilot);
+            using var session = new HeadlessSession(new FilePreferenceStore(data.FullName), seed: 1, pilot, levelsDirectory);
             var bytes = new List<long>();
             int level = 0, playFrom = -1;
             while (!session.Done && frame < levels * HeadlessRun.FramesPerLevelLimit)

@@ -58,7 +58,7 @@ internal sealed class SceneDrawer : IDisposable
         _submitTicks += t1 - t0;
 
         var worldToCamera = camera.WorldToCameraMatrix;
-        foreach (var renderer in world.VisibleRenderers(camera)) Collect(renderer, worldToCamera);
+        foreach (var renderer in world.VisibleRenderers(camera)) Collect(renderer, transform.Position, worldToCamera);
         foreach (var text in world.WorldTexts) CollectAt(text, text.Transform.Position, camera, worldToCamera);
         foreach (var system in world.ParticleSystems)
             if (system.ParticleCount > 0) CollectAt(system, system.Transform.Position, camera, worldToCamera);
@@ -111,11 +111,11 @@ internal sealed class SceneDrawer : IDisposable
         _graphics.Lit.SetLight(SpaceConversion.Point(direction), color, new Vector3(ambient.R, ambient.G, ambient.B));
     }
 
-    private void Collect(Renderer renderer, in Matrix4x4 worldToCamera)
+    private void Collect(Renderer renderer, Vector3 eye, in Matrix4x4 worldToCamera)
     {
         switch (renderer)
         {
-            case MeshRenderer { Mesh: { } mesh } r:
+            case MeshRenderer r when r.DrawnMesh(eye) is { } mesh:
                 CollectMesh(r, mesh, null, worldToCamera);
                 break;
             case SkinnedMeshRenderer { SharedMesh: { } mesh } r:
@@ -180,7 +180,7 @@ internal sealed class SceneDrawer : IDisposable
                     DrawParticles(system, cameraRight, cameraUp);
                     break;
                 case Renderer renderer:
-                    DrawBlendedMesh(renderer, item.Slot);
+                    DrawBlendedMesh(renderer, item.Slot, camera.Position);
                     break;
             }
         }
@@ -188,11 +188,11 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawBlendedMesh(Renderer renderer, int slot)
+    private void DrawBlendedMesh(Renderer renderer, int slot, Vector3 eye)
     {
         var (mesh, skin) = renderer switch
         {
-            MeshRenderer m => (m.Mesh, (SkinnedMeshRenderer?)null),
+            MeshRenderer m => (m.DrawnMesh(eye), (SkinnedMeshRenderer?)null),
             SkinnedMeshRenderer s => (s.SharedMesh, s),
             _ => (null, null),
         };

@@ -93,6 +93,19 @@ public class CullingTests : IDisposable
         Assert.Equal(visible, cube.IsVisible);
     }
 
+    [Theory]
+    [InlineData(20.4f, true, false)] // the near face at 19.9 is within 20
+    [InlineData(20.6f, true, true)]
+    [InlineData(20.6f, false, false)] // without a low-detail mesh the mesh is drawn at any distance
+    public void Beyond_its_low_detail_distance_a_mesh_renderer_draws_its_low_detail_mesh(float depth, bool hasLowDetail, bool drawsLowDetail)
+    {
+        var cube = Cube(new Vector3(0, 0, depth));
+        var far = Mesh.CreateBox(1f);
+        cube.LowDetailMesh = hasLowDetail ? far : null;
+        cube.LowDetailDistance = 20f;
+        Assert.Same(drawsLowDetail ? far : cube.Mesh, cube.DrawnMesh(Vector3.Zero));
+    }
+
     [Fact]
     public void Every_enabled_camera_is_culled_and_layers_outside_its_mask_are_skipped()
     {
