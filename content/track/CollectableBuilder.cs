@@ -12,14 +12,14 @@ internal static class CollectableBuilder
     private const float Height = 0.9f;
     private const float TriggerRadius = 0.45f;
 
-    /// <summary>Coins farther than this are not drawn: at 540×960 a coin there is about a dozen pixels across.</summary>
-    public const float CullDistance = 55f;
+    /// <summary>Coins farther than this are not drawn: at 540×960 a coin there is about fifteen pixels across.</summary>
+    public const float CullDistance = 45f;
 
-    /// <summary>Coins farther than this are drawn with ten sides instead of twenty: under 30 pixels across, the difference does not show.</summary>
+    /// <summary>Coins farther than this are drawn with eight sides instead of twenty: under 30 pixels across, the difference is a pixel.</summary>
     public const float LowDetailDistance = 24f;
 
     private static readonly Mesh s_coin = Mesh.CreateCylinder(0.4f, 0.08f, 20);
-    private static readonly Mesh s_farCoin = Mesh.CreateCylinder(0.4f, 0.08f, 10);
+    private static readonly Mesh s_farCoin = Mesh.CreateCylinder(0.4f, 0.08f, 8);
     private static readonly Material s_gold = new("Coin", Palette.Coin);
     private static readonly Quaternion s_standing = KMath.Euler(90f, 0f, 0f);
 
