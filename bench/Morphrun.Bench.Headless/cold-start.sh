@@ -2,8 +2,9 @@
 # Cold start under the run-time's compilation settings: for each setting, RUNS fresh processes of the headless
 # cold-start report (process start to first frame, the first frame, each level's set-up and median frame over
 # three autoplayed levels) and of the window (process start to exit after one frame of the game, under a virtual
-# screen), interleaved, with the median of each figure. Settings: the defaults; tiered PGO off; loops compiled
-# optimised at once; tiered compilation off; ReadyToRun (a published build, compiled ahead of time).
+# screen), interleaved, with the median of each figure. Settings: as shipped (tiered PGO off, set in the
+# projects); the run-time's default (tiered PGO on); loops compiled optimised at once; tiered compilation off;
+# ReadyToRun (a build published for linux-x64, compiled ahead of time, as shipped otherwise).
 # Usage (from the project's root): bash bench/Morphrun.Bench.Headless/cold-start.sh [RUNS]
 set -euo pipefail
 runs=${1:-5}
@@ -20,10 +21,10 @@ display=:$((100 + RANDOM % 800))
 Xvfb "$display" -screen 0 1080x1920x24 >/dev/null 2>&1 & xvfb=$!
 sleep 1
 
-settings=(default pgo-off loops-optimised tiering-off ready-to-run)
+settings=(shipped pgo-on loops-optimised tiering-off ready-to-run)
 environment() {
   case $1 in
-    pgo-off) echo DOTNET_TieredPGO=0 ;;
+    pgo-on) echo DOTNET_TieredPGO=1 ;;
     loops-optimised) echo DOTNET_TC_QuickJitForLoops=0 ;;
     tiering-off) echo DOTNET_TieredCompilation=0 ;;
     *) echo DOTNET_NOTHING=0 ;;
