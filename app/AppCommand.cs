@@ -15,11 +15,12 @@ internal static class AppCommand
         var screenshot = new Option<string?>("--screenshot") { Description = "Window: save a PNG of the last frame to FILE and exit" };
         var showcase = new Option<bool>("--showcase") { Description = "Window: show the scene that exercises every drawing feature" };
         var benchmark = new Option<bool>("--benchmark") { Description = "Window: run uncapped and print frame timings" };
+        var hapticsPanel = new Option<bool>("--haptics-panel") { Description = "Window: show the haptics test panel" };
         var autoplay = new Option<bool>("--autoplay") { Description = "An autopilot plays: headless, the levels asked for; in the window, until it closes" };
         var levels = new Option<int>("--levels") { Description = "Levels the headless autopilot plays", DefaultValueFactory = _ => 1 };
         var reportMemory = new Option<bool>("--report-memory") { Description = "Headless autoplay: print the live heap every 100 levels won" };
 
-        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark, autoplay, levels, reportMemory };
+        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark, hapticsPanel, autoplay, levels, reportMemory };
         root.SetAction(result =>
         {
             var options = new RunOptions(
@@ -34,7 +35,7 @@ internal static class AppCommand
             bool framesGiven = result.GetResult(frames) is { Implicit: false };
             string? shot = result.GetValue(screenshot);
             int? windowFrames = framesGiven ? options.Frames : shot is not null ? 60 : null;
-            return WindowRun.Run(options, new WindowRequest(windowFrames, shot, result.GetValue(showcase), result.GetValue(benchmark)));
+            return WindowRun.Run(options, new WindowRequest(windowFrames, shot, result.GetValue(showcase), result.GetValue(benchmark), result.GetValue(hapticsPanel)));
         });
         return root.Parse(args).Invoke();
     }

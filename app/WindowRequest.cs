@@ -5,4 +5,5 @@ namespace Morphrun.App;
 /// <param name="Screenshot">PNG to save of the last frame.</param>
 /// <param name="Showcase">Show the backend's showcase scene instead of the game.</param>
 /// <param name="Benchmark">Run as fast as possible, ignoring the frame-rate target and vsync.</param>
-internal sealed record WindowRequest(int? Frames, string? Screenshot, bool Showcase, bool Benchmark);
+/// <param name="HapticsPanel">Show the haptics test panel instead of the game.</param>
+internal sealed record WindowRequest(int? Frames, string? Screenshot, bool Showcase, bool Benchmark, bool HapticsPanel = false);

@@ -1,6 +1,7 @@
 using Kiln;
 using Kiln.Desktop;
 using Morphrun.App.Autoplay;
+using Morphrun.App.Haptics;
 using Morphrun.App.Showcase;
 using Morphrun.Content;
 
@@ -46,6 +47,7 @@ internal static class WindowRun
             }))
             {
                 if (request.Showcase) ShowcaseScene.Register();
+                else if (request.HapticsPanel) HapticsPanelScene.Register();
                 else
                 {
                     var scene = MainScene.Register();

@@ -4,6 +4,7 @@ using Morphrun.Content.Effects;
 using Morphrun.Content.Flow;
 using Morphrun.Content.Levels;
 using Morphrun.Content.Screens;
+using Morphrun.Content.Sounds;
 using Morphrun.Content.Stage;
 using Morphrun.Content.Track;
 using Morphrun.Core;
@@ -14,7 +15,8 @@ namespace Morphrun.Content;
 /// <summary>
 /// The game's main scene (build index 0). Registering it builds every template and asset once, levels included;
 /// each load of the scene then builds its objects: the game manager and level controller, the runner with its
-/// characters, the effects, the cameras and light, the screens and the game flow.
+/// characters, the effects, the cameras and light, the screens, the game flow and its sound cues (the sound manager
+/// is built by the first load and kept).
 /// </summary>
 public sealed class MainScene
 {
@@ -22,6 +24,7 @@ public sealed class MainScene
     public const string SceneName = "Main";
 
     private readonly EffectLibrary _effects;
+    private readonly SoundLibrary _sounds;
 
     private MainScene(string levelsDirectory)
     {
@@ -29,6 +32,7 @@ public sealed class MainScene
         Flow = new GameFlow();
         Cast = new CharacterCast();
         _effects = new EffectLibrary();
+        _sounds = new SoundLibrary();
         var builder = new LevelTemplateBuilder(new GateKit(), Cast.Starter, crossed => FlowWiring.WireFinish(Flow, crossed));
         Levels = LevelLibrary.Load(levelsDirectory, builder);
     }
@@ -56,6 +60,7 @@ public sealed class MainScene
     private void Build()
     {
         Lighting.Build();
+        var sounds = _sounds.Manager();
         var game = new SceneObject("Game Manager").AddComponent<GameManager>(g =>
         {
             g._levelsData = Levels;
@@ -68,6 +73,7 @@ public sealed class MainScene
         var cameras = CameraRig.Build(runner.CameraPivot.Transform);
         var screens = ScreenBuilder.Build(Assets);
         FlowWiring.Build(Flow, game, runner, screens, cameras);
+        SoundWiring.Build(sounds, Assets, Flow, screens);
         Objects = new MainSceneObjects(game, levels, runner, cameras, screens);
     }
 }

@@ -94,14 +94,14 @@ internal static class MemberAccessors
         return accessor;
     }
 
-    private static Expression? Instance(FieldInfo field) => field.IsStatic ? null : Unboxed(field.DeclaringType!);
+    private static UnaryExpression? Instance(FieldInfo field) => field.IsStatic ? null : Unboxed(field.DeclaringType!);
 
-    private static Expression? Instance(MethodInfo method) => method.IsStatic ? null : Unboxed(method.DeclaringType!);
+    private static UnaryExpression? Instance(MethodInfo method) => method.IsStatic ? null : Unboxed(method.DeclaringType!);
 
     // A value-type target is unboxed in place, so writes reach the boxed object the caller holds.
-    private static Expression Unboxed(Type type) => type.IsValueType ? Expression.Unbox(Target, type) : Expression.Convert(Target, type);
+    private static UnaryExpression Unboxed(Type type) => type.IsValueType ? Expression.Unbox(Target, type) : Expression.Convert(Target, type);
 
-    private static Expression Boxed(Expression value) => Expression.Convert(value, typeof(object));
+    private static UnaryExpression Boxed(Expression value) => Expression.Convert(value, typeof(object));
 
     private static Delegate Typed(Expression value) =>
         Expression.Lambda(typeof(Func<,>).MakeGenericType(typeof(object), value.Type), value, Target).Compile();

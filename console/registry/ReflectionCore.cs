@@ -151,7 +151,7 @@ public static class ReflectionCore
         foreach (var group in attribute.Groups) DebugConsole.RegisterDebugProperty(group, propertyMeta);
     }
 
-    private static IEnumerable<Type> LoadableTypes(Assembly assembly)
+    private static Type[] LoadableTypes(Assembly assembly)
     {
         try
         {

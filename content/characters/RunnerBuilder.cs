@@ -3,7 +3,6 @@ using Kiln;
 using Kiln.Splines;
 using Morphrun.Character;
 using Morphrun.Content.Track;
-using Morphrun.Core;
 using Morphrun.Runner;
 
 namespace Morphrun.Content.Characters;

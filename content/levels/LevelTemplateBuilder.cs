@@ -16,6 +16,8 @@ internal sealed class LevelTemplateBuilder
     private readonly CharacterData _player;
     private readonly Action<CallbackList<SplineUser>> _wireFinish;
 
+    /// <param name="gates">The gate templates levels place.</param>
+    /// <param name="player">The runner's character.</param>
     /// <param name="wireFinish">Binds what happens when the runner crosses a level's finish.</param>
     public LevelTemplateBuilder(GateKit gates, CharacterData player, Action<CallbackList<SplineUser>> wireFinish)
     {

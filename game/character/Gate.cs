@@ -20,7 +20,7 @@ public class Gate : Behaviour
     [Authored] internal WorldText? _text;
 
     /// <summary>The other gate of the same holder; null until paired.</summary>
-    internal SceneObject? _pairedGate;
+    [NotCopied] internal SceneObject? _pairedGate;
 
     public SceneObject? PairedGate => _pairedGate;
 

@@ -104,6 +104,7 @@ public class LevelInstance : Behaviour
     /// <summary>Pairs the two gates of every holder; only the first gate of each takes the pair materials.</summary>
     private void SetUpPairs(bool Mussle)
     {
+        // Deliberately at error level, like the pair lines below: progress lines that show in every log filter.
         Log.Error("Started pairing");
         var MatIn = Mussle ? _manly2In : _girly2In;
         var MatOut = Mussle ? _manly2Out : _girly2Out;

@@ -32,12 +32,23 @@ public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
     /// <summary>Whether this component holds the slot; a rejected second instance does not, and must not act before its destruction.</summary>
     protected bool IsRegistered => ReferenceEquals(instance, this);
 
-    /// <summary>Registers this component; a second instance is destroyed and the first stays registered.</summary>
-    protected override void OnCreate() => Instance = (T)this;
-
-    /// <summary>Empties the slot when the registered component goes away.</summary>
-    protected override void OnDestroy()
+    /// <summary>Registers this component, then runs <see cref="OnSingletonCreate"/>; a second instance is destroyed and the first stays registered. Sealed so no subclass can skip registering.</summary>
+    protected sealed override void OnCreate()
     {
+        Instance = (T)this;
+        OnSingletonCreate();
+    }
+
+    /// <summary>The subclass's creation hook, run once registration has been tried: check <see cref="IsRegistered"/> before acting.</summary>
+    protected virtual void OnSingletonCreate() { }
+
+    /// <summary>Runs <see cref="OnSingletonDestroy"/>, then empties the slot when the registered component goes away.</summary>
+    protected sealed override void OnDestroy()
+    {
+        OnSingletonDestroy();
         if (IsRegistered) instance = null;
     }
+
+    /// <summary>The subclass's destruction hook, run while the component still holds its slot.</summary>
+    protected virtual void OnSingletonDestroy() { }
 }

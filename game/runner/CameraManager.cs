@@ -19,9 +19,8 @@ public class CameraManager : SceneSingleton<CameraManager>
 
     public CameraRenderSettings? ResultCameraData => resultData;
 
-    protected override void OnCreate()
+    protected override void OnSingletonCreate()
     {
-        base.OnCreate();
         if (gameplayCamera is null) SetupError.MissingReference(this, nameof(gameplayCamera));
         if (resultCamera is null) SetupError.MissingReference(this, nameof(resultCamera));
     }

@@ -1,4 +1,3 @@
-using Kiln;
 using Kiln.UI;
 using Morphrun.Core;
 
@@ -18,9 +17,8 @@ public sealed class InputManager : SceneSingleton<InputManager>
             ? entry
             : throw new InvalidOperationException($"{this}: no input entry for {eventId}; the manager has not been created yet");
 
-    protected override void OnCreate()
+    protected override void OnSingletonCreate()
     {
-        base.OnCreate();
         if (!IsRegistered) return;
         if (eventTrigger is null) SetupError.MissingReference(this, nameof(eventTrigger));
         eventTrigger?.triggers.Clear();

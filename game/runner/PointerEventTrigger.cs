@@ -25,7 +25,7 @@ public sealed class PointerEventTrigger : Behaviour, IPointerEnterHandler, IPoin
     }
 
     /// <summary>Makes sure the event system runs, so that pointer events reach this object.</summary>
-    protected override void OnCreate() => _ = EventSystem.Current;
+    protected override void OnCreate() => _ = SystemToJoin<EventSystem>();
 
     public void OnPointerEnter(PointerEventData eventData) => Execute(PointerEventTriggerType.PointerEnter, eventData);
 

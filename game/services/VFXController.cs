@@ -97,7 +97,7 @@ public class VFXController : Behaviour
         _pool.Add(fx);
     }
 
-    private IEnumerator Follow(ParticleSystem ps, Transform follow, float playTime)
+    private static IEnumerator Follow(ParticleSystem ps, Transform follow, float playTime)
     {
         float elapsed = 0f;
         var offset = ps.Transform.Position - follow.Position;

@@ -12,6 +12,11 @@ internal sealed class ValueTween<T, TMath> : Tween
     private T _start;
     private T _delta;
 
+    /// <param name="target">The object the tween belongs to; the tween ends when it is destroyed.</param>
+    /// <param name="getter">Reads the current value.</param>
+    /// <param name="setter">Writes the eased value.</param>
+    /// <param name="end">The value at the end of the tween.</param>
+    /// <param name="duration">Length in seconds.</param>
     /// <param name="change">Works out the change from the start value to the target; the plain difference when null.</param>
     public ValueTween(KObject? target, Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, T>? change = null)
         : base(target, duration)

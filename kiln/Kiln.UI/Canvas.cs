@@ -30,9 +30,9 @@ public sealed class Canvas : Behaviour
 
     protected override void OnCreate() => _ = RectTransform;
 
-    protected override void OnEnable() => Engine.Current?.GetSystem<UISystem>().AddCanvas(this);
+    protected override void OnEnable() => SystemToJoin<UISystem>().AddCanvas(this);
 
-    protected override void OnDisable() => Engine.Current?.FindSystem<UISystem>()?.RemoveCanvas(this);
+    protected override void OnDisable() => ExistingSystem<UISystem>()?.RemoveCanvas(this);
 
     /// <summary>Screen pixels per canvas unit for a screen of <paramref name="screen"/> pixels.</summary>
     public float ScaleFor(Vector2 screen)

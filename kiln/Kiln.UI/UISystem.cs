@@ -12,6 +12,7 @@ public sealed class UISystem : EngineSystem
     private static int s_version;
 
     private readonly List<Canvas> _canvases = new();
+    private readonly WalkGuard _canvasWalks = new("the interface's canvas list");
     private readonly List<RaycastTarget> _targets = new();
     private int _refreshedVersion = -1;
     private int _refreshedHierarchy = -1;
@@ -28,7 +29,7 @@ public sealed class UISystem : EngineSystem
     /// <summary>The enabled canvases in drawing order.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
-    /// <summary>The interface system of the running engine, created on first use; null when no engine runs.</summary>
+    /// <summary>The system of the running engine, created on first read; null when no engine runs. Components leave through <see cref="Component.ExistingSystem{T}"/>, which never creates one.</summary>
     public static UISystem? Current => Engine.Current?.GetSystem<UISystem>();
 
     internal static IFontMetrics CurrentFontMetrics => Engine.Current?.FindSystem<UISystem>()?.FontMetrics ?? FixedWidthFontMetrics.Default;
@@ -44,6 +45,7 @@ public sealed class UISystem : EngineSystem
     /// <summary>Lays out every canvas and collects the draw commands and pointer targets now.</summary>
     public void Refresh()
     {
+        using var walk = _canvasWalks.Walk();
         SortCanvases();
         DrawList.Clear();
         _targets.Clear();
@@ -91,12 +93,14 @@ public sealed class UISystem : EngineSystem
 
     internal void AddCanvas(Canvas canvas)
     {
+        _canvasWalks.ThrowIfWalking($"{canvas} enabled");
         if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
         MarkChanged();
     }
 
     internal void RemoveCanvas(Canvas canvas)
     {
+        _canvasWalks.ThrowIfWalking($"{canvas} disabled");
         _canvases.Remove(canvas);
         MarkChanged();
     }

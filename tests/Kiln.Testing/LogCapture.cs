@@ -1,15 +1,25 @@
 namespace Kiln.Testing;
 
-/// <summary>Collects the log lines written while it is alive.</summary>
+/// <summary>
+/// Collects the log lines written while it is alive, from any thread (routines and the console's scan may log
+/// off the test's thread): writes and reads share one lock, and every read returns a snapshot.
+/// </summary>
 public sealed class LogCapture : IDisposable
 {
     private readonly List<LogEntry> _entries = new();
 
     public LogCapture() => Log.Written += Add;
 
-    public IReadOnlyList<LogEntry> Entries => _entries;
+    /// <summary>The lines written so far, oldest first, as a snapshot.</summary>
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get
+        {
+            lock (_entries) return _entries.ToArray();
+        }
+    }
 
-    public IEnumerable<string> Messages(LogLevel level) => _entries.Where(e => e.Level == level).Select(e => e.Message);
+    public IEnumerable<string> Messages(LogLevel level) => Entries.Where(e => e.Level == level).Select(e => e.Message);
 
     public IReadOnlyList<string> Infos => Messages(LogLevel.Info).ToList();
 
@@ -17,9 +27,12 @@ public sealed class LogCapture : IDisposable
 
     public IReadOnlyList<string> Errors => Messages(LogLevel.Error).ToList();
 
-    public bool Contains(LogLevel level, string text) => _entries.Any(e => e.Level == level && e.Message.Contains(text, StringComparison.Ordinal));
+    public bool Contains(LogLevel level, string text) => Entries.Any(e => e.Level == level && e.Message.Contains(text, StringComparison.Ordinal));
 
-    public void Clear() => _entries.Clear();
+    public void Clear()
+    {
+        lock (_entries) _entries.Clear();
+    }
 
     private void Add(LogEntry entry)
     {

@@ -46,6 +46,9 @@ public sealed class TestEngine : IDisposable
         for (int i = 0; i < frames; i++) Engine.Frame(deltaTime ?? FrameTime);
     }
 
+    /// <summary>Runs frames one fixed step long (<see cref="Time.FixedDeltaTime"/>), so each frame runs exactly one physics step.</summary>
+    public void StepFixed(int frames = 1) => Step(frames, Time.FixedDeltaTime);
+
     /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
     public void StepSeconds(float seconds)
     {

@@ -15,5 +15,6 @@ internal static class ProcessStateReset
     {
         TestEngine.ResettingProcessState += ProcessWideState.Reset;
         TestEngine.ResettingProcessState += ZelkoSdk.Instance.ClearTracked;
+        TestEngine.ResettingProcessState += Services.RecordingVibrateController.Reset;
     }
 }

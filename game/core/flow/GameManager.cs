@@ -12,7 +12,9 @@ public sealed class GameManager : SceneSingleton<GameManager>
     [Authored] internal IntScriptableData? _levelInt;
 
     /// <summary>True from the start of play until the level is won.</summary>
+#pragma warning disable CA2211 // The name and shape of this flag are fixed: other systems read it as a plain static field.
     public static bool playing;
+#pragma warning restore CA2211
 
     private static Action<int> s_levelStarted = delegate { };
     private static Action<bool, int, int> s_levelFinished = delegate { };
@@ -47,11 +49,7 @@ public sealed class GameManager : SceneSingleton<GameManager>
         remove => s_winEvent = (s_winEvent - value) ?? delegate { };
     }
 
-    protected override void OnCreate()
-    {
-        Application.TargetFrameRate = 60;
-        base.OnCreate();
-    }
+    protected override void OnSingletonCreate() => Application.TargetFrameRate = 60;
 
     /// <summary>Sets up the first level; a rejected second manager, destroyed at the end of the frame, does nothing.</summary>
     protected override void OnStart()
@@ -59,6 +57,7 @@ public sealed class GameManager : SceneSingleton<GameManager>
         if (IsRegistered) SetUp();
     }
 
+#pragma warning disable CA1822 // Instance hooks of the manager in the scene: flow events reach them through it.
     /// <summary>Starts play of the level that is set up.</summary>
     public void MenuHided() => Play();
 
@@ -78,6 +77,7 @@ public sealed class GameManager : SceneSingleton<GameManager>
 
     private void SetUp()
     {
+        // Deliberately at error level: the progress line shows in every log filter, the release console included.
         Log.Error("Level" + PlayerStatistics.Level);
         if (_levelInt is null) SetupError.MissingReference(this, nameof(_levelInt));
         else _levelInt.Value = PlayerStatistics.Level + 1;
@@ -105,6 +105,7 @@ public sealed class GameManager : SceneSingleton<GameManager>
         ZelkoSdk.Instance.TrackProgressionEvent(ProgressionStatus.Start, "Level_" + level, 0);
         Log.Info("Lvl started " + level);
     }
+#pragma warning restore CA1822
 
     private static void NextLevel()
     {

@@ -74,7 +74,9 @@ public class StateMachineRunner
         if (t.endState is not null) SetCurrentState(t.endState);
     }
 
+#pragma warning disable CA1859 // The runner holds its state through the interface every state kind implements.
     private void SetCurrentState(IStateBehaviour state)
+#pragma warning restore CA1859
     {
         m_currentState?.OnExitState(null);
         state.OnEnterState(null);

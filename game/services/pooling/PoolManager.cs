@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kiln;
 
 namespace Morphrun.Services.Pooling;
@@ -29,7 +30,7 @@ public class PoolManager : Behaviour
     {
         var template = Prefab ?? throw new InvalidOperationException($"{this} has no template to pool");
         var copy = World.Instantiate(template);
-        copy.Name = string.Format("{0}_{1}", template.Name, pool.TotalCount);
+        copy.Name = string.Format(CultureInfo.InvariantCulture, "{0}_{1}", template.Name, pool.TotalCount);
         var poolable = copy.GetComponent<PoolableComponent>() ?? copy.AddComponent<PoolableSceneObject>();
         if (!KObject.Live(poolable.poolRoot)) poolable.poolRoot = Transform;
         return poolable;

@@ -18,7 +18,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         if (voice.Source.Clip is not { SampleCount: > 0 } clip || SoundOf(clip) is not { } sound) return;
         var channel = new Channel(Raylib.LoadSoundAlias(sound), clip);
         voice.Handle = channel;
-        Apply(channel, voice.Source);
+        Apply(channel, voice);
         Raylib.PlaySound(channel.Sound);
     }
 
@@ -37,14 +37,14 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             }
             if (voice.Time < channel.LastTime) Raylib.PlaySound(channel.Sound);
             channel.LastTime = voice.Time;
-            Apply(channel, voice.Source);
+            Apply(channel, voice);
         }
     }
 
-    private static void Apply(Channel channel, AudioSource source)
+    private static void Apply(Channel channel, AudioVoice voice)
     {
-        Raylib.SetSoundVolume(channel.Sound, Math.Clamp(source.Volume, 0f, 1f));
-        Raylib.SetSoundPitch(channel.Sound, MathF.Max(source.Pitch, 0.01f));
+        Raylib.SetSoundVolume(channel.Sound, Math.Clamp(voice.Volume, 0f, 1f));
+        Raylib.SetSoundPitch(channel.Sound, MathF.Max(voice.Source.Pitch, 0.01f));
     }
 
     private static void Release(AudioVoice voice)

@@ -12,7 +12,7 @@ namespace Kiln.Desktop;
 /// Raylib gathers events once per frame, so a button pressed and released between two frames never shows; a
 /// press that raylib reports is held for at least the frame that reports it.
 /// </remarks>
-public sealed class DesktopInput : IInputProvider
+public sealed class DesktopInput : IInputProvider, IGamepadRumble
 {
     private static readonly MouseButton[] s_buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
@@ -42,6 +42,13 @@ public sealed class DesktopInput : IInputProvider
             if (!Rune.IsValid(codepoint)) continue;
             foreach (char c in char.ConvertFromUtf32(codepoint)) state.AddTypedCharacter(c);
         }
+    }
+
+    bool IGamepadRumble.Rumble(float strength, float seconds)
+    {
+        if (!WindowOpen || !Raylib.IsGamepadAvailable(0)) return false;
+        Raylib.SetGamepadVibration(0, strength, strength, seconds);
+        return true;
     }
 
     /// <summary>Render pixels per window coordinate: above 1 on high-density displays.</summary>

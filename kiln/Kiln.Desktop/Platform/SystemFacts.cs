@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.RegularExpressions;
@@ -28,7 +29,7 @@ internal static class SystemFacts
     internal static int ShaderLevel(string shadingLanguageVersion)
     {
         var match = Regex.Match(shadingLanguageVersion, @"(\d+)\.(\d)");
-        return match.Success ? int.Parse(match.Groups[1].ValueSpan) * 10 + (match.Groups[2].Value[0] - '0') : 0;
+        return match.Success ? int.Parse(match.Groups[1].ValueSpan, CultureInfo.InvariantCulture) * 10 + (match.Groups[2].Value[0] - '0') : 0;
     }
 
     public static void FillDeviceInfo()

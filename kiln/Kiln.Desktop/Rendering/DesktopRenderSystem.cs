@@ -9,11 +9,12 @@ namespace Kiln.Desktop;
 /// camera in depth order, then the interface; optionally saves the picture before presenting it. It hands the
 /// interface the metrics of its font on the first frame that has an interface.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "An engine system releases what it owns in Shutdown, which the engine calls.")]
 internal sealed class DesktopRenderSystem : EngineSystem
 {
     private DesktopGraphics? _graphics;
     private SceneDrawer? _scene;
-    private UiDrawer? _ui;
+    private UIDrawer? _ui;
 
     public override int Order => RenderWorld.CullingOrder + 100;
 
@@ -29,7 +30,7 @@ internal sealed class DesktopRenderSystem : EngineSystem
     {
         _graphics = graphics;
         _scene = new SceneDrawer(graphics);
-        _ui = new UiDrawer(graphics.Fonts, _scene.Textures);
+        _ui = new UIDrawer(graphics.Fonts, _scene.Textures);
     }
 
     protected internal override void Render()

@@ -34,6 +34,7 @@ internal sealed class SceneDrawer : IDisposable
     {
         _prepareTicks = _submitTicks = 0;
         _drawCalls = 0;
+        using var walk = world.Walk();
         SetLight(world);
         foreach (var camera in world.Cameras) DrawCamera(world, camera, width, height);
         Meshes.EndFrame(_batcher);

@@ -96,13 +96,13 @@ public sealed class Animator : Behaviour
 
     internal override void InternalEnable()
     {
-        OwnerEngine.GetSystem<AnimationSystem>().Add(this);
+        SystemToJoin<AnimationSystem>().Add(this);
         base.InternalEnable();
     }
 
     internal override void InternalDisable()
     {
-        Engine.Current?.GetSystem<AnimationSystem>().Remove(this);
+        ExistingSystem<AnimationSystem>()?.Remove(this);
         base.InternalDisable();
     }
 

@@ -39,8 +39,8 @@ public sealed class AudioSource : Behaviour
             Log.Warning("Audio source can't play because it is disabled or its object is inactive", this);
             return;
         }
-        _system ??= OwnerEngine.GetSystem<AudioSystem>();
-        _voice ??= new AudioVoice(this);
+        _system ??= SystemToJoin<AudioSystem>();
+        _voice ??= new AudioVoice(this, _system);
         _system.Play(_voice);
     }
 

@@ -10,6 +10,7 @@ public sealed class AudioSystem : EngineSystem
 {
     private readonly List<AudioVoice> _playing = new();
     private IAudioOutput _output = new SilentAudioOutput();
+    private float _volume = 1f;
 
     /// <summary>Where sound goes. Replacing it stops what is playing on the old output.</summary>
     public IAudioOutput Output
@@ -22,6 +23,16 @@ public sealed class AudioSystem : EngineSystem
             _playing.Clear();
             _output = value;
         }
+    }
+
+    /// <summary>
+    /// The master volume, 0 (silent) to 1, applied to every voice at once. Playback goes on at any volume, so the
+    /// timing of sounds is the same with sound switched off.
+    /// </summary>
+    public float Volume
+    {
+        get => _volume;
+        set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
     }
 
     /// <summary>The voices playing now.</summary>

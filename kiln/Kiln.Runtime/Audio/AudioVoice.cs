@@ -6,10 +6,19 @@ namespace Kiln;
 /// </summary>
 public sealed class AudioVoice
 {
-    internal AudioVoice(AudioSource source) => Source = source;
+    private readonly AudioSystem _system;
+
+    internal AudioVoice(AudioSource source, AudioSystem system)
+    {
+        Source = source;
+        _system = system;
+    }
 
     /// <summary>The source whose clip, loop, pitch and volume the voice plays with, read afresh every frame.</summary>
     public AudioSource Source { get; }
+
+    /// <summary>The loudness to play at: the source's volume times the engine's <see cref="AudioSystem.Volume"/>.</summary>
+    public float Volume => Source.Volume * _system.Volume;
 
     /// <summary>The playback position in the clip, in seconds of the clip.</summary>
     public float Time { get; set; }

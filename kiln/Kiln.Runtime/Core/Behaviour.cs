@@ -22,7 +22,7 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (IsAttached) Engine.Current?.Lifecycle.Refresh(this);
+            if (IsAttached) OwnerEngineOrNull?.Lifecycle.Refresh(this);
         }
     }
 
@@ -68,7 +68,7 @@ public abstract class Behaviour : Component
     public Routine StartRoutine(IEnumerator steps)
     {
         ArgumentNullException.ThrowIfNull(steps);
-        var engine = Engine.Current;
+        var engine = OwnerEngineOrNull;
         if (engine is null || !IsAttached || !SceneObject.ActiveInHierarchy || SceneObject.Scene is null || IsDestroyed)
         {
             Log.Error($"Routine couldn't be started because the object is inactive", this);
@@ -83,5 +83,5 @@ public abstract class Behaviour : Component
         routine.Stop();
     }
 
-    public void StopAllRoutines() => Engine.Current?.Routines.StopAll(this);
+    public void StopAllRoutines() => OwnerEngineOrNull?.Routines.StopAll(this);
 }

@@ -22,8 +22,17 @@ public abstract class Component : KObject
 
     internal bool IsAttached => _sceneObject is not null;
 
+    /// <summary>The engine running this component's scene (the current engine for a template); null when none runs.</summary>
+    internal Engine? OwnerEngineOrNull => _sceneObject?.Scene?.Engine ?? Engine.Current;
+
     /// <summary>The engine running this component's scene (the current engine for a template).</summary>
-    internal Engine OwnerEngine => _sceneObject?.Scene?.Engine ?? Engine.Current ?? throw new InvalidOperationException("no engine is running");
+    internal Engine OwnerEngine => OwnerEngineOrNull ?? throw new InvalidOperationException("no engine is running");
+
+    /// <summary>The system of this component's engine to join on enable, created when the engine has none yet.</summary>
+    protected T SystemToJoin<T>() where T : EngineSystem, new() => OwnerEngine.GetSystem<T>();
+
+    /// <summary>The system of this component's engine if it has one: for leaving and for updates, so neither creates a system.</summary>
+    protected T? ExistingSystem<T>() where T : EngineSystem => OwnerEngineOrNull?.FindSystem<T>();
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
 
@@ -59,5 +68,6 @@ internal sealed class LifecycleState
     public bool IsEnabledState;
     public bool Started;
     public bool PendingStart;
-    public int UpdateSlot = -1;
+    /// <summary>Position in the lifecycle manager's list of every registered component (creation order); -1 until registered.</summary>
+    public int RegistryIndex = -1;
 }

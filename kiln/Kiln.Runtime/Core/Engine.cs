@@ -50,6 +50,8 @@ public sealed class Engine : IDisposable
 
     internal ResourceRegistry ResourceRegistry { get; } = new();
 
+    internal JavaClassRegistry JavaClasses { get; } = new();
+
     /// <summary>Holds the objects kept across scene loads.</summary>
     internal Scene Persistent { get; }
 

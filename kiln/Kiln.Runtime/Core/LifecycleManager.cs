@@ -16,8 +16,8 @@ internal sealed class LifecycleManager(Engine engine)
 
     public void Register(Component component)
     {
-        if (component.Lifecycle.UpdateSlot >= 0) return;
-        component.Lifecycle.UpdateSlot = _all.Count;
+        if (component.Lifecycle.RegistryIndex >= 0) return;
+        component.Lifecycle.RegistryIndex = _all.Count;
         _all.Add(component);
         if (component is not Behaviour behaviour) return;
         var hooks = HookTable.Of(behaviour.GetType());
@@ -34,7 +34,7 @@ internal sealed class LifecycleManager(Engine engine)
         var obj = component.SceneObject;
         var scene = obj.Scene;
         if (scene is null || scene.IsBuilding || obj.IsDestroyed) return;
-        if (state.UpdateSlot < 0) Register(component);
+        if (state.RegistryIndex < 0) Register(component);
 
         if (obj.ActiveInHierarchy && !state.Created)
         {
@@ -158,7 +158,7 @@ internal sealed class LifecycleManager(Engine engine)
         if (!_needsCompaction) return;
         _needsCompaction = false;
         _all.RemoveAll(static c => c.IsDestroyed);
-        for (int i = 0; i < _all.Count; i++) _all[i].Lifecycle.UpdateSlot = i;
+        for (int i = 0; i < _all.Count; i++) _all[i].Lifecycle.RegistryIndex = i;
         _update.RemoveAll(static c => c.IsDestroyed);
         _lateUpdate.RemoveAll(static c => c.IsDestroyed);
         _fixedUpdate.RemoveAll(static c => c.IsDestroyed);

@@ -148,8 +148,10 @@ public sealed class Transform : Component
 
     public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, LocalToWorldMatrix);
 
+    /// <summary>Moves the object by <paramref name="delta"/> in world space (not along its own axes).</summary>
     public void Translate(Vector3 delta) => Position += delta;
 
+    /// <summary>Turns the object by Euler angles in degrees about its own (local) axes, after its current rotation.</summary>
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * KMath.Euler(eulerDegrees);
 
     /// <summary>Turns the transform so that its forward axis points at <paramref name="target"/>.</summary>

@@ -27,4 +27,11 @@ public static class Input
     public static bool GetKeyDown(Key key) => State?.GetKeyDown(key) ?? false;
 
     public static bool GetKeyUp(Key key) => State?.GetKeyUp(key) ?? false;
+
+    /// <summary>
+    /// Rumbles the first gamepad at <paramref name="strength"/> (0 to 1) for <paramref name="seconds"/>, when the
+    /// input provider drives gamepads (<see cref="IGamepadRumble"/>) and one is connected; false otherwise.
+    /// </summary>
+    public static bool RumbleGamepad(float strength, float seconds) =>
+        Engine.Current?.Options.Input is IGamepadRumble pads && pads.Rumble(Math.Clamp(strength, 0f, 1f), MathF.Max(seconds, 0f));
 }

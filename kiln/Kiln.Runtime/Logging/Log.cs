@@ -6,6 +6,9 @@ public static class Log
     /// <summary>Raised for every line, on the thread that wrote it.</summary>
     public static event Action<LogEntry>? Written;
 
+    /// <summary>A line for tracing a run; the console sink prints it only when asked for debug lines.</summary>
+    public static void Debug(string message, KObject? context = null) => Write(LogLevel.Debug, message, context, null);
+
     public static void Info(string message, KObject? context = null) => Write(LogLevel.Info, message, context, null);
 
     public static void Warning(string message, KObject? context = null) => Write(LogLevel.Warning, message, context, null);

@@ -6,8 +6,10 @@ public readonly record struct LogEntry(LogLevel Level, string Message, KObject? 
     /// <summary>The line as the console sink prints it: level, message and the context as <c>Name (Type)</c>.</summary>
     public string Format()
     {
-        var level = Level switch { LogLevel.Info => "info", LogLevel.Warning => "warning", _ => "error" };
-        var line = Context is null ? $"{level}: {Message}" : $"{level}: {Message} [{Context}]";
+        var level = Level switch { LogLevel.Debug => "debug", LogLevel.Info => "info", LogLevel.Warning => "warning", _ => "error" };
+        // A message that already starts with its context (set-up errors do) names the object once.
+        var context = Context?.ToString();
+        var line = context is null || Message.StartsWith(context, StringComparison.Ordinal) ? $"{level}: {Message}" : $"{level}: {Message} [{context}]";
         return Exception is null ? line : $"{line}: {Exception.GetType().Name}: {Exception.Message}";
     }
 }

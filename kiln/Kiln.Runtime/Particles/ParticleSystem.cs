@@ -255,7 +255,7 @@ public sealed class ParticleSystem : Behaviour
 
     internal override void InternalEnable()
     {
-        OwnerEngine.GetSystem<ParticleSimulation>().Add(this);
+        SystemToJoin<ParticleSimulation>().Add(this);
         base.InternalEnable();
         if (!PlayOnCreate || _playedOnCreate) return;
         _playedOnCreate = true;
@@ -264,7 +264,7 @@ public sealed class ParticleSystem : Behaviour
 
     internal override void InternalDisable()
     {
-        Engine.Current?.GetSystem<ParticleSimulation>().Remove(this);
+        ExistingSystem<ParticleSimulation>()?.Remove(this);
         _count = 0;
         _emitting = false;
         _playing = false;

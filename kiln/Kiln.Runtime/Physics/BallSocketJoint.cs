@@ -58,8 +58,8 @@ public sealed class BallSocketJoint : Component
 
     internal override void InternalEnable()
     {
-        if (Engine.Current is { } engine) engine.GetSystem<PhysicsWorld>().AddJoint(this);
+        SystemToJoin<PhysicsWorld>().AddJoint(this);
     }
 
-    internal override void InternalDisable() => Engine.Current?.FindSystem<PhysicsWorld>()?.RemoveJoint(this);
+    internal override void InternalDisable() => ExistingSystem<PhysicsWorld>()?.RemoveJoint(this);
 }

@@ -70,19 +70,19 @@ public abstract class Collider : Behaviour
     internal override void InternalEnable()
     {
         base.InternalEnable();
-        if (Engine.Current is { } engine) engine.GetSystem<PhysicsWorld>().AddCollider(this);
+        SystemToJoin<PhysicsWorld>().AddCollider(this);
     }
 
     internal override void InternalDisable()
     {
-        Engine.Current?.FindSystem<PhysicsWorld>()?.RemoveCollider(this);
+        ExistingSystem<PhysicsWorld>()?.RemoveCollider(this);
         base.InternalDisable();
     }
 
     /// <summary>Rebuilds the shape after a change of size or centre.</summary>
     protected void ShapeChanged()
     {
-        if (IsSimulated) Engine.Current?.FindSystem<PhysicsWorld>()?.RebuildCollider(this);
+        if (IsSimulated) ExistingSystem<PhysicsWorld>()?.RebuildCollider(this);
     }
 
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));

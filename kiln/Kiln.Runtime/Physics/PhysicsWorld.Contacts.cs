@@ -8,7 +8,8 @@ namespace Kiln;
 /// <summary>
 /// Contacts and their hooks. After each step every collider of a rigid body queries the tree for overlaps
 /// (any motion type, awake or asleep), the result is compared with the previous step's contacts, and the
-/// enter, stay and exit hooks go to every behaviour on both objects.
+/// enter, stay and exit hooks go to every behaviour on both colliders' objects and, for a collider of a rigid
+/// body on an ancestor, on the body's object too.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -159,14 +160,22 @@ public sealed partial class PhysicsWorld
         if (contact.IsTrigger)
         {
             NotifyTrigger(contact.A.SceneObject, phase, contact.B);
+            if (BodyObjectApart(contact.A) is { } bodyA) NotifyTrigger(bodyA, phase, contact.B);
             NotifyTrigger(contact.B.SceneObject, phase, contact.A);
+            if (BodyObjectApart(contact.B) is { } bodyB) NotifyTrigger(bodyB, phase, contact.A);
         }
         else
         {
             NotifyCollision(contact.A.SceneObject, phase, contact.ForA!);
+            if (BodyObjectApart(contact.A) is { } bodyA) NotifyCollision(bodyA, phase, contact.ForA!);
             NotifyCollision(contact.B.SceneObject, phase, contact.ForB!);
+            if (BodyObjectApart(contact.B) is { } bodyB) NotifyCollision(bodyB, phase, contact.ForB!);
         }
     }
+
+    /// <summary>The object of the collider's rigid body when the body sits on another object (an ancestor); null otherwise.</summary>
+    private static SceneObject? BodyObjectApart(Collider collider) =>
+        collider.Body is { } body && !body.IsDestroyed && body.SceneObject != collider.SceneObject ? body.SceneObject : null;
 
     private static void NotifyTrigger(SceneObject target, ContactPhase phase, Collider other)
     {

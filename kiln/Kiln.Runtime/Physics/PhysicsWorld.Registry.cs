@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Kiln;
@@ -30,14 +29,14 @@ public sealed partial class PhysicsWorld
         if (rb.Handle is not { } body) return;
         foreach (var collider in CollidersOf(body)) Detach(collider);
         ParkBody(rb);
-        foreach (var collider in rb.SceneObject.GetComponents<Collider>())
-            if (collider.IsActiveAndEnabled && !collider.IsSimulated) AttachStatic(collider);
+        foreach (var collider in CollidersCarriedBy(rb))
+            if (!collider.IsSimulated) AttachStatic(collider);
     }
 
     internal void AddCollider(Collider collider)
     {
         if (collider.IsSimulated) return;
-        var rb = collider.GetComponent<Rigidbody>();
+        var rb = collider.GetComponentInParent<Rigidbody>();
         if (rb is { Registered: true })
         {
             if (rb.Handle is null) CreateBody(rb);
@@ -84,11 +83,26 @@ public sealed partial class PhysicsWorld
 
     private static bool ScaleChanged(Rigidbody rb)
     {
-        if (rb.Handle is not { } body || body.Shapes.Count == 0) return false;
-        return ((ColliderShape)body.Shapes[0]).Collider.BuiltScale != rb.Transform.LossyScale;
+        if (rb.Handle is not { } body) return false;
+        foreach (var shape in body.Shapes)
+        {
+            var collider = ((ColliderShape)shape).Collider;
+            if (collider.BuiltScale != collider.Transform.LossyScale) return true;
+        }
+        return false;
     }
 
-    /// <summary>Creates the simulated body with every enabled collider of the object, or leaves it waiting when there is none.</summary>
+    /// <summary>
+    /// The enabled colliders of active objects that <paramref name="rb"/> carries: those on its object and on
+    /// descendants whose nearest rigid body (themselves included) it is.
+    /// </summary>
+    private static IEnumerable<Collider> CollidersCarriedBy(Rigidbody rb)
+    {
+        foreach (var collider in rb.SceneObject.GetComponentsInChildren<Collider>())
+            if (collider.IsActiveAndEnabled && collider.GetComponentInParent<Rigidbody>() == rb) yield return collider;
+    }
+
+    /// <summary>Creates the simulated body with every collider it carries, or leaves it waiting when there is none.</summary>
     private void CreateBody(Rigidbody rb)
     {
         var t = rb.Transform;
@@ -96,14 +110,16 @@ public sealed partial class PhysicsWorld
         body.Tag = rb;
         body.Position = t.Position;
         body.Orientation = t.Rotation;
-        foreach (var collider in rb.SceneObject.GetComponents<Collider>())
+        foreach (var collider in CollidersCarriedBy(rb))
         {
-            if (!collider.IsActiveAndEnabled) continue;
             if (collider.IsSimulated)
             {
                 var old = collider.Carrier!;
+                var oldBody = collider.Body;
                 Detach(collider);
-                _world.Remove(old);
+                if (oldBody is null) _world.Remove(old);
+                else if (old.Shapes.Count == 0) ParkBody(oldBody);
+                else UpdateMass(oldBody);
             }
             AttachTo(collider, body, rb);
         }
@@ -175,13 +191,26 @@ public sealed partial class PhysicsWorld
             Log.Warning($"{collider.GetType().Name} on {collider.SceneObject.Name}: {problem}; the collider is left out of the physics", collider);
             return false;
         }
-        var shape = new ColliderShape(collider, inner, collider.Center * scale, orientation);
+        var (offset, rotation) = rb is null || rb.SceneObject == collider.SceneObject
+            ? (collider.Center * scale, orientation)
+            : PoseInBody(collider, rb, scale, orientation);
+        var shape = new ColliderShape(collider, inner, offset, rotation);
         carrier.AddShape(shape, MassInertiaUpdateMode.Preserve);
         collider.Shape = shape;
         collider.Carrier = carrier;
         collider.Body = rb;
         collider.BuiltScale = scale;
         return true;
+    }
+
+    /// <summary>Where a descendant's collider sits in its body's frame, from the two transforms as they are now.</summary>
+    private static (Vector3 Offset, Quaternion Rotation) PoseInBody(Collider collider, Rigidbody rb, Vector3 scale, Quaternion orientation)
+    {
+        var own = collider.Transform;
+        var bodyInverse = Quaternion.Inverse(rb.Transform.Rotation);
+        var centre = own.Position + Vector3.Transform(collider.Center * scale, own.Rotation);
+        var offset = Vector3.Transform(centre - rb.Transform.Position, bodyInverse);
+        return (offset, Quaternion.Normalize(bodyInverse * own.Rotation * orientation));
     }
 
     /// <summary>Takes the collider's shape off its carrier; the caller decides what happens to the carrier.</summary>

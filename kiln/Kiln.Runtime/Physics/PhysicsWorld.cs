@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -15,6 +14,7 @@ namespace Kiln;
 /// A fixed step runs: poses of moved transforms into the simulation, queued forces, the Jitter step, poses
 /// of dynamic bodies back into their transforms, then the contact scan and its hooks. All on the main thread.
 /// </remarks>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "An engine system releases what it owns in Shutdown, which the engine calls.")]
 public sealed partial class PhysicsWorld : EngineSystem
 {
     private const int LayerCount = 32;
@@ -218,14 +218,14 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     /// <summary>I⁻¹·v in world space for the body, or zero when it is not simulated.</summary>
-    internal Vector3 InverseInertiaTimes(Rigidbody rb, Vector3 v)
+    internal static Vector3 InverseInertiaTimes(Rigidbody rb, Vector3 v)
     {
         if (rb.Handle is null || v == Vector3.Zero) return Vector3.Zero;
         var inverse = (JMatrix)rb.Handle.Data.InverseInertiaWorld;
         return JVector.Transform(v, inverse);
     }
 
-    internal void ApplyMotionType(Rigidbody rb)
+    internal static void ApplyMotionType(Rigidbody rb)
     {
         if (rb.Handle is not { } body) return;
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;

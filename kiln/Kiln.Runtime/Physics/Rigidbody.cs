@@ -73,7 +73,7 @@ public sealed class Rigidbody : Component
         {
             if (_isKinematic == value) return;
             _isKinematic = value;
-            World?.ApplyMotionType(this);
+            PhysicsWorld.ApplyMotionType(this);
         }
     }
 
@@ -88,14 +88,14 @@ public sealed class Rigidbody : Component
     public float Drag
     {
         get => _drag;
-        set { _drag = MathF.Max(0f, value); World?.ApplyDamping(this); }
+        set { _drag = MathF.Max(0f, value); ExistingSystem<PhysicsWorld>()?.ApplyDamping(this); }
     }
 
     /// <summary>Angular damping per second.</summary>
     public float AngularDrag
     {
         get => _angularDrag;
-        set { _angularDrag = MathF.Max(0f, value); World?.ApplyDamping(this); }
+        set { _angularDrag = MathF.Max(0f, value); ExistingSystem<PhysicsWorld>()?.ApplyDamping(this); }
     }
 
     /// <summary>Cap on the angular speed in radians per second, enforced after every step.</summary>
@@ -105,7 +105,9 @@ public sealed class Rigidbody : Component
         set
         {
             _maxAngularVelocity = MathF.Max(0f, value);
+#pragma warning disable CA2245 // Re-assigning runs the setter, which clamps the current speed to the new cap.
             AngularVelocity = AngularVelocity;
+#pragma warning restore CA2245
         }
     }
 
@@ -147,8 +149,6 @@ public sealed class Rigidbody : Component
     /// <summary>True while the body takes part in the simulation (enabled, active and with a collider).</summary>
     public bool IsSimulated => Handle is not null;
 
-    private PhysicsWorld? World => Engine.Current?.FindSystem<PhysicsWorld>();
-
     /// <summary>Adds a force, acceleration, impulse or velocity change at the centre of mass. Kinematic bodies ignore it.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
@@ -170,7 +170,7 @@ public sealed class Rigidbody : Component
         {
             case ForceMode.Force: PendingTorque += torque; break;
             case ForceMode.Acceleration: PendingAngularAcceleration += torque; break;
-            case ForceMode.Impulse: AngularVelocity += World?.InverseInertiaTimes(this, torque) ?? Vector3.Zero; break;
+            case ForceMode.Impulse: AngularVelocity += PhysicsWorld.InverseInertiaTimes(this, torque); break;
             case ForceMode.VelocityChange: AngularVelocity += torque; break;
         }
     }
@@ -201,8 +201,8 @@ public sealed class Rigidbody : Component
 
     internal override void InternalEnable()
     {
-        if (Engine.Current is { } engine) engine.GetSystem<PhysicsWorld>().AddBody(this);
+        SystemToJoin<PhysicsWorld>().AddBody(this);
     }
 
-    internal override void InternalDisable() => World?.RemoveBody(this);
+    internal override void InternalDisable() => ExistingSystem<PhysicsWorld>()?.RemoveBody(this);
 }

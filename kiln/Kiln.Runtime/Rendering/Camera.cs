@@ -6,7 +6,7 @@ namespace Kiln;
 /// A perspective camera looking along its transform's forward (+Z) axis, with +X to the right of the picture.
 /// Enabled cameras are drawn in ascending <see cref="Depth"/>, each over the previous one.
 /// </summary>
-public sealed class Camera : Behaviour
+public sealed class Camera : RenderWorldMember
 {
     /// <summary>The tag that makes a camera the candidate for <see cref="Main"/>.</summary>
     public const string MainCameraTag = "MainCamera";
@@ -38,19 +38,21 @@ public sealed class Camera : Behaviour
         {
             if (_depth == value) return;
             _depth = value;
-            RenderWorld.Current?.CameraOrderChanged();
+            ExistingSystem<RenderWorld>()?.CameraOrderChanged();
         }
     }
 
     /// <summary>Width over height of the screen the camera draws to.</summary>
+#pragma warning disable CA1822 // Read through a camera: each camera reports the screen it draws to.
     public float Aspect => Screen.Aspect;
 
     public int PixelWidth => Screen.Width;
 
     public int PixelHeight => Screen.Height;
+#pragma warning restore CA1822
 
     /// <summary>The first enabled camera, in the order cameras were enabled, whose object is tagged "MainCamera"; null when there is none.</summary>
-    public static Camera? Main => RenderWorld.Current?.MainCamera;
+    public static Camera? Main => Engine.Current?.FindSystem<RenderWorld>()?.MainCamera;
 
     /// <summary>Maps world points to camera space: +X right, +Y up, +Z forward, in world units.</summary>
     public Matrix4x4 WorldToCameraMatrix =>
@@ -105,17 +107,4 @@ public sealed class Camera : Behaviour
 
     /// <summary>The same ray for a screen point whose z is ignored.</summary>
     public Ray ScreenPointToRay(Vector3 screen) => ScreenPointToRay(new Vector2(screen.X, screen.Y));
-
-    internal override void InternalEnable()
-    {
-        RenderWorld.Of(this).Add(this);
-        base.InternalEnable();
-    }
-
-    internal override void InternalDisable()
-    {
-        RenderWorld.Current?.Remove(this);
-        Visible.Clear();
-        base.InternalDisable();
-    }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Kiln;
 
 /// <summary>A directional light shining along its transform's forward axis; the scene's ambient colour is <see cref="RenderWorld.AmbientColor"/>.</summary>
-public sealed class Light : Behaviour
+public sealed class Light : RenderWorldMember
 {
     public Color Color { get; set; } = Color.White;
 
@@ -11,16 +11,4 @@ public sealed class Light : Behaviour
 
     /// <summary>The direction the light travels, in world space.</summary>
     public Vector3 Direction => Transform.Forward;
-
-    internal override void InternalEnable()
-    {
-        RenderWorld.Of(this).Add(this);
-        base.InternalEnable();
-    }
-
-    internal override void InternalDisable()
-    {
-        RenderWorld.Current?.Remove(this);
-        base.InternalDisable();
-    }
 }

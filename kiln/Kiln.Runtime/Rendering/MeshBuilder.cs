@@ -53,7 +53,7 @@ internal sealed class MeshBuilder
         }
     }
 
-    /// <summary>A flat disc facing <paramref name="normal"/> (±Y), centred at height <paramref name="y"/>.</summary>
+    /// <summary>A flat disc facing up or down (<paramref name="facingUp"/>), centred at height <paramref name="y"/>.</summary>
     public void Disc(float radius, float y, int segments, bool facingUp)
     {
         var normal = facingUp ? Vector3.UnitY : -Vector3.UnitY;

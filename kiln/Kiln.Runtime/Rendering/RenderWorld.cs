@@ -8,9 +8,10 @@ namespace Kiln;
 /// camera, in headless runs too, which sets <see cref="Renderer.IsVisible"/> and each camera's visible list.
 /// </summary>
 /// <remarks>
-/// The lists are spans over the system's own storage: read them in the render phase and do not keep them, and
-/// do not enable, disable or destroy components while walking them. A drawing backend runs as a system with an
-/// <see cref="EngineSystem.Order"/> above <see cref="CullingOrder"/>.
+/// The lists are spans over the system's own storage: read them in the render phase and do not keep them. A
+/// walk is opened with <see cref="Walk"/>; enabling, disabling or destroying a camera, light, world text or
+/// renderer while one is open throws. A drawing backend runs as a system with an
+/// <see cref="EngineSystem.Order"/> above <see cref="CullingOrder"/> and walks inside <see cref="Walk"/>.
 /// </remarks>
 public sealed class RenderWorld : EngineSystem
 {
@@ -22,12 +23,16 @@ public sealed class RenderWorld : EngineSystem
     private readonly List<Renderer> _renderers = new();
     private readonly List<Light> _lights = new();
     private readonly List<WorldText> _texts = new();
+    private readonly WalkGuard _walks = new("the render world");
     private bool _depthOrderDirty;
 
     public override int Order => CullingOrder;
 
-    /// <summary>The system of the running engine, created on first use; null when no engine runs.</summary>
+    /// <summary>The system of the running engine, created on first read; null when no engine runs. Components leave through <see cref="Component.ExistingSystem{T}"/>, which never creates one.</summary>
     public static RenderWorld? Current => Engine.Current?.GetSystem<RenderWorld>();
+
+    /// <summary>Opens a walk of the lists: until the scope is disposed, a change to them throws instead of corrupting the walk.</summary>
+    public WalkGuard.Scope Walk() => _walks.Walk();
 
     /// <summary>The screen drawn to: headless defaults until the backend sets it.</summary>
     public ScreenState Screen { get; } = new();
@@ -59,7 +64,9 @@ public sealed class RenderWorld : EngineSystem
     public ReadOnlySpan<ParticleSystem> ParticleSystems => Engine.GetSystem<ParticleSimulation>().Systems;
 
     /// <summary>The renderers the last culling of <paramref name="camera"/> found in its view.</summary>
+#pragma warning disable CA1822 // Part of the render world's read API, beside the instance lists it reads with.
     public ReadOnlySpan<Renderer> VisibleRenderers(Camera camera) => CollectionsMarshal.AsSpan(camera.Visible);
+#pragma warning restore CA1822
 
     internal Camera? MainCamera
     {
@@ -70,10 +77,6 @@ public sealed class RenderWorld : EngineSystem
             return null;
         }
     }
-
-    /// <summary>The system of the engine that runs <paramref name="component"/>'s scene.</summary>
-    internal static RenderWorld Of(Component component) =>
-        component.OwnerEngine.GetSystem<RenderWorld>();
 
     /// <summary>
     /// Culls the renderers against one camera: those on its layers whose bounds touch its view volume and lie
@@ -103,20 +106,38 @@ public sealed class RenderWorld : EngineSystem
     protected internal override void Render()
     {
         CullRound++;
+        using var walk = Walk();
         foreach (var camera in Cameras) Cull(camera);
     }
 
-    internal void Add(Camera camera)
+    internal void Add(RenderWorldMember member)
     {
-        _cameras.Add(camera);
-        _camerasByDepth.Add(camera);
-        _depthOrderDirty = true;
+        _walks.ThrowIfWalking($"{member} enabled");
+        switch (member)
+        {
+            case Camera camera:
+                _cameras.Add(camera);
+                _camerasByDepth.Add(camera);
+                _depthOrderDirty = true;
+                break;
+            case Light light: _lights.Add(light); break;
+            case WorldText text: _texts.Add(text); break;
+        }
     }
 
-    internal void Remove(Camera camera)
+    internal void Remove(RenderWorldMember member)
     {
-        _cameras.Remove(camera);
-        _camerasByDepth.Remove(camera);
+        _walks.ThrowIfWalking($"{member} disabled");
+        switch (member)
+        {
+            case Camera camera:
+                _cameras.Remove(camera);
+                _camerasByDepth.Remove(camera);
+                camera.Visible.Clear();
+                break;
+            case Light light: _lights.Remove(light); break;
+            case WorldText text: _texts.Remove(text); break;
+        }
     }
 
     internal void CameraOrderChanged() => _depthOrderDirty = true;
@@ -124,6 +145,7 @@ public sealed class RenderWorld : EngineSystem
     internal void Add(Renderer renderer)
     {
         if (renderer.RenderSlot >= 0) return;
+        _walks.ThrowIfWalking($"{renderer} enabled");
         renderer.RenderSlot = _renderers.Count;
         _renderers.Add(renderer);
     }
@@ -132,6 +154,7 @@ public sealed class RenderWorld : EngineSystem
     {
         int slot = renderer.RenderSlot;
         if (slot < 0) return;
+        _walks.ThrowIfWalking($"{renderer} disabled");
         int last = _renderers.Count - 1;
         var moved = _renderers[last];
         _renderers[slot] = moved;
@@ -139,14 +162,6 @@ public sealed class RenderWorld : EngineSystem
         _renderers.RemoveAt(last);
         renderer.RenderSlot = -1;
     }
-
-    internal void Add(Light light) => _lights.Add(light);
-
-    internal void Remove(Light light) => _lights.Remove(light);
-
-    internal void Add(WorldText text) => _texts.Add(text);
-
-    internal void Remove(WorldText text) => _texts.Remove(text);
 
     /// <summary>Stable insertion sort by depth: few cameras, no allocation.</summary>
     private void SortCameras()

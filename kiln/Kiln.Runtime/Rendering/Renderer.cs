@@ -108,14 +108,14 @@ public abstract class Renderer : Behaviour
 
     internal override void InternalEnable()
     {
-        _world = RenderWorld.Of(this);
+        _world = SystemToJoin<RenderWorld>();
         _world.Add(this);
         base.InternalEnable();
     }
 
     internal override void InternalDisable()
     {
-        _world?.Remove(this);
+        ExistingSystem<RenderWorld>()?.Remove(this);
         _visibleRound = 0;
         base.InternalDisable();
     }

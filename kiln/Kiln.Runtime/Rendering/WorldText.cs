@@ -1,7 +1,7 @@
 namespace Kiln;
 
 /// <summary>A label in the scene, centred on its transform: the text, its line height in world units and its colour.</summary>
-public sealed class WorldText : Behaviour
+public sealed class WorldText : RenderWorldMember
 {
     public string Text { get; set; } = "";
 
@@ -11,16 +11,4 @@ public sealed class WorldText : Behaviour
     public Color Color { get; set; } = Color.White;
 
     public TextFacing Facing { get; set; } = TextFacing.Transform;
-
-    internal override void InternalEnable()
-    {
-        RenderWorld.Of(this).Add(this);
-        base.InternalEnable();
-    }
-
-    internal override void InternalDisable()
-    {
-        RenderWorld.Current?.Remove(this);
-        base.InternalDisable();
-    }
 }

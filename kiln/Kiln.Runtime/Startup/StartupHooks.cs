@@ -2,7 +2,10 @@ using System.Reflection;
 
 namespace Kiln;
 
-/// <summary>Finds and runs the <see cref="RunAtStartupAttribute"/> methods of the loaded assemblies that use the engine.</summary>
+/// <summary>
+/// Finds and runs the <see cref="RunAtStartupAttribute"/> methods of the assemblies that use the engine: those loaded,
+/// and those the app references (loaded first, so a hook does not depend on whether its assembly's code ran yet).
+/// </summary>
 internal static class StartupHooks
 {
     public static void Run(StartupPhase phase)
@@ -22,6 +25,7 @@ internal static class StartupHooks
 
     internal static List<MethodInfo> Find(StartupPhase phase)
     {
+        LoadAppAssemblies();
         var engineName = typeof(Engine).Assembly.GetName().Name;
         var found = new List<(int Order, string Key, MethodInfo Method)>();
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
@@ -45,5 +49,25 @@ internal static class StartupHooks
                 }
         }
         return found.OrderBy(f => f.Order).ThenBy(f => f.Key, StringComparer.Ordinal).Select(f => f.Method).ToList();
+    }
+
+    /// <summary>Loads the assemblies the entry assembly references, directly or not, leaving out the .NET libraries.</summary>
+    private static void LoadAppAssemblies()
+    {
+        var entry = Assembly.GetEntryAssembly();
+        if (entry is null) return;
+        var seen = new HashSet<string>(StringComparer.Ordinal) { entry.GetName().Name ?? "" };
+        var pending = new Stack<Assembly>();
+        pending.Push(entry);
+        while (pending.TryPop(out var assembly))
+        {
+            foreach (var reference in assembly.GetReferencedAssemblies())
+            {
+                var name = reference.Name ?? "";
+                if (name.StartsWith("System", StringComparison.Ordinal) || name.StartsWith("Microsoft", StringComparison.Ordinal) || !seen.Add(name)) continue;
+                try { pending.Push(Assembly.Load(reference)); }
+                catch (Exception ex) when (ex is FileNotFoundException or FileLoadException or BadImageFormatException) { }
+            }
+        }
     }
 }

@@ -14,7 +14,7 @@ public sealed class EventSystem : EngineSystem
 
     private readonly PointerEventData _pointer = new();
 
-    /// <summary>The event system of the running engine, created on first use; null when no engine runs.</summary>
+    /// <summary>The system of the running engine, created on first read; null when no engine runs. Components leave through <see cref="Component.ExistingSystem{T}"/>, which never creates one.</summary>
     public static EventSystem? Current => Engine.Current?.GetSystem<EventSystem>();
 
     /// <summary>After the interface system's layout phase and before tweens.</summary>
@@ -137,7 +137,7 @@ public sealed class EventSystem : EngineSystem
         ExecuteEvents.Execute(d.PointerDrag, d, ExecuteEvents.Drag);
     }
 
-    private void Release(PointerEventData d, SceneObject? target)
+    private static void Release(PointerEventData d, SceneObject? target)
     {
         ExecuteEvents.Execute(d.PointerPress, d, ExecuteEvents.PointerUp);
         var clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(target);

@@ -71,12 +71,12 @@ public sealed class InputField : Selectable, IFocusHandler
     public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
 
     /// <summary>Gives the field the input focus.</summary>
-    public void ActivateInputField() => EventSystem.Current?.SetFocus(SceneObject);
+    public void ActivateInputField() => SystemToJoin<EventSystem>().SetFocus(SceneObject);
 
     /// <summary>Takes the input focus away; the caret and the selection stay for when it comes back.</summary>
     public void DeactivateInputField()
     {
-        if (_focused) EventSystem.Current?.SetFocus(null);
+        if (_focused) ExistingSystem<EventSystem>()?.SetFocus(null);
     }
 
     void IFocusHandler.OnFocusGained()

@@ -79,4 +79,24 @@ public class AudioTests : IDisposable
         Assert.Equal(0f, sweep.Samples[^1], 2);
         Assert.Contains(noise.Samples.ToArray(), s => MathF.Abs(s) > 0.3f);
     }
+
+    [Fact]
+    public void The_master_volume_scales_every_voice_and_leaves_playback_time_alone()
+    {
+        var audio = _k.Engine.GetSystem<AudioSystem>();
+        var source = _k.Create<AudioSource>("sfx", s => { s.Clip = OneSecond; s.Volume = 0.5f; });
+        var voice = audio.Playing[0];
+        Assert.Equal(0.5f, voice.Volume);
+
+        audio.Volume = 0f;
+        Assert.Equal(0f, voice.Volume);
+        _k.StepSeconds(0.5f);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.5f, source.Time, 2);
+
+        audio.Volume = float.NaN;
+        Assert.Equal(1f, audio.Volume);
+        audio.Volume = 3f;
+        Assert.Equal(0.5f, voice.Volume);
+    }
 }

@@ -15,11 +15,11 @@ public class LifecycleTests : IDisposable
         Assert.Equal(new[] { "p.create", "p.enable" }, Probe.Journal);
         Probe.Journal.Clear();
 
-        _k.Step(1, 0.02f);
+        _k.StepFixed();
         Assert.Equal(new[] { "p.start", "p.update", "p.late" }, Probe.Journal);
         Probe.Journal.Clear();
 
-        _k.Step(1, 0.02f);
+        _k.StepFixed();
         Assert.Equal(new[] { "p.fixed", "p.update", "p.late" }, Probe.Journal);
     }
 

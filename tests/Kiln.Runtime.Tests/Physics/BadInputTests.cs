@@ -11,7 +11,7 @@ public class BadInputTests
         using var k = new TestEngine();
         var lonely = new SceneObject("Lonely").AddComponent<Rigidbody>();
         var ball = PhysicsScene.Dynamic(PhysicsScene.Box("Ball", new Vector3(0f, 5f, 0f)));
-        k.Step(10, 0.02f);
+        k.StepFixed(10);
 
         var warning = Assert.Single(k.Logs.Warnings);
         Assert.Contains("Lonely", warning);
@@ -27,7 +27,7 @@ public class BadInputTests
         var obj = new SceneObject("Late");
         var rb = obj.AddComponent<Rigidbody>();
         obj.AddComponent<SphereCollider>();
-        k.Step(2, 0.02f);
+        k.StepFixed(2);
         Assert.Empty(k.Logs.Warnings);
         Assert.True(rb.IsSimulated);
     }
@@ -51,7 +51,7 @@ public class BadInputTests
         bad.Transform.Position = new Vector3(0f, 0f, 5f);
         addBadCollider(bad);
         PhysicsScene.Box("Good", new Vector3(0f, 0f, 10f));
-        k.Step(2, 0.02f);
+        k.StepFixed(2);
 
         var warning = Assert.Single(k.Logs.Warnings);
         Assert.Contains("on Bad", warning);
@@ -80,11 +80,11 @@ public class BadInputTests
         var anchor = PhysicsScene.Kinematic(PhysicsScene.Box("Anchor", new Vector3(0f, 5f, 0f)));
         var hanging = PhysicsScene.Dynamic(PhysicsScene.Box("Hanging", new Vector3(0f, 3.5f, 0f)));
         hanging.SceneObject.AddComponent<BallSocketJoint>(j => { j.ConnectedBody = anchor; j.Anchor = new Vector3(0f, 0.75f, 0f); });
-        k.Step(50, 0.02f);
+        k.StepFixed(50);
         Assert.Equal(3.5f, hanging.Transform.Position.Y, 1);
 
         World.Destroy(anchor.SceneObject);
-        k.Step(50, 0.02f);
+        k.StepFixed(50);
 
         var warning = Assert.Single(k.Logs.Warnings);
         Assert.Contains("BallSocketJoint on Hanging", warning);

@@ -71,7 +71,7 @@ public class RagDollTests
 
         for (int i = 0; i < 150; i++)
         {
-            k.Step(1, 0.02f);
+            k.StepFixed();
             AssertInOnePiece(parts);
         }
 
@@ -87,14 +87,14 @@ public class RagDollTests
         PhysicsScene.Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
         var parts = BuildRagDoll(new Vector3(0f, 1.2f, 0f));
         foreach (var part in parts) part.Body.IsKinematic = true;
-        k.Step(20, 0.02f);
+        k.StepFixed(20);
         Assert.Equal(1.2f, parts[0].Body.Transform.Position.Y, 3);
 
         foreach (var part in parts) part.Body.IsKinematic = false;
         parts[0].Body.AddForce(new Vector3(0f, 0.85f, -3f) * 45f, ForceMode.Impulse);
         for (int i = 0; i < 100; i++)
         {
-            k.Step(1, 0.02f);
+            k.StepFixed();
             AssertInOnePiece(parts);
         }
         Assert.True(parts[0].Body.Transform.Position.Z < -2f, $"hips at {parts[0].Body.Transform.Position}");

@@ -48,16 +48,16 @@ public class RaycastTests
         using var k = new TestEngine();
         var box = PhysicsScene.Box("Box", new Vector3(0f, 0f, 10f));
         box.Transform.LocalScale = new Vector3(1f, 1f, 4f);
-        k.Step(1, 0.02f);
+        k.StepFixed();
         Assert.True(Kiln.Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), out var hit));
         Assert.Equal(8f, hit.Distance, 3);
 
         box.Transform.Position = new Vector3(5f, 0f, 10f);
-        k.Step(1, 0.02f);
+        k.StepFixed();
         Assert.False(Kiln.Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), out _));
 
         box.Transform.Position = new Vector3(0f, 0f, 10f);
-        k.Step(1, 0.02f);
+        k.StepFixed();
         box.SetActive(false);
         Assert.Empty(Kiln.Physics.RaycastAll(new Ray(Vector3.Zero, Vector3.UnitZ)));
         Assert.Empty(k.Logs.Errors);

@@ -23,7 +23,7 @@ public class RigidbodyTests
         using var k = new TestEngine();
         var body = FreeBody(mass: mass);
         body.AddForce(new Vector3(4f, 0f, 0f), mode);
-        k.Step(1, 0.02f);
+        k.StepFixed();
         Assert.Equal(expected, body.Velocity.X, 4);
         Assert.Equal(0f, body.Velocity.Y, 4);
     }
@@ -35,7 +35,7 @@ public class RigidbodyTests
         var body = FreeBody(mass: 4f);
         body.AddForce(new Vector3(0f, 0f, 8f), ForceMode.Impulse);
         Assert.Equal(new Vector3(0f, 0f, 2f), body.Velocity);
-        k.Step(50, 0.02f);
+        k.StepFixed(50);
         Assert.Equal(2f, body.Transform.Position.Z, 2);
     }
 
@@ -47,7 +47,7 @@ public class RigidbodyTests
         body.IsKinematic = true;
         body.AddForce(Vector3.One, ForceMode.Impulse);
         body.Velocity = Vector3.One;
-        k.Step(5, 0.02f);
+        k.StepFixed(5);
         Assert.Equal(Vector3.Zero, body.Transform.Position);
     }
 
@@ -66,7 +66,7 @@ public class RigidbodyTests
         for (int i = 0; i < 10; i++)
         {
             body.AddTorque(new Vector3(0f, 100f * MathF.Sign(requested), 0f), ForceMode.VelocityChange);
-            k.Step(1, 0.02f);
+            k.StepFixed();
             Assert.InRange(body.AngularVelocity.Length(), 0f, max + 1e-3f);
         }
     }
@@ -78,7 +78,7 @@ public class RigidbodyTests
         var floating = FreeBody("Floating", position: new Vector3(-5f, 10f, 0f));
         var falling = PhysicsScene.Dynamic(PhysicsScene.Box("Falling", new Vector3(5f, 10f, 0f)));
         falling.Drag = 0f;
-        k.Step(50, 0.02f); // 1 s
+        k.StepFixed(50); // 1 s
 
         Assert.Equal(new Vector3(-5f, 10f, 0f), floating.Transform.Position);
         Assert.Equal(Vector3.Zero, floating.Velocity);
@@ -93,7 +93,7 @@ public class RigidbodyTests
         Kiln.Physics.Gravity = new Vector3(0f, 2f, 0f);
         var body = PhysicsScene.Dynamic(PhysicsScene.Box("Body", Vector3.Zero));
         body.Drag = 0f;
-        k.Step(10, 0.02f);
+        k.StepFixed(10);
         Assert.Equal(0.4f, body.Velocity.Y, 2);
     }
 
@@ -107,7 +107,7 @@ public class RigidbodyTests
         PhysicsScene.Dynamic(crate, mass: 5f);
         var crateLog = crate.AddComponent<ContactRecorder>();
 
-        k.Step(150, 0.02f);
+        k.StepFixed(150);
 
         Assert.Equal(0.5f, crate.Transform.Position.Y, 1);
         Assert.Equal(1, crateLog.Count("hit:Floor"));
@@ -125,17 +125,17 @@ public class RigidbodyTests
         using var k = new TestEngine();
         var body = PhysicsScene.Kinematic(PhysicsScene.Box("Bone", Vector3.Zero));
         body.Transform.Position = new Vector3(1f, 5f, 0f);
-        k.Step(1, 0.02f);
+        k.StepFixed();
         Assert.Equal(new Vector3(1f, 5f, 0f), body.Position);
         Assert.Equal(Vector3.Zero, body.Velocity);
 
         body.IsKinematic = false;
-        k.Step(25, 0.02f);
+        k.StepFixed(25);
         Assert.True(body.Transform.Position.Y < 4f);
 
         body.IsKinematic = true;
         float y = body.Transform.Position.Y;
-        k.Step(10, 0.02f);
+        k.StepFixed(10);
         Assert.Equal(y, body.Transform.Position.Y);
     }
 
@@ -148,7 +148,7 @@ public class RigidbodyTests
         for (int i = 0; i < 30; i++)
         {
             pusher.MovePosition(pusher.Position + new Vector3(0.05f, 0f, 0f));
-            k.Step(1, 0.02f);
+            k.StepFixed();
         }
         Assert.Equal(-0.5f, pusher.Transform.Position.X, 3);
         Assert.True(crate.Transform.Position.X > 0.4f, $"crate at {crate.Transform.Position}");
@@ -160,14 +160,14 @@ public class RigidbodyTests
         using var k = new TestEngine();
         var body = FreeBody();
         body.Velocity = new Vector3(3f, 0f, 0f);
-        k.Step(1, 0.02f);
+        k.StepFixed();
         body.SceneObject.SetActive(false);
         Assert.False(body.IsSimulated);
-        k.Step(10, 0.02f);
+        k.StepFixed(10);
         var x = body.Transform.Position.X;
         body.SceneObject.SetActive(true);
         Assert.Equal(3f, body.Velocity.X, 3);
-        k.Step(1, 0.02f);
+        k.StepFixed();
         Assert.Equal(x + 0.06f, body.Transform.Position.X, 3);
     }
 

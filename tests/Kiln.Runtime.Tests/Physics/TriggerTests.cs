@@ -11,7 +11,7 @@ public class TriggerTests
         for (int i = 0; i < frames; i++)
         {
             mover.Transform.Position += new Vector3(step, 0f, 0f);
-            k.Step(1, 0.02f);
+            k.StepFixed();
         }
     }
 
@@ -48,7 +48,7 @@ public class TriggerTests
         var a = PhysicsScene.Box("A", Vector3.Zero, trigger: true);
         var log = a.AddComponent<ContactRecorder>();
         PhysicsScene.Box("B", new Vector3(0.2f, 0f, 0f));
-        k.Step(3, 0.02f);
+        k.StepFixed(3);
         Assert.Empty(log.Events);
     }
 
@@ -61,7 +61,7 @@ public class TriggerTests
         var ball = PhysicsScene.Box("Ball", Vector3.Zero);
         PhysicsScene.Dynamic(ball, gravity: false);
 
-        k.Step(250, 0.02f);
+        k.StepFixed(250);
 
         Assert.True(ball.GetComponent<Rigidbody>()!.IsSleeping);
         Assert.Equal(1, log.Count("enter:Ball"));
@@ -82,7 +82,7 @@ public class TriggerTests
         var zoneLog = zone.AddComponent<ContactRecorder>();
         var mover = PhysicsScene.Box("Mover", Vector3.Zero);
         PhysicsScene.Kinematic(mover);
-        k.Step(2, 0.02f);
+        k.StepFixed(2);
 
         switch (how)
         {
@@ -90,7 +90,7 @@ public class TriggerTests
             case Leaving.Destroyed: World.Destroy(mover); break;
             case Leaving.ColliderDisabled: mover.GetComponent<BoxCollider>()!.Enabled = false; break;
         }
-        k.Step(3, 0.02f);
+        k.StepFixed(3);
 
         // Destruction waits for the end of the frame, so that frame's step still sees the contact.
         string[] expected = how == Leaving.Destroyed
@@ -107,11 +107,11 @@ public class TriggerTests
         var zoneLog = zone.AddComponent<ContactRecorder>();
         var mover = PhysicsScene.Box("Mover", Vector3.Zero);
         PhysicsScene.Kinematic(mover);
-        k.Step(1, 0.02f);
+        k.StepFixed();
         mover.SetActive(false);
-        k.Step(1, 0.02f);
+        k.StepFixed();
         mover.SetActive(true);
-        k.Step(1, 0.02f);
+        k.StepFixed();
 
         Assert.Equal(["enter:Mover", "exit:Mover", "enter:Mover"], zoneLog.Events);
     }
@@ -125,7 +125,7 @@ public class TriggerTests
         var log = zone.AddComponent<ContactRecorder>();
         PhysicsScene.Kinematic(PhysicsScene.Box("Mover", Vector3.Zero, layer: 4));
         PhysicsScene.Kinematic(PhysicsScene.Box("Other", Vector3.Zero, layer: 5));
-        k.Step(1, 0.02f);
+        k.StepFixed();
 
         Assert.True(Kiln.Physics.GetIgnoreLayerCollision(4, 3));
         Assert.Equal(["enter:Other"], log.Events);
@@ -138,9 +138,9 @@ public class TriggerTests
         var zone = PhysicsScene.Box("Zone", new Vector3(10f, 0f, 0f), trigger: true);
         var log = zone.AddComponent<ContactRecorder>();
         PhysicsScene.Kinematic(PhysicsScene.Box("Mover", Vector3.Zero));
-        k.Step(1, 0.02f);
+        k.StepFixed();
         zone.Transform.Position = Vector3.Zero;
-        k.Step(1, 0.02f);
+        k.StepFixed();
 
         Assert.Equal(["enter:Mover"], log.Events);
     }

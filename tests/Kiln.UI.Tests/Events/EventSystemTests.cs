@@ -12,8 +12,8 @@ public class EventSystemTests
     {
         using var k = new TestEngine();
         var journal = new List<string>();
-        var canvas = UiBuilder.Canvas();
-        UiBuilder.Image(canvas, "Target", Vector2.Zero, new(200f, 200f)).With<EventRecorder>(r => r.Journal = journal);
+        var canvas = UIBuilder.Canvas();
+        UIBuilder.Image(canvas, "Target", Vector2.Zero, new(200f, 200f)).With<EventRecorder>(r => r.Journal = journal);
         k.PointerMove(Centre);
         k.Step();
 
@@ -27,10 +27,10 @@ public class EventSystemTests
     {
         using var k = new TestEngine();
         var journal = new List<string>();
-        var canvas = UiBuilder.Canvas();
-        UiBuilder.Image(canvas, "Source", new(-200f, 0f), new(300f, 300f)).With<EventRecorder>(r => r.Journal = journal);
-        UiBuilder.Image(canvas, "Target", new(200f, 0f), new(300f, 300f)).With<EventRecorder>(r => r.Journal = journal);
-        var start = UiBuilder.Screen(340f, 960f);
+        var canvas = UIBuilder.Canvas();
+        UIBuilder.Image(canvas, "Source", new(-200f, 0f), new(300f, 300f)).With<EventRecorder>(r => r.Journal = journal);
+        UIBuilder.Image(canvas, "Target", new(200f, 0f), new(300f, 300f)).With<EventRecorder>(r => r.Journal = journal);
+        var start = UIBuilder.Screen(340f, 960f);
         k.PointerMove(start);
         k.Step();
         k.PointerPress(start);
@@ -41,7 +41,7 @@ public class EventSystemTests
         k.Step();
         Assert.Empty(journal);
 
-        k.PointerMove(UiBuilder.Screen(740f, 960f));
+        k.PointerMove(UIBuilder.Screen(740f, 960f));
         k.Step();
         k.PointerRelease();
         k.Step();
@@ -54,9 +54,9 @@ public class EventSystemTests
     {
         using var k = new TestEngine();
         var journal = new List<string>();
-        var canvas = UiBuilder.Canvas();
-        var parent = UiBuilder.Image(canvas, "Parent", Vector2.Zero, new(600f, 600f)).With<EventRecorder>(r => r.Journal = journal);
-        UiBuilder.Image(parent, "Child", Vector2.Zero, new(100f, 100f));
+        var canvas = UIBuilder.Canvas();
+        var parent = UIBuilder.Image(canvas, "Parent", Vector2.Zero, new(600f, 600f)).With<EventRecorder>(r => r.Journal = journal);
+        UIBuilder.Image(parent, "Child", Vector2.Zero, new(100f, 100f));
         k.PointerMove(Centre);
         k.Step();
         journal.Clear();
@@ -71,10 +71,10 @@ public class EventSystemTests
     public void ClickBubblesToTheNearestAncestorThatHandlesIt()
     {
         using var k = new TestEngine();
-        var canvas = UiBuilder.Canvas();
-        var outer = UiBuilder.Image(canvas, "Outer", Vector2.Zero, new(600f, 600f)).With<ClickCounter>();
-        var inner = UiBuilder.Element(outer, "Inner", Vector2.Zero, new(300f, 300f)).With<ClickCounter>();
-        UiBuilder.Image(inner, "Icon", Vector2.Zero, new(100f, 100f));
+        var canvas = UIBuilder.Canvas();
+        var outer = UIBuilder.Image(canvas, "Outer", Vector2.Zero, new(600f, 600f)).With<ClickCounter>();
+        var inner = UIBuilder.Element(outer, "Inner", Vector2.Zero, new(300f, 300f)).With<ClickCounter>();
+        UIBuilder.Image(inner, "Icon", Vector2.Zero, new(100f, 100f));
 
         k.Tap(Centre);
 
@@ -86,12 +86,12 @@ public class EventSystemTests
     public void TopmostElementTakesThePointerAndRaycastAllListsEveryElementTopmostFirst()
     {
         using var k = new TestEngine();
-        var canvas = UiBuilder.Canvas();
-        var below = UiBuilder.Image(canvas, "Below", Vector2.Zero, new(400f, 400f)).With<ClickCounter>();
-        var above = UiBuilder.Image(canvas, "Above", Vector2.Zero, new(200f, 200f)).With<ClickCounter>();
-        UiBuilder.Image(canvas, "Elsewhere", new(400f, 400f), new(100f, 100f));
-        var top = UiBuilder.Canvas("Top", sortOrder: 5);
-        UiBuilder.Image(top, "Overlay", Vector2.Zero, new(50f, 50f)).RaycastTarget = false;
+        var canvas = UIBuilder.Canvas();
+        var below = UIBuilder.Image(canvas, "Below", Vector2.Zero, new(400f, 400f)).With<ClickCounter>();
+        var above = UIBuilder.Image(canvas, "Above", Vector2.Zero, new(200f, 200f)).With<ClickCounter>();
+        UIBuilder.Image(canvas, "Elsewhere", new(400f, 400f), new(100f, 100f));
+        var top = UIBuilder.Canvas("Top", sortOrder: 5);
+        UIBuilder.Image(top, "Overlay", Vector2.Zero, new(50f, 50f)).RaycastTarget = false;
 
         k.Tap(Centre);
         var hits = new List<RaycastResult>();
@@ -107,9 +107,9 @@ public class EventSystemTests
     public void GroupThatDoesNotBlockRaycastsLetsThePointerThrough()
     {
         using var k = new TestEngine();
-        var canvas = UiBuilder.Canvas();
-        var below = UiBuilder.Image(canvas, "Below", Vector2.Zero, new(400f, 400f)).With<ClickCounter>();
-        var above = UiBuilder.Image(canvas, "Above", Vector2.Zero, new(400f, 400f)).With<ClickCounter>();
+        var canvas = UIBuilder.Canvas();
+        var below = UIBuilder.Image(canvas, "Below", Vector2.Zero, new(400f, 400f)).With<ClickCounter>();
+        var above = UIBuilder.Image(canvas, "Above", Vector2.Zero, new(400f, 400f)).With<ClickCounter>();
         above.With<CanvasGroup>(g => g.BlocksRaycasts = false);
 
         k.Tap(Centre);
@@ -122,8 +122,8 @@ public class EventSystemTests
     {
         using var k = new TestEngine();
         var journal = new List<string>();
-        var canvas = UiBuilder.Canvas();
-        UiBuilder.Image(canvas, "Button", new(300f, 600f), new(100f, 100f)).With<EventRecorder>(r => r.Journal = journal);
+        var canvas = UIBuilder.Canvas();
+        UIBuilder.Image(canvas, "Button", new(300f, 600f), new(100f, 100f)).With<EventRecorder>(r => r.Journal = journal);
         var camera = new SceneObject("Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
         var background = new SceneObject("Background");
@@ -142,8 +142,8 @@ public class EventSystemTests
     public void ButtonClicksOnlyWhileInteractable()
     {
         using var k = new TestEngine();
-        var canvas = UiBuilder.Canvas();
-        var button = UiBuilder.Image(canvas, "Button", Vector2.Zero, new(200f, 100f)).With<Button>();
+        var canvas = UIBuilder.Canvas();
+        var button = UIBuilder.Image(canvas, "Button", Vector2.Zero, new(200f, 100f)).With<Button>();
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
 
@@ -159,14 +159,14 @@ public class EventSystemTests
     {
         using var k = new TestEngine();
         var journal = new List<string>();
-        var canvas = UiBuilder.Canvas();
-        var panel = UiBuilder.Image(canvas, "Panel", Vector2.Zero, new(800f, 400f)).With<EventRecorder>(r => r.Journal = journal);
-        UiBuilder.Image(panel, "Left", new(-200f, 0f), new(300f, 300f)).With<EventRecorder>(r => r.Journal = journal);
-        UiBuilder.Image(panel, "Right", new(200f, 0f), new(300f, 300f)).With<EventRecorder>(r => r.Journal = journal);
+        var canvas = UIBuilder.Canvas();
+        var panel = UIBuilder.Image(canvas, "Panel", Vector2.Zero, new(800f, 400f)).With<EventRecorder>(r => r.Journal = journal);
+        UIBuilder.Image(panel, "Left", new(-200f, 0f), new(300f, 300f)).With<EventRecorder>(r => r.Journal = journal);
+        UIBuilder.Image(panel, "Right", new(200f, 0f), new(300f, 300f)).With<EventRecorder>(r => r.Journal = journal);
 
-        k.PointerMove(UiBuilder.Screen(340f, 960f));
+        k.PointerMove(UIBuilder.Screen(340f, 960f));
         k.Step();
-        k.PointerMove(UiBuilder.Screen(740f, 960f));
+        k.PointerMove(UIBuilder.Screen(740f, 960f));
         k.Step();
         k.PointerMove(new Vector2(5f, 5f));
         k.Step();

@@ -23,8 +23,8 @@ public class LayoutGroupTests
 
     private static RectTransform Group(Component canvas, Vector2 size, params float[] widths)
     {
-        var parent = UiBuilder.Element(canvas, "Group", Vector2.Zero, size);
-        for (int i = 0; i < widths.Length; i++) UiBuilder.Element(parent, $"Item{i}", Vector2.Zero, new(widths[i], 40f + 10f * (i % 2)));
+        var parent = UIBuilder.Element(canvas, "Group", Vector2.Zero, size);
+        for (int i = 0; i < widths.Length; i++) UIBuilder.Element(parent, $"Item{i}", Vector2.Zero, new(widths[i], 40f + 10f * (i % 2)));
         return parent;
     }
 
@@ -32,7 +32,7 @@ public class LayoutGroupTests
     public void FlowLayoutWrapsIntoNewRowsAfterTheTopInset()
     {
         using var k = new TestEngine();
-        var canvas = UiBuilder.Canvas();
+        var canvas = UIBuilder.Canvas();
         var parent = Group(canvas, new(500f, 400f), 200f, 200f, 150f, 300f, 100f);
         parent.With<FlowLayout>(f => { f.PaddingTop = 60f; f.Spacing = 10f; f.LineSpacing = 5f; });
         k.Step();
@@ -44,7 +44,7 @@ public class LayoutGroupTests
     public void FlowLayoutCentresRowsAndFitsItsHeightToTheRows()
     {
         using var k = new TestEngine();
-        var canvas = UiBuilder.Canvas();
+        var canvas = UIBuilder.Canvas();
         var parent = Group(canvas, new(500f, 1000f), 200f, 200f, 150f);
         parent.With<FlowLayout>(f => { f.Spacing = 10f; f.ChildAlignment = TextAnchor.UpperCenter; f.FitToContent = true; f.PaddingBottom = 20f; });
         k.Step();
@@ -57,7 +57,7 @@ public class LayoutGroupTests
     public void FlowLayoutAlongTheVerticalAxisFillsColumns()
     {
         using var k = new TestEngine();
-        var canvas = UiBuilder.Canvas();
+        var canvas = UIBuilder.Canvas();
         var parent = Group(canvas, new(500f, 100f), 100f, 120f, 80f);
         parent.With<FlowLayout>(f => f.StartAxis = Axis.Vertical);
         k.Step();
@@ -69,7 +69,7 @@ public class LayoutGroupTests
     public void VerticalGroupStacksActiveChildrenStretchesThemAndFitsItsHeight()
     {
         using var k = new TestEngine();
-        var canvas = UiBuilder.Canvas();
+        var canvas = UIBuilder.Canvas();
         var parent = Group(canvas, new(400f, 10f), 100f, 100f, 100f);
         parent.Transform.GetChild(1).SceneObject.SetActive(false);
         parent.With<VerticalLayoutGroup>(g => { g.PaddingLeft = 10f; g.PaddingRight = 30f; g.Spacing = 8f; g.ControlChildCrossSize = true; g.FitToContent = true; });
@@ -84,7 +84,7 @@ public class LayoutGroupTests
     public void HorizontalGroupAlignsChildrenAcrossAndAlong()
     {
         using var k = new TestEngine();
-        var canvas = UiBuilder.Canvas();
+        var canvas = UIBuilder.Canvas();
         var parent = Group(canvas, new(500f, 100f), 100f, 100f);
         parent.With<HorizontalLayoutGroup>(g => { g.Spacing = 20f; g.ChildAlignment = TextAnchor.LowerRight; });
         k.Step();

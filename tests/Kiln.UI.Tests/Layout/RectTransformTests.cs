@@ -18,14 +18,14 @@ public class RectTransformTests
         float posX, float posY, float sizeX, float sizeY, float minX, float minY, float maxX, float maxY)
     {
         using var k = new TestEngine();
-        var canvas = UiBuilder.Canvas();
-        var rect = UiBuilder.Element(canvas, "E", new(aMinX, aMinY), new(aMaxX, aMaxY), new(pX, pY), new(posX, posY), new(sizeX, sizeY));
+        var canvas = UIBuilder.Canvas();
+        var rect = UIBuilder.Element(canvas, "E", new(aMinX, aMinY), new(aMaxX, aMaxY), new(pX, pY), new(posX, posY), new(sizeX, sizeY));
         k.Step();
 
         Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);
-        AssertNear(UiBuilder.Screen(minX, minY), corners[0]);
-        AssertNear(UiBuilder.Screen(maxX, maxY), corners[2]);
+        AssertNear(UIBuilder.Screen(minX, minY), corners[0]);
+        AssertNear(UIBuilder.Screen(maxX, maxY), corners[2]);
         Assert.Equal(new Vector2(maxX - minX, maxY - minY), rect.Size);
     }
 
@@ -33,9 +33,9 @@ public class RectTransformTests
     public void OffsetsReadBackAndZeroOffsetsFillTheParent()
     {
         using var k = new TestEngine();
-        var canvas = UiBuilder.Canvas();
-        var parent = UiBuilder.Element(canvas, "Parent", new(100f, 0f), new(400f, 300f));
-        var child = UiBuilder.Element(parent, "Child", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), new(5f, 5f), new(-20f, -30f));
+        var canvas = UIBuilder.Canvas();
+        var parent = UIBuilder.Element(canvas, "Parent", new(100f, 0f), new(400f, 300f));
+        var child = UIBuilder.Element(parent, "Child", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), new(5f, 5f), new(-20f, -30f));
         Assert.Equal(new Vector2(15f, 20f), child.OffsetMin);
         Assert.Equal(new Vector2(-5f, -10f), child.OffsetMax);
 
@@ -52,8 +52,8 @@ public class RectTransformTests
     public void PositionWrittenToTheTransformBecomesTheAnchoredPosition()
     {
         using var k = new TestEngine();
-        var canvas = UiBuilder.Canvas();
-        var knob = UiBuilder.Element(canvas, "Knob", Vector2.Zero, new(50f, 50f));
+        var canvas = UIBuilder.Canvas();
+        var knob = UIBuilder.Element(canvas, "Knob", Vector2.Zero, new(50f, 50f));
         k.Step();
 
         knob.Transform.Position = new Vector3(300f, 500f, 0f);
@@ -67,10 +67,10 @@ public class RectTransformTests
     public void ReparentingKeepingWorldPlacementKeepsTheScreenRectangle()
     {
         using var k = new TestEngine();
-        var canvas = UiBuilder.Canvas();
-        var a = UiBuilder.Element(canvas, "A", new(-200f, 0f), new(300f, 300f));
-        var b = UiBuilder.Element(canvas, "B", new(250f, 400f), new(200f, 200f));
-        var item = UiBuilder.Element(a, "Item", new(20f, 30f), new(60f, 40f));
+        var canvas = UIBuilder.Canvas();
+        var a = UIBuilder.Element(canvas, "A", new(-200f, 0f), new(300f, 300f));
+        var b = UIBuilder.Element(canvas, "B", new(250f, 400f), new(200f, 200f));
+        var item = UIBuilder.Element(a, "Item", new(20f, 30f), new(60f, 40f));
         k.Step();
         var before = item.ScreenRect;
 
@@ -90,7 +90,7 @@ public class RectTransformTests
     public void CanvasScalesFromTheReferenceResolution(float width, float height, float match, float expected)
     {
         using var k = new TestEngine();
-        var canvas = UiBuilder.Canvas();
+        var canvas = UIBuilder.Canvas();
         canvas.MatchWidthOrHeight = match;
         Assert.Equal(expected, canvas.ScaleFor(new Vector2(width, height)), 5);
     }
@@ -99,9 +99,9 @@ public class RectTransformTests
     public void ImmediateRebuildLaysOutWithinTheFrame()
     {
         using var k = new TestEngine();
-        var canvas = UiBuilder.Canvas();
-        var parent = UiBuilder.Element(canvas, "Parent", Vector2.Zero, new(400f, 300f));
-        var child = UiBuilder.Element(parent, "Child", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var canvas = UIBuilder.Canvas();
+        var parent = UIBuilder.Element(canvas, "Parent", Vector2.Zero, new(400f, 300f));
+        var child = UIBuilder.Element(parent, "Child", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         k.Step();
 
         parent.SizeDelta = new Vector2(800f, 100f);

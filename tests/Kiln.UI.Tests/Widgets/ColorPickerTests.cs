@@ -7,10 +7,10 @@ public class ColorPickerTests
 {
     private static ColorPicker MakePicker(ColorPickerMode mode)
     {
-        var canvas = UiBuilder.Canvas();
-        Slider Make(string name) => UiBuilder.Image(canvas, name, Vector2.Zero, new(100f, 10f)).With<Slider>();
+        var canvas = UIBuilder.Canvas();
+        Slider Make(string name) => UIBuilder.Image(canvas, name, Vector2.Zero, new(100f, 10f)).With<Slider>();
         var sliders = new[] { Make("A"), Make("B"), Make("C"), Make("Alpha") };
-        return UiBuilder.Element(canvas, "Picker", Vector2.Zero, new(100f, 100f)).With<ColorPicker>(p =>
+        return UIBuilder.Element(canvas, "Picker", Vector2.Zero, new(100f, 100f)).With<ColorPicker>(p =>
         {
             p.Mode = mode;
             p.HueOrRedSlider = sliders[0];

@@ -7,9 +7,9 @@ public class InputFieldTests
 {
     private static InputField MakeField(InputContentType type, out Text label)
     {
-        var canvas = UiBuilder.Canvas();
-        var field = UiBuilder.Image(canvas, "Field", Vector2.Zero, new(600f, 80f)).With<InputField>(f => f.ContentType = type);
-        label = UiBuilder.Element(field, "Text", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).With<Text>();
+        var canvas = UIBuilder.Canvas();
+        var field = UIBuilder.Image(canvas, "Field", Vector2.Zero, new(600f, 80f)).With<InputField>(f => f.ContentType = type);
+        label = UIBuilder.Element(field, "Text", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).With<Text>();
         field.TextComponent = label;
         return field;
     }
@@ -39,7 +39,7 @@ public class InputFieldTests
         var journal = new List<string>();
         field.OnValueChanged.AddListener(t => journal.Add($"changed {t}"));
         field.OnEndEdit.AddListener(t => journal.Add($"ended {t}"));
-        k.Tap(UiBuilder.Screen(540f, 960f));
+        k.Tap(UIBuilder.Screen(540f, 960f));
         Assert.True(field.IsFocused);
 
         k.Input.Type("42");
@@ -81,13 +81,13 @@ public class InputFieldTests
         label.FontSize = 40f;
         field.Text = "abc";
         k.Step();
-        Assert.DoesNotContain(UiBuilder.Ui.DrawList.Commands.ToArray(), c => c.Kind == UIDrawKind.Caret);
+        Assert.DoesNotContain(UIBuilder.Ui.DrawList.Commands.ToArray(), c => c.Kind == UIDrawKind.Caret);
 
         field.ActivateInputField();
         field.CaretPosition = 2;
         k.Step();
 
-        var commands = UiBuilder.Ui.DrawList.Commands.ToArray();
+        var commands = UIBuilder.Ui.DrawList.Commands.ToArray();
         var caret = commands[^1];
         Assert.Equal(UIDrawKind.Caret, caret.Kind);
         Assert.Equal(commands[^2].Rect.X + 20f, caret.Rect.X, 3);

@@ -8,11 +8,11 @@ public class ScrollRectTests
     /// <summary>A 400×400 viewport at the canvas centre holding a 400×1000 content column.</summary>
     private static (ScrollRect Scroll, RectTransform Content) MakeScrollView(TestEngine k)
     {
-        var canvas = UiBuilder.Canvas();
-        var view = UiBuilder.Image(canvas, "View", Vector2.Zero, new(400f, 400f));
+        var canvas = UIBuilder.Canvas();
+        var view = UIBuilder.Image(canvas, "View", Vector2.Zero, new(400f, 400f));
         view.With<RectMask>();
-        var content = UiBuilder.Element(view, "Content", new(0f, 1f), new(1f, 1f), new(0.5f, 1f), Vector2.Zero, new(0f, 1000f));
-        UiBuilder.Image(content, "Item", Vector2.Zero, new(100f, 100f)).With<Button>();
+        var content = UIBuilder.Element(view, "Content", new(0f, 1f), new(1f, 1f), new(0.5f, 1f), Vector2.Zero, new(0f, 1000f));
+        UIBuilder.Image(content, "Item", Vector2.Zero, new(100f, 100f)).With<Button>();
         var scroll = view.With<ScrollRect>(s => s.Content = content);
         k.Step();
         return (scroll, content);
@@ -23,7 +23,7 @@ public class ScrollRectTests
     {
         using var k = new TestEngine();
         var (scroll, content) = MakeScrollView(k);
-        k.PointerMove(UiBuilder.Screen(540f, 960f));
+        k.PointerMove(UIBuilder.Screen(540f, 960f));
         k.Step();
 
         k.Input.Scroll(-2f);
@@ -49,7 +49,7 @@ public class ScrollRectTests
         var button = content.GetComponentInChildren<Button>()!;
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
-        var start = UiBuilder.Screen(540f, 960f);
+        var start = UIBuilder.Screen(540f, 960f);
 
         k.PointerPress(start);
         k.Step();

@@ -7,10 +7,10 @@ public class SliderTests
 {
     private static Slider MakeSlider(TestEngine k, out RectTransform fill)
     {
-        var canvas = UiBuilder.Canvas();
+        var canvas = UIBuilder.Canvas();
         // 800 units wide centred on the canvas: screen x 70 to 470.
-        var slider = UiBuilder.Image(canvas, "Slider", Vector2.Zero, new(800f, 60f)).With<Slider>();
-        fill = UiBuilder.Element(slider, "Fill", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var slider = UIBuilder.Image(canvas, "Slider", Vector2.Zero, new(800f, 60f)).With<Slider>();
+        fill = UIBuilder.Element(slider, "Fill", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         slider.FillRect = fill;
         k.Step();
         return slider;

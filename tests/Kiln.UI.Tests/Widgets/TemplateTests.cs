@@ -19,7 +19,7 @@ public class TemplateTests
         template.AddComponent<Image>();
         var target = template.AddComponent<ClickTarget>();
         template.AddComponent<Button>().OnClick.Bind(target, t => t.Clicks++);
-        var canvas = UiBuilder.Canvas();
+        var canvas = UIBuilder.Canvas();
 
         var copy = World.Instantiate(rect, canvas.Transform);
         k.Step();

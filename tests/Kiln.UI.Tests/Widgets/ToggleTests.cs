@@ -9,12 +9,12 @@ public class ToggleTests
     public void GroupReportsTheToggleSwitchedOffBeforeTheOneSwitchedOn()
     {
         using var k = new TestEngine();
-        var canvas = UiBuilder.Canvas();
+        var canvas = UIBuilder.Canvas();
         var group = canvas.With<ToggleGroup>();
         var journal = new List<string>();
         Toggle Make(string name, float x, bool on)
         {
-            var t = UiBuilder.Image(canvas, name, new(x, 0f), new(100f, 100f)).With<Toggle>(t => t.IsOn = on);
+            var t = UIBuilder.Image(canvas, name, new(x, 0f), new(100f, 100f)).With<Toggle>(t => t.IsOn = on);
             t.Group = group;
             t.OnValueChanged.AddListener(v => journal.Add($"{name}:{v}"));
             return t;
@@ -23,11 +23,11 @@ public class ToggleTests
         var b = Make("B", 0f, on: false);
         Make("C", 300f, on: false);
 
-        k.Tap(UiBuilder.Screen(540f, 960f));
+        k.Tap(UIBuilder.Screen(540f, 960f));
         Assert.Equal(new[] { "A:False", "B:True" }, journal);
 
         journal.Clear();
-        k.Tap(UiBuilder.Screen(540f, 960f));
+        k.Tap(UIBuilder.Screen(540f, 960f));
         Assert.Empty(journal);
         Assert.True(b.IsOn);
 
@@ -39,8 +39,8 @@ public class ToggleTests
     public void ToggleReportsChangesByCodeAndShowsItsCheckmark()
     {
         using var k = new TestEngine();
-        var canvas = UiBuilder.Canvas();
-        var check = UiBuilder.Image(canvas, "Check", Vector2.Zero, new(10f, 10f));
+        var canvas = UIBuilder.Canvas();
+        var check = UIBuilder.Image(canvas, "Check", Vector2.Zero, new(10f, 10f));
         var toggle = canvas.With<Toggle>(t => t.Checkmark = check);
         var seen = new List<bool>();
         toggle.OnValueChanged.AddListener(seen.Add);
@@ -57,11 +57,11 @@ public class ToggleTests
     public void GroupThatAllowsSwitchOffLetsTheLastToggleGoOff()
     {
         using var k = new TestEngine();
-        var canvas = UiBuilder.Canvas();
+        var canvas = UIBuilder.Canvas();
         var strict = canvas.With<ToggleGroup>();
-        var loose = UiBuilder.Element(canvas, "Loose", Vector2.Zero, Vector2.One).With<ToggleGroup>(g => g.AllowSwitchOff = true);
-        var a = UiBuilder.Element(canvas, "A", Vector2.Zero, Vector2.One).With<Toggle>(t => t.IsOn = true);
-        var b = UiBuilder.Element(canvas, "B", Vector2.Zero, Vector2.One).With<Toggle>(t => t.IsOn = true);
+        var loose = UIBuilder.Element(canvas, "Loose", Vector2.Zero, Vector2.One).With<ToggleGroup>(g => g.AllowSwitchOff = true);
+        var a = UIBuilder.Element(canvas, "A", Vector2.Zero, Vector2.One).With<Toggle>(t => t.IsOn = true);
+        var b = UIBuilder.Element(canvas, "B", Vector2.Zero, Vector2.One).With<Toggle>(t => t.IsOn = true);
         a.Group = strict;
         b.Group = loose;
 

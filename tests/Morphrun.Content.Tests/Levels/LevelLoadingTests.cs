@@ -4,7 +4,6 @@ using Kiln.Splines;
 using Kiln.Testing;
 using Morphrun.Character;
 using Morphrun.Content.Track;
-using Morphrun.Core;
 using Morphrun.Runner;
 using static Morphrun.Content.Tests.Hierarchy;
 

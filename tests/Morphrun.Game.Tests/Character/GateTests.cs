@@ -128,7 +128,7 @@ public class GateTests : IDisposable
     {
         var run = new RunnerScenario();
         run.SetUpLevel();
-        new SceneObject("Lonely holder", run.GatesParent);
+        _ = new SceneObject("Lonely holder", run.GatesParent);
         run.CurrentLevel._gatesData!._neutralGates[0]._gate = SceneObject.CreateTemplate("Not a gate");
         var modelless = DataAsset.Create<CharacterData>("Modelless");
         _k.Logs.Clear();

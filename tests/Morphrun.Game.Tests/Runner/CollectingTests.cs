@@ -32,7 +32,7 @@ public class CollectingTests : IDisposable
         coin.Transform.Rotation = KMath.Euler(0, 90, 0);
         var sign = Trigger("Sign", new Vector3(-0.3f, 0, 0));
 
-        _k.Step(3, 0.02f);
+        _k.StepFixed(3);
 
         Assert.Equal(1, coins.Value);
         Assert.True(coin.IsDestroyed);

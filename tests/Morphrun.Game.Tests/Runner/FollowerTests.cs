@@ -36,7 +36,7 @@ public class FollowerTests : IDisposable
         rb.AngularDrag = 0f;
         var follower = body.AddComponent<PhysicsFollower>(f => { f.target = target.Transform; f.positionStrength = positionStrength; });
         var probe = _k.Create<VelocityProbe>("Probe", p => p.Body = rb);
-        _k.Step(1, 0.02f);
+        _k.StepFixed();
         return (follower, probe, target.Transform);
     }
 
@@ -46,7 +46,7 @@ public class FollowerTests : IDisposable
     public void The_body_is_sent_towards_its_target_damped_by_the_strength(float strength, float expectedSpeed)
     {
         var (follower, probe, _) = Rig(strength, Quaternion.Identity);
-        _k.Step(1, 0.02f);
+        _k.StepFixed();
         Assert.False(follower.rb!.UseGravity);
         Assert.Equal(expectedSpeed, probe.Velocity.X, 3);
     }
@@ -55,7 +55,7 @@ public class FollowerTests : IDisposable
     public void A_turn_of_270_degrees_is_taken_as_minus_90_and_capped()
     {
         var (_, probe, _) = Rig(1f, KMath.Euler(0, 270, 0));
-        _k.Step(1, 0.02f);
+        _k.StepFixed();
         Assert.Equal(0f, probe.AngularVelocity.X, 3);
         Assert.Equal(-30f, probe.AngularVelocity.Y, 3);
     }
@@ -65,7 +65,7 @@ public class FollowerTests : IDisposable
     {
         var (follower, probe, _) = Rig(1f, Quaternion.Identity);
         follower.rb!.AngularVelocity = new Vector3(0, 2, 0);
-        _k.Step(1, 0.02f);
+        _k.StepFixed();
         Assert.Equal(new Vector3(0, 2, 0), probe.AngularVelocity);
     }
 

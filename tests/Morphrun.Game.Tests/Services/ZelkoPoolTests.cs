@@ -103,13 +103,13 @@ public class ZelkoPoolTests : IDisposable
         spark.AddComponent<DeactivatePooledObject>().timeToDeactivate = 0.5f;
 
         var obj = ZelkoPool.Spawn(spark)!;
-        _k.Step(20, 0.02f);
+        _k.StepFixed(20);
         Assert.True(obj.ActiveSelf);
-        _k.Step(6, 0.02f);
+        _k.StepFixed(6);
         Assert.False(obj.ActiveSelf);
 
         Assert.Same(obj, ZelkoPool.Spawn(spark));
-        _k.Step(26, 0.02f);
+        _k.StepFixed(26);
         Assert.False(obj.ActiveSelf);
     }
 
@@ -126,7 +126,7 @@ public class ZelkoPoolTests : IDisposable
         Assert.True(obj.GetComponent<ParticleSystem>()!.IsPlaying);
         Assert.Equal(new Vector3(0, 3, 0), obj.Transform.Position);
 
-        _k.Step(30, 0.02f);
+        _k.StepFixed(30);
         Assert.False(obj.ActiveSelf);
         Assert.Equal("Burst Pool", obj.Transform.Parent!.Name);
 

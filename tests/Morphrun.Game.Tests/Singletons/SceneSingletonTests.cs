@@ -37,5 +37,21 @@ public class SceneSingletonTests : IDisposable
         Assert.Same(next, Lonely.Instance);
     }
 
+    [Fact]
+    public void A_subclass_with_its_own_creation_hook_is_registered_before_the_hook_runs()
+    {
+        var busy = _k.Create<Busy>("busy");
+
+        Assert.Same(busy, Busy.Instance);
+        Assert.True(busy.registeredInHook);
+    }
+
     public sealed class Lonely : SceneSingleton<Lonely>;
+
+    public sealed class Busy : SceneSingleton<Busy>
+    {
+        public bool registeredInHook;
+
+        protected override void OnSingletonCreate() => registeredInHook = IsRegistered;
+    }
 }

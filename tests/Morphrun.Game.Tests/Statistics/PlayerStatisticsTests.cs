@@ -93,7 +93,7 @@ public class PlayerStatisticsTests
         for (int i = 0; i < 4; i++) PlayerStatistics.AddKey();
         Assert.Equal(new[] { 1, 2, 3 }, raised);
         Assert.Equal(3, PlayerStatistics.Keys);
-        Assert.Equal(new[] { "key++ = 1", "key++ = 2", "key++ = 3" }, k.Logs.Infos.Where(m => m.StartsWith("key++")));
+        Assert.Equal(new[] { "key++ = 1", "key++ = 2", "key++ = 3" }, k.Logs.Infos.Where(m => m.StartsWith("key++", StringComparison.Ordinal)));
 
         raised.Clear();
         var removed = Enumerable.Range(0, 4).Select(_ => PlayerStatistics.RemoveKey()).ToArray();

@@ -1,5 +1,4 @@
 using System.Reflection;
-using Kiln;
 using Kiln.Testing;
 using Zelko.DevConsole.Registry;
 using Zelko.DevConsole.Tests.Registry.Fixtures;

@@ -4,12 +4,12 @@ using Kiln.UI;
 
 namespace Kiln.Tweening.Tests;
 
-public class UiTweenTests : IDisposable
+public class UITweenTests : IDisposable
 {
     private readonly TestEngine _k = new() { FrameTime = 0.25f };
     private readonly Image _bar;
 
-    public UiTweenTests()
+    public UITweenTests()
     {
         var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
         _bar = new SceneObject("Health bar", canvas.Transform).AddComponent<Image>(i =>

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Kiln.UI.Tests;
 
 /// <summary>Small builders for interface trees in a test engine's scene.</summary>
-internal static class UiBuilder
+internal static class UIBuilder
 {
     public static Canvas Canvas(string name = "Canvas", int sortOrder = 0) =>
         new SceneObject(name).AddComponent<Canvas>(c => c.SortOrder = sortOrder);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kiln.UI;
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace Kiln.Desktop;
@@ -10,7 +9,7 @@ namespace Kiln.Desktop;
 /// Draws the interface's draw list over the scene: quads (solid, textured, radially filled), text lines in the
 /// system font and the caret, each rotated about its pivot and cut to its scroll view's clip rectangle.
 /// </summary>
-internal sealed class UiDrawer
+internal sealed class UIDrawer
 {
     private readonly FontLibrary _fonts;
     private readonly TextureCache _textures;
@@ -19,7 +18,7 @@ internal sealed class UiDrawer
     private float _height;
     private Rect? _scissor;
 
-    public UiDrawer(FontLibrary fonts, TextureCache textures)
+    public UIDrawer(FontLibrary fonts, TextureCache textures)
     {
         _fonts = fonts;
         _textures = textures;
@@ -29,6 +28,7 @@ internal sealed class UiDrawer
     public void Draw(UIDrawList list, int height)
     {
         _height = height;
+        using var walk = list.Walk();
         foreach (ref readonly var command in list.Commands)
         {
             SetClip(command);

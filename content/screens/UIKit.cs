@@ -5,7 +5,7 @@ using Kiln.UI;
 namespace Morphrun.Content.Screens;
 
 /// <summary>Small builders for the screens' elements, in canvas units of the 1080×1920 reference.</summary>
-internal static class UiKit
+internal static class UIKit
 {
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 

@@ -1,0 +1,10 @@
+package android.content;
+
+public abstract class Context {
+    public static final String VIBRATOR_SERVICE = "vibrator";
+    public static final String VIBRATOR_MANAGER_SERVICE = "vibrator_manager";
+
+    public Object getSystemService(String name) {
+        throw new RuntimeException("stub");
+    }
+}

@@ -1,0 +1,19 @@
+package android.os;
+
+public abstract class Vibrator {
+    public abstract boolean hasVibrator();
+
+    public abstract boolean hasAmplitudeControl();
+
+    public abstract void vibrate(long milliseconds);
+
+    public abstract void vibrate(long[] pattern, int repeat);
+
+    public abstract void vibrate(VibrationEffect effect);
+
+    public abstract int[] areEffectsSupported(int... effectIds);
+
+    public abstract boolean[] arePrimitivesSupported(int... primitiveIds);
+
+    public abstract void cancel();
+}
