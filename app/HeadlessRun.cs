@@ -1,11 +1,15 @@
 using System.Diagnostics;
+using System.Globalization;
 using Kiln;
 using Morphrun.App.Autoplay;
 using Morphrun.Core;
 
 namespace Morphrun.App;
 
-/// <summary>Runs the main scene without a window, for a number of frames or until the autopilot has won its levels, and prints a summary.</summary>
+/// <summary>
+/// Runs the main scene without a window, for a number of frames or until the autopilot has won its levels, and
+/// prints a summary once the run has ended and written its log, with the level index the saved file holds.
+/// </summary>
 internal static class HeadlessRun
 {
     /// <summary>Frames the autopilot may take per level before the run counts as failed: a minute of game time.</summary>
@@ -14,19 +18,49 @@ internal static class HeadlessRun
     public static int Run(RunOptions options)
     {
         using var sink = new ConsoleLogSink();
-        var pilot = options.Autoplay ? new Autopilot(options.Levels) : null;
-        var clock = Stopwatch.StartNew();
-        using var session = new HeadlessSession(new FilePreferenceStore(options.DataDirectory), options.Seed, pilot);
-        var memory = options.ReportMemory ? new LiveHeapReport(Console.Out, () => session.LevelsWon) : null;
-        session.Run(pilot is null ? options.Frames : options.Levels * FramesPerLevelLimit, memory is null ? null : memory.AfterFrame);
+        var preferences = SavedData.Open(options, out _);
+        if (preferences is null) return ExitCode.BadInput;
+        using var closing = preferences as IDisposable;
 
-        Console.WriteLine(pilot is null ? $"levels won: {session.LevelsWon}" : $"levels won: {session.LevelsWon} of {options.Levels}");
-        Console.WriteLine($"items taken: {session.ItemsTaken}");
-        Console.WriteLine($"frames: {Time.FrameCount}");
-        Console.WriteLine($"time: {Time.TimeSinceStart:0.0} s of game time in {clock.Elapsed.TotalSeconds:0.00} s");
-        Console.WriteLine($"saved level index: {PlayerStatistics.Level}");
-        if (pilot is null || pilot.Done) return 0;
-        Log.Error($"autoplay: won {session.LevelsWon} of {options.Levels} levels within {options.Levels * FramesPerLevelLimit} frames");
-        return 1;
+        var pilot = options.Autoplay ? new Autopilot(options.Levels) : null;
+        int frameBudget = pilot is null ? options.Frames : options.Levels * FramesPerLevelLimit;
+        var clock = Stopwatch.StartNew();
+        int levelsWon, itemsTaken, framesRun;
+        float gameTime;
+        using (var session = new HeadlessSession(preferences, options.Seed, pilot))
+        {
+            var memory = options.ReportMemory ? new LiveHeapReport(Console.Out, () => session.LevelsWon) : null;
+            session.Run(frameBudget, memory is null ? null : memory.AfterFrame);
+            levelsWon = session.LevelsWon;
+            itemsTaken = session.ItemsTaken;
+            framesRun = Time.FrameCount;
+            gameTime = Time.TimeSinceStart;
+        }
+        bool goalMet = pilot is null || pilot.Done;
+        if (!goalMet) Log.Error($"autoplay: won {levelsWon} of {options.Levels} levels within {frameBudget} frames");
+        Console.Error.Flush();
+
+        Console.WriteLine(pilot is null ? $"levels won: {levelsWon}" : $"levels won: {levelsWon} of {options.Levels}");
+        Console.WriteLine($"items taken: {itemsTaken}");
+        Console.WriteLine($"frames: {framesRun}");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"time: {gameTime:0.0} s of game time in {clock.Elapsed.TotalSeconds:0.00} s"));
+        Console.WriteLine($"saved level index: {SavedLevel(preferences)}");
+        Console.Out.Flush();
+        return goalMet ? ExitCode.Done : ExitCode.GoalFailed;
+    }
+
+    /// <summary>The level index the saved file holds, which can differ from the one in memory when saves failed.</summary>
+    private static string SavedLevel(IPreferenceStore preferences)
+    {
+        if (preferences is not FilePreferenceStore file || file.MemoryOnly) return "none (progress is not saved)";
+        if (!file.TryGetSaved(PlayerStatistics.DataKey, out var text)) return "none (nothing saved)";
+        try
+        {
+            return JsonRecord.FromJson<PlayerStatistics.Data>(text).level.ToString(CultureInfo.InvariantCulture);
+        }
+        catch (FormatException)
+        {
+            return "none (the saved record is unreadable)";
+        }
     }
 }

@@ -7,15 +7,19 @@ using Morphrun.Content;
 
 namespace Morphrun.App;
 
-/// <summary>Runs the game in the desktop window: until it closes, or for a number of frames with an optional screenshot.</summary>
+/// <summary>
+/// Runs the game in the desktop window: until it closes, or for a number of frames with an optional screenshot.
+/// A run limited to a number of frames, or a benchmark, prints its frame report however it ends.
+/// </summary>
 internal static class WindowRun
 {
-    /// <summary>Exit code when no window can be opened.</summary>
-    public const int NoDisplayExitCode = 2;
-
     public static int Run(RunOptions options, WindowRequest request)
     {
         using var sink = new ConsoleLogSink();
+        var preferences = SavedData.Open(options, out string? notice);
+        if (preferences is null) return ExitCode.BadInput;
+        using var closing = preferences as IDisposable;
+
         DesktopHost host;
         try
         {
@@ -30,16 +34,23 @@ internal static class WindowRun
         catch (DisplayUnavailableException ex)
         {
             Console.Error.WriteLine(ex.Message);
-            return NoDisplayExitCode;
+            return ExitCode.BadInput;
         }
 
         var pilot = options.Autoplay ? new Autopilot(int.MaxValue) : null;
         int code;
-        using (host)
+        ConsoleCancelEventHandler stop = (_, e) =>
         {
+            e.Cancel = true;
+            host.RequestStop();
+        };
+        Console.CancelKeyPress += stop;
+        try
+        {
+            using (host)
             using (var engine = new Engine(new EngineOptions
             {
-                Preferences = new FilePreferenceStore(options.DataDirectory),
+                Preferences = preferences,
                 Seed = options.Seed,
                 Headless = false,
                 Input = (IInputProvider?)pilot ?? host.Input,
@@ -50,13 +61,18 @@ internal static class WindowRun
                 else if (request.HapticsPanel) HapticsPanelScene.Register();
                 else
                 {
-                    var scene = MainScene.Register();
+                    var scene = MainScene.Register(notice: notice);
                     if (pilot is not null) pilot.Scene = scene;
                 }
                 code = host.Run(engine);
             }
         }
-        if (request.Frames is not null) Console.WriteLine(host.LastReport);
+        finally
+        {
+            Console.CancelKeyPress -= stop;
+        }
+        Console.Error.Flush();
+        if (request.Frames is not null || request.Benchmark) Console.WriteLine(host.LastReport);
         return code;
     }
 }

@@ -9,6 +9,8 @@ using Morphrun.Content.Stage;
 using Morphrun.Content.Track;
 using Morphrun.Core;
 using Morphrun.Runner;
+using Morphrun.Services;
+using Zelko.DevConsole.Window;
 
 namespace Morphrun.Content;
 
@@ -25,9 +27,11 @@ public sealed class MainScene
 
     private readonly EffectLibrary _effects;
     private readonly SoundLibrary _sounds;
+    private readonly string? _notice;
 
-    private MainScene(string levelsDirectory)
+    private MainScene(string levelsDirectory, string? notice)
     {
+        _notice = notice;
         Assets = new GameAssets();
         Flow = new GameFlow();
         Cast = new CharacterCast();
@@ -50,11 +54,28 @@ public sealed class MainScene
     public MainSceneObjects? Objects { get; private set; }
 
     /// <summary>Builds the content from the level files of <paramref name="levelsDirectory"/> (by default those shipped with the game) and registers the scene.</summary>
-    public static MainScene Register(string? levelsDirectory = null)
+    /// <param name="levelsDirectory">The folder of the level files; null for the ones shipped with the game.</param>
+    /// <param name="notice">A line the interface shows at all times, such as that progress will not be saved.</param>
+    public static MainScene Register(string? levelsDirectory = null, string? notice = null)
     {
-        var scene = new MainScene(levelsDirectory ?? LevelLibrary.DefaultDirectory);
+        ConsoleTemplate.Register();
+        var scene = new MainScene(levelsDirectory ?? LevelLibrary.DefaultDirectory, notice);
         SceneManager.Register(BuildIndex, SceneName, scene.Build);
+        Resources.Register(AdsManager.ResourcePath, SceneObject.CreateTemplate("AdsManager").AddComponent<AdsManager>(a =>
+        {
+            a.minTimeBetweenInterstitials = AdSpacing.BetweenInterstitials;
+            a.minTimeBetweenRewarded = AdSpacing.BetweenRewarded;
+            a.interstitialAdsDelayFromAwake = AdSpacing.InterstitialDelayFromAwake;
+        }));
         return scene;
+    }
+
+    /// <summary>The ads gate's spacings, in seconds of real time.</summary>
+    private static class AdSpacing
+    {
+        public const float BetweenInterstitials = 30f;
+        public const float BetweenRewarded = 0f;
+        public const float InterstitialDelayFromAwake = 0f;
     }
 
     private void Build()
@@ -71,7 +92,7 @@ public sealed class MainScene
         new SceneObject("Object Follower").AddComponent<ObjectFollower>();
         var runner = RunnerBuilder.Build(Cast, Assets, _effects.CollectSparkle);
         var cameras = CameraRig.Build(runner.CameraPivot.Transform);
-        var screens = ScreenBuilder.Build(Assets);
+        var screens = ScreenBuilder.Build(Assets, _notice);
         FlowWiring.Build(Flow, game, runner, screens, cameras);
         SoundWiring.Build(sounds, Assets, Flow, screens);
         Objects = new MainSceneObjects(game, levels, runner, cameras, screens);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Kiln;
 
@@ -11,7 +12,7 @@ public static class PlayerStatistics
 {
     public const string DataKey = "PlayerData";
 
-    /// <summary>Where unreadable stored text is kept when a new record replaces it.</summary>
+    /// <summary>Where unreadable stored text is kept when a new record replaces it; later ones go to ".corrupt.2", ".corrupt.3" and on, so none is lost.</summary>
     public const string CorruptDataKey = DataKey + ".corrupt";
 
     private const int MaxKeys = 3;
@@ -19,7 +20,13 @@ public static class PlayerStatistics
     private static Action<int> s_keyUpdated = delegate { };
     private static Action<int, Vector3> s_moneyUpdated = delegate { };
 
-    static PlayerStatistics() => ProcessWideState.Register(Restart);
+    static PlayerStatistics()
+    {
+        ProcessWideState.Register(Restart);
+        // Deleting every stored preference deletes the record: the one in memory goes too, so that the next
+        // save writes a new game rather than the old record back.
+        StoredPreferences.AllDeleted += static () => s_data = null;
+    }
 
     /// <summary>The saved record; all fields are whole numbers, 0 for a new game.</summary>
     [Serializable]
@@ -148,10 +155,18 @@ public static class PlayerStatistics
         }
         catch (FormatException ex)
         {
-            StoredPreferences.SetString(CorruptDataKey, StoredPreferences.GetString(DataKey));
-            Log.Error($"Saved data \"{DataKey}\" is unreadable ({ex.Message}); kept it as \"{CorruptDataKey}\" and started a new game");
+            string aside = FreeCorruptKey();
+            StoredPreferences.SetString(aside, StoredPreferences.GetString(DataKey));
+            Log.Error($"Saved data \"{DataKey}\" is unreadable ({ex.Message}); kept it as \"{aside}\" and started a new game");
             return null;
         }
+    }
+
+    private static string FreeCorruptKey()
+    {
+        string key = CorruptDataKey;
+        for (int n = 2; StoredPreferences.HasKey(key); n++) key = CorruptDataKey + "." + n.ToString(CultureInfo.InvariantCulture);
+        return key;
     }
 
     /// <summary>Sums saturate at the limits of a 32-bit whole number instead of wrapping round.</summary>
