@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Frame time of a level crowded with 1,100 coins (levels/dense-meadow.json: the Meadow track with eleven rows of a
-# hundred coins) against the shipped Meadow level, both played by the autopilot in the window at 540x960 under a
+# Frame time of a level crowded with 1,000 coins, the most a level file may hold (levels/dense-meadow.json: the
+# Meadow track with ten rows of a hundred coins) against the shipped Meadow level, both played by the autopilot in the window at 540x960 under a
 # virtual screen with software GL, uncapped. Alternates the two and prints dense ÷ Meadow for each pass.
 # Usage (from the project's root): bash bench/Morphrun.Bench.Window/dense-level.sh [FRAMES] [PASSES]
 set -euo pipefail
