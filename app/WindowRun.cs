@@ -4,6 +4,7 @@ using Morphrun.App.Autoplay;
 using Morphrun.App.Haptics;
 using Morphrun.App.Showcase;
 using Morphrun.Content;
+using Morphrun.Content.Gallery;
 
 namespace Morphrun.App;
 
@@ -15,6 +16,11 @@ internal static class WindowRun
 {
     public static int Run(RunOptions options, WindowRequest request)
     {
+        if (request.Gallery is { } shot && !ContentGallery.Shots.Contains(shot))
+        {
+            Console.Error.WriteLine($"--gallery: no shot named '{shot}'; the shots are {string.Join(", ", ContentGallery.Shots)}");
+            return ExitCode.BadInput;
+        }
         using var sink = new ConsoleLogSink();
         var preferences = SavedData.Open(options, out string? notice);
         if (preferences is null) return ExitCode.BadInput;
@@ -59,6 +65,7 @@ internal static class WindowRun
             {
                 if (request.Showcase) ShowcaseScene.Register();
                 else if (request.HapticsPanel) HapticsPanelScene.Register();
+                else if (request.Gallery is { } gallery) ContentGallery.Register(gallery);
                 else
                 {
                     var scene = MainScene.Register(notice: notice);

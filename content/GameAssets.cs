@@ -1,19 +1,24 @@
-using Kiln;
 using Morphrun.Core;
 
 namespace Morphrun.Content;
 
-/// <summary>The game's shared value and event assets, created once for the whole run.</summary>
+/// <summary>The game's shared value and event assets, created once for the whole run. Each has a name of its own: names are identities.</summary>
 public sealed class GameAssets
 {
     public const float RunSpeed = 10f;
 
     public GameAssets()
     {
-        Coins = DataAsset.Create<IntScriptableData>("Coins Collected");
-        LevelNumber = DataAsset.Create<IntScriptableData>("Level Number");
-        ForwardSpeed = DataAsset.Create<FloatScriptableData>("Forward Speed", d => d.m_editorValue = RunSpeed);
-        BodyType = DataAsset.Create<BoolScriptableEvent>("Body Type Chosen");
+        Coins = ContentAssets.Create<IntScriptableData>("Coins Collected");
+        LevelNumber = ContentAssets.Create<IntScriptableData>("Level Number");
+        ForwardSpeed = ContentAssets.Create<FloatScriptableData>("Forward Speed", d => d.m_editorValue = RunSpeed);
+        BodyType = ContentAssets.Create<BoolScriptableEvent>("Body Type Chosen");
+        Upgrades = ContentAssets.Create<IntScriptableData>("Upgrades Collected");
+        Evolved = ContentAssets.Create<ScriptableEvent>("Player Evolved");
+        HitAnim = ContentAssets.Create<ScriptableEvent>("Player Attacks");
+        PlayerHit = ContentAssets.Create<ScriptableEvent>("Player Hit");
+        PlayerWon = ContentAssets.Create<ScriptableEvent>("Fight Won");
+        PlayerDied = ContentAssets.Create<ScriptableEvent>("Fight Lost");
     }
 
     /// <summary>Collectables taken so far; never reset.</summary>
@@ -26,4 +31,19 @@ public sealed class GameAssets
 
     /// <summary>Raised with true for mussle, false for girly, when the body type is chosen.</summary>
     public BoolScriptableEvent BodyType { get; }
+
+    /// <summary>Upgrade potions taken in this level: swells the girly body, grows the mussle body and scales the fight damage.</summary>
+    public IntScriptableData Upgrades { get; }
+
+    /// <summary>Raised by the evolution hub once per change of the player's body.</summary>
+    public ScriptableEvent Evolved { get; }
+
+    /// <summary>The fight's events: the player's attack starts, the enemy hits back, the fight is won, the fight is lost.</summary>
+    public ScriptableEvent HitAnim { get; }
+
+    public ScriptableEvent PlayerHit { get; }
+
+    public ScriptableEvent PlayerWon { get; }
+
+    public ScriptableEvent PlayerDied { get; }
 }

@@ -1,12 +1,10 @@
 using Kiln;
 using Morphrun.Content.Characters;
-using Morphrun.Content.Effects;
 using Morphrun.Content.Flow;
 using Morphrun.Content.Levels;
 using Morphrun.Content.Screens;
 using Morphrun.Content.Sounds;
 using Morphrun.Content.Stage;
-using Morphrun.Content.Track;
 using Morphrun.Core;
 using Morphrun.Runner;
 using Morphrun.Services;
@@ -15,30 +13,30 @@ using Zelko.DevConsole.Window;
 namespace Morphrun.Content;
 
 /// <summary>
-/// The game's main scene (build index 0). Registering it builds every template and asset once, levels included;
-/// each load of the scene then builds its objects: the game manager and level controller, the runner with its
-/// characters, the effects, the cameras and light, the screens, the game flow and its sound cues (the sound manager
-/// is built by the first load and kept).
+/// The game's main scene (build index 0). Registering it builds every template and asset once, levels included,
+/// and checks that every asset has a name of its own; each load of the scene then builds its objects: the game
+/// manager and level controller, the runner with its characters, the effects, the cameras and light, the screens,
+/// the game flow and its sound cues (the sound manager is built by the first load and kept).
 /// </summary>
 public sealed class MainScene
 {
     public const int BuildIndex = 0;
     public const string SceneName = "Main";
 
-    private readonly EffectLibrary _effects;
     private readonly SoundLibrary _sounds;
     private readonly string? _notice;
 
     private MainScene(string levelsDirectory, string? notice)
     {
         _notice = notice;
-        Assets = new GameAssets();
-        Flow = new GameFlow();
-        Cast = new CharacterCast();
-        _effects = new EffectLibrary();
-        _sounds = new SoundLibrary();
-        var builder = new LevelTemplateBuilder(new GateKit(), Cast.Starter, crossed => FlowWiring.WireFinish(Flow, crossed));
-        Levels = LevelLibrary.Load(levelsDirectory, builder);
+        using (ContentAssets.Collect())
+        {
+            Assets = new GameAssets();
+            Flow = new GameFlow();
+            Templates = new ContentTemplates(Assets, Flow);
+            _sounds = new SoundLibrary();
+            Levels = LevelLibrary.Load(levelsDirectory, new LevelTemplateBuilder(Templates, crossed => FlowWiring.WireFinish(Flow, crossed)));
+        }
     }
 
     public GameAssets Assets { get; }
@@ -47,8 +45,8 @@ public sealed class MainScene
 
     public LevelsData Levels { get; }
 
-    /// <summary>The runner's starting character and the girly and mussle bodies a switch gives it.</summary>
-    internal CharacterCast Cast { get; }
+    /// <summary>Every template the levels and the scene are made of.</summary>
+    internal ContentTemplates Templates { get; }
 
     /// <summary>The objects of the last load of the scene; null before the first.</summary>
     public MainSceneObjects? Objects { get; private set; }
@@ -88,10 +86,10 @@ public sealed class MainScene
             g._levelInt = Assets.LevelNumber;
         });
         var levels = new SceneObject("Level Controller").AddComponent<LevelController>();
-        _effects.BuildController();
+        Templates.Effects.BuildController();
         new SceneObject("Object Follower").AddComponent<ObjectFollower>();
-        var runner = RunnerBuilder.Build(Cast, Assets, _effects.CollectSparkle);
-        var cameras = CameraRig.Build(runner.CameraPivot.Transform);
+        var runner = RunnerBuilder.Build(Templates.Cast, Assets, Templates.Effects.CollectSparkle);
+        var cameras = CameraRig.Build(runner.CameraPivot.Transform, Assets);
         var screens = ScreenBuilder.Build(Assets, _notice);
         FlowWiring.Build(Flow, game, runner, screens, cameras);
         SoundWiring.Build(sounds, Assets, Flow, screens);

@@ -1,4 +1,3 @@
-using Kiln;
 using Morphrun.Core.States;
 
 namespace Morphrun.Content.Flow;
@@ -15,7 +14,7 @@ public sealed class GameFlow
         Menu = Phase("Menu");
         Run = Phase("Run");
         Result = Phase("Result");
-        Machine = DataAsset.Create<StateMachineDescription>("Game Flow", d =>
+        Machine = ContentAssets.Create<StateMachineDescription>("Game Flow", d =>
         {
             d._startingState = Menu;
             d._stateTransitions = [Manual(Menu, Run), Manual(Run, Result), Manual(Result, Menu)];
@@ -33,7 +32,7 @@ public sealed class GameFlow
     /// <summary>The phase the running machine is in, or null before it starts.</summary>
     public State? Current => Machine.Runner?.CurrentState as State;
 
-    private static State Phase(string name) => DataAsset.Create<State>(name, s => s.stateBehaviours.Add(new BasicStateBehaviour()));
+    private static State Phase(string name) => ContentAssets.Create<State>(name, s => s.stateBehaviours.Add(new BasicStateBehaviour()));
 
     private static StateTransition Manual(State from, State to) =>
         new() { startState = from, endState = to, transitionMode = TransitionMode.Manual };

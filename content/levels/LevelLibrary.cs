@@ -23,7 +23,7 @@ internal static class LevelLibrary
         }
         if (settings.Count == 0) Log.Error($"{directory}: no usable level files; there is nothing to play");
         else Log.Info($"Levels loaded: {string.Join(", ", settings.Select(s => s.Name))}");
-        return DataAsset.Create<LevelsData>("Levels", d => d._levels = [.. settings]);
+        return ContentAssets.Create<LevelsData>("Levels", d => d._levels = [.. settings]);
     }
 
     /// <summary>The level of one file, or null when it cannot be used; a fault nobody foresaw skips the file with one line instead of ending the game.</summary>
@@ -32,7 +32,13 @@ internal static class LevelLibrary
         try
         {
             var record = LevelReader.Read(path);
-            return record is null ? null : builder.Build(record);
+            if (record is null) return null;
+            if (ContentAssets.IsTaken(record.Name))
+            {
+                LevelProblem.InFile(Path.GetFileName(path), $"the name '{record.Name}' is already the name of another level or asset; the level is skipped");
+                return null;
+            }
+            return builder.Build(record);
         }
         catch (Exception ex)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kiln;
+using Kiln.Tweening;
 using Kiln.UI;
 using Morphrun.Core;
 using Morphrun.Services.Sound;
@@ -7,9 +8,9 @@ using Morphrun.Services.Sound;
 namespace Morphrun.Content.Screens;
 
 /// <summary>
-/// Builds the screens on one canvas: the HUD (level number and collectables, always shown), the start screen
-/// ("Tap to play"; a tap anywhere dismisses it), the result screen (hidden until a level is won) and, when given,
-/// a notice below the HUD above them all.
+/// Builds the screens on one canvas: the HUD (level number and collectables, always shown; the coin badge bumps
+/// at every coin), the start screen ("Tap to play"; a tap anywhere dismisses it), the result screen (hidden until
+/// a level is won) and, when given, a notice below the HUD above them all.
 /// </summary>
 internal static class ScreenBuilder
 {
@@ -39,6 +40,7 @@ internal static class ScreenBuilder
         var coins = UIKit.Place(hud, "Coins", new Vector2(1f, 1f), new Vector2(-210f, -110f), new Vector2(360f, 120f));
         UIKit.Panel(coins, Palette.HudBadge);
         Bound(UIKit.Label(UIKit.Fill(coins, "Text"), "", HudSize, Palette.Coin), assets.Coins, "Coins {0}");
+        Bump(coins.SceneObject, assets.Coins);
         return hud.SceneObject;
     }
 
@@ -65,6 +67,23 @@ internal static class ScreenBuilder
         var next = UIKit.Button(button, "Continue", PromptSize, Palette.ButtonFace, Palette.ButtonText);
         screen.SceneObject.SetActive(false);
         return (screen.SceneObject, next);
+    }
+
+    /// <summary>Makes <paramref name="badge"/> bump at every change of <paramref name="data"/>.</summary>
+    private static void Bump(SceneObject badge, IntScriptableData data)
+    {
+        var punch = badge.AddComponent<TweenAnimation>(a =>
+        {
+            a.Type = TweenAnimationType.PunchScale;
+            a.Duration = 0.25f;
+            a.Strength = new Vector3(0.22f, 0.22f, 0f);
+            a.Vibrato = 6;
+        });
+        badge.AddComponent<IntScriptableDataListener>(l =>
+        {
+            l.m_data = data;
+            l.OnChanged.Bind(punch, static (p, _) => p.Restart());
+        });
     }
 
     private static void Notice(Canvas canvas, string notice)

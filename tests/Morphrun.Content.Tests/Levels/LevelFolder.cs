@@ -1,7 +1,4 @@
-using Kiln;
-using Morphrun.Character;
 using Morphrun.Content.Levels;
-using Morphrun.Content.Track;
 using Morphrun.Core;
 
 namespace Morphrun.Content.Tests.Levels;
@@ -21,8 +18,14 @@ internal sealed class LevelFolder : IDisposable
     }
 
     /// <summary>Loads the folder; crossing a finish counts in <paramref name="finishes"/>.</summary>
-    public LevelsData Load(Action? finishes = null) =>
-        LevelLibrary.Load(Path, new LevelTemplateBuilder(new GateKit(), DataAsset.Create<CharacterData>("Runner"), crossed => crossed.AddListener(_ => finishes?.Invoke())));
+    public LevelsData Load(Action? finishes = null)
+    {
+        using (ContentAssets.Collect())
+        {
+            var templates = new ContentTemplates(new GameAssets(), new Flow.GameFlow());
+            return LevelLibrary.Load(Path, new LevelTemplateBuilder(templates, crossed => crossed.AddListener(_ => finishes?.Invoke())));
+        }
+    }
 
     public void Dispose() => Directory.Delete(Path, recursive: true);
 }

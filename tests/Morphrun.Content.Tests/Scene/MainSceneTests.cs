@@ -69,7 +69,7 @@ public sealed class MainSceneTests : IDisposable
     [InlineData(true)]
     public void A_body_switch_swaps_the_model_and_redraws_every_gate_row_for_the_body_type(bool mussle)
     {
-        var body = mussle ? _scene.Cast.Mussle : _scene.Cast.Girly;
+        var body = mussle ? _scene.Templates.Cast.Mussle : _scene.Templates.Cast.Girly;
         Objects.Runner.Characters.ChangeChacter(body);
         _k.Step(3);
 

@@ -24,14 +24,15 @@ public sealed class SoundCueTests
     }
 
     [Fact]
-    public void A_level_plays_the_start_button_then_a_coin_for_each_coin_taken_then_the_win()
+    public void A_level_plays_the_start_button_then_a_coin_for_each_coin_taken_and_the_body_change_once_then_the_win()
     {
         var run = PlayALevel(soundSwitch: null);
         var clips = run.Plays.Select(p => p.Clip).ToList();
 
         Assert.Equal(GameSounds.Button, clips[0]);
         Assert.Equal(GameSounds.Win, clips[^1]);
-        Assert.Equal(Enumerable.Repeat(GameSounds.Coin, run.Coins), clips[1..^1]);
+        Assert.Single(clips, GameSounds.BodyChange);
+        Assert.Equal(Enumerable.Repeat(GameSounds.Coin, run.Coins), clips[1..^1].Where(c => c != GameSounds.BodyChange));
         Assert.InRange(run.Coins, 10, 40);
         Assert.Equal(1f, run.Volume);
         Assert.DoesNotContain("no audio required", run.Warnings);
