@@ -29,7 +29,8 @@ internal static class HeadlessRun
         float gameTime;
         using (var session = new HeadlessSession(preferences, options.Seed, pilot))
         {
-            session.Run(frameBudget);
+            var memory = options.ReportMemory ? new LiveHeapReport(Console.Out, () => session.LevelsWon) : null;
+            session.Run(frameBudget, memory is null ? null : memory.AfterFrame);
             levelsWon = session.LevelsWon;
             itemsTaken = session.ItemsTaken;
             framesRun = Time.FrameCount;

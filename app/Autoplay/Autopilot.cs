@@ -27,6 +27,7 @@ internal sealed class Autopilot : IInputProvider
 
     private readonly int _levelsToWin;
     private readonly List<(Transform Coin, double Percent, float Lateral)> _coins = new();
+    private readonly List<SphereCollider> _colliders = new();
     private object? _coinsOfLevel;
     private Vector2 _pointer;
     private bool _held;
@@ -120,7 +121,10 @@ internal sealed class Autopilot : IInputProvider
         _coinsOfLevel = level;
         _coins.Clear();
         if (level is not Morphrun.Character.LevelInstance instance) return;
-        foreach (var collider in instance.SceneObject.GetComponentsInChildren<SphereCollider>())
+        // Lists reused from level to level, so the pilot adds nothing to the bytes a measured frame allocates.
+        _colliders.Clear();
+        instance.SceneObject.GetComponentsInChildren(_colliders);
+        foreach (var collider in _colliders)
         {
             if (!collider.SceneObject.CompareTag(RunnerPlayerController.CollectableTag)) continue;
             var position = collider.Transform.Position;
@@ -128,5 +132,6 @@ internal sealed class Autopilot : IInputProvider
             var s = track.Evaluate(at);
             _coins.Add((collider.Transform, at, Vector3.Dot(position - s.Position, s.Right)));
         }
+        _colliders.Clear();
     }
 }
