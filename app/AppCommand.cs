@@ -10,8 +10,8 @@ namespace Morphrun.App;
 /// </summary>
 internal static class AppCommand
 {
-    /// <summary>Most levels a headless autopilot run may ask for; its frame budget stays well inside a whole number.</summary>
-    public const int MaxLevels = 1000;
+    /// <summary>Most levels a headless autopilot run may ask for (a soak run plays 10,000); its frame budget stays well inside a whole number.</summary>
+    public const int MaxLevels = 10000;
 
     public const string HelpPointer = "run with --help to see the options";
 
@@ -33,8 +33,9 @@ internal static class AppCommand
             Description = "Check the level files of DIR (the shipped levels without DIR), print every problem and exit: 0 when there is none, 1 otherwise",
             Arity = ArgumentArity.ZeroOrOne,
         };
+        var reportMemory = new Option<bool>("--report-memory") { Description = "Headless autoplay: print the live heap every 100 levels won" };
 
-        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark, hapticsPanel, gallery, autoplay, levels, checkLevels };
+        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark, hapticsPanel, gallery, autoplay, levels, checkLevels, reportMemory };
         screenshot.Validators.Add(r =>
         {
             if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--screenshot expects a file name");
@@ -48,6 +49,7 @@ internal static class AppCommand
                     if (Given(windowOnly)) r.AddError($"{windowOnly.Name} needs the window; drop --headless");
             }
             if (Given(levels) && !(Given(headless) && Given(autoplay))) r.AddError("--levels counts the levels of the headless autopilot; add --headless --autoplay");
+            if (Given(reportMemory) && !(Given(headless) && Given(autoplay))) r.AddError("--report-memory reports on the levels of the headless autopilot; add --headless --autoplay");
         });
         root.SetAction(result =>
         {
@@ -58,7 +60,8 @@ internal static class AppCommand
                 Seed: result.GetValue(seed),
                 DataDirectory: result.GetValue(dataDir),
                 Autoplay: result.GetValue(autoplay),
-                Levels: result.GetValue(levels));
+                Levels: result.GetValue(levels),
+                ReportMemory: result.GetValue(reportMemory));
             if (options.Headless) return HeadlessRun.Run(options);
             bool framesGiven = result.GetResult(frames) is { Implicit: false };
             string? shot = result.GetValue(screenshot);

@@ -39,9 +39,9 @@ public sealed class CommandLineTests : IDisposable
 
     [Theory]
     [InlineData("--seed x", "--seed expects a whole number, got 'x'")]
-    [InlineData("--headless --autoplay --levels -1", "--levels expects a whole number from 1 to 1000, got '-1'")]
-    [InlineData("--headless --autoplay --levels 0", "--levels expects a whole number from 1 to 1000, got '0'")]
-    [InlineData("--headless --autoplay --levels 600000", "--levels expects a whole number from 1 to 1000, got '600000'")]
+    [InlineData("--headless --autoplay --levels -1", "--levels expects a whole number from 1 to 10000, got '-1'")]
+    [InlineData("--headless --autoplay --levels 0", "--levels expects a whole number from 1 to 10000, got '0'")]
+    [InlineData("--headless --autoplay --levels 600000", "--levels expects a whole number from 1 to 10000, got '600000'")]
     [InlineData("--headless --frames -5", "--frames expects a whole number from 1 to 2147483647, got '-5'")]
     [InlineData("--screenshot shot.png --frames 0", "--frames expects a whole number from 1 to 2147483647, got '0'")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs the window; drop --headless")]
@@ -49,6 +49,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless --benchmark", "--benchmark needs the window; drop --headless")]
     [InlineData("--levels 2", "--levels counts the levels of the headless autopilot; add --headless --autoplay")]
     [InlineData("--headless --levels 2", "--levels counts the levels of the headless autopilot; add --headless --autoplay")]
+    [InlineData("--headless --report-memory", "--report-memory reports on the levels of the headless autopilot; add --headless --autoplay")]
     public void A_bad_or_misplaced_option_is_one_line_with_a_pointer_to_help_and_exit_two(string args, string line)
     {
         var (code, error) = Run([.. args.Split(' '), "--data-dir", "/nonexistent/never-used"]);
