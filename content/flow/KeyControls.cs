@@ -8,7 +8,7 @@ namespace Morphrun.Content.Flow;
 
 /// <summary>
 /// The keyboard and a gamepad beside the pointer: the arrow keys, A and D or the left stick steer the runner during
-/// the run; Space or Enter stands for a tap (start, attack, Next, Try again, and resume while paused); Esc or P
+/// the run; Space or Enter stands for a tap (start, attack, Next, Try again), pauses the run and resumes; Esc or P
 /// pauses and resumes.
 /// </summary>
 public sealed class KeyControls : Behaviour
@@ -48,7 +48,7 @@ public sealed class KeyControls : Behaviour
     /// <summary>After the runner's own steering of the frame, so that a drag and the keys add up.</summary>
     protected override void OnLateUpdate()
     {
-        if (_pause?.IsPaused == true || _machine is null || !ReferenceEquals(_machine.Runner?.CurrentState, _run)) return;
+        if (_pause?.IsPaused == true || !InRun()) return;
         float axis = SteeringAxis();
         if (MathF.Abs(axis) < _deadZone || _runner?.splineFollower is not { } follower) return;
         float x = follower.MotionOffset.X + axis * _steerSpeed * Time.DeltaTime;
@@ -61,6 +61,9 @@ public sealed class KeyControls : Behaviour
         else if (_next is not null && _next.IsInteractable()) _next.OnClick.Invoke();
         else if (_retry is not null && _retry.IsInteractable()) _retry.OnClick.Invoke();
         else if (_referee?.AcceptsAttacks == true) _referee.Attack();
+        else if (InRun()) _pause?.Pause();
         else _tap?.Tap();
     }
+
+    private bool InRun() => _machine is not null && ReferenceEquals(_machine.Runner?.CurrentState, _run);
 }

@@ -151,6 +151,12 @@ public sealed class GameLoopTests : IDisposable
         _k.Input.GamepadStick = Vector2.Zero;
         Assert.Equal(Objects.Runner.Movement.furthestLeftOffset, follower.MotionOffset.X, 3);
 
+        _k.Input.TapKey(Key.Space);
+        _k.Step();
+        Assert.True(Objects.Flow.Pause.IsPaused);
+        _k.Input.TapKey(Key.Escape);
+        _k.Step();
+        Assert.False(Objects.Flow.Pause.IsPaused);
         _k.Input.TapKey(Key.Escape);
         _k.Step();
         Assert.True(Objects.Flow.Pause.IsPaused);
