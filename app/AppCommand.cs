@@ -28,9 +28,14 @@ internal static class AppCommand
         var autoplay = new Option<bool>("--autoplay") { Description = "An autopilot plays: headless, the levels asked for; in the window, until it closes" };
         var gallery = new Option<string?>("--gallery") { Description = "Window: show one shot of the content's art: " + string.Join(", ", Morphrun.Content.Gallery.ContentGallery.Shots) };
         var levels = WholeNumber("--levels", 1, MaxLevels, "Levels the headless autopilot plays", 1);
+        var checkLevels = new Option<string?>("--check-levels")
+        {
+            Description = "Check the level files of DIR (the shipped levels without DIR), print every problem and exit: 0 when there is none, 1 otherwise",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
         var reportMemory = new Option<bool>("--report-memory") { Description = "Headless autoplay: print the live heap every 100 levels won" };
 
-        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark, hapticsPanel, gallery, autoplay, levels, reportMemory };
+        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark, hapticsPanel, gallery, autoplay, levels, checkLevels, reportMemory };
         screenshot.Validators.Add(r =>
         {
             if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--screenshot expects a file name");
@@ -48,6 +53,7 @@ internal static class AppCommand
         });
         root.SetAction(result =>
         {
+            if (result.GetResult(checkLevels) is { Implicit: false }) return LevelCheck.Run(result.GetValue(checkLevels));
             var options = new RunOptions(
                 Headless: result.GetValue(headless),
                 Frames: result.GetValue(frames),

@@ -25,14 +25,21 @@ internal static class HeadlessRun
         var pilot = options.Autoplay ? new Autopilot(options.Levels) : null;
         int frameBudget = pilot is null ? options.Frames : options.Levels * FramesPerLevelLimit;
         var clock = Stopwatch.StartNew();
-        int levelsWon, itemsTaken, framesRun;
+        int levelsWon, levelsLost, framesRun;
+        string taken, fights;
         float gameTime;
+        double framesWall;
         using (var session = new HeadlessSession(preferences, options.Seed, pilot))
         {
+            var frameClock = Stopwatch.StartNew();
             var memory = options.ReportMemory ? new LiveHeapReport(Console.Out, () => session.LevelsWon) : null;
             session.Run(frameBudget, memory is null ? null : memory.AfterFrame);
-            levelsWon = session.LevelsWon;
-            itemsTaken = session.ItemsTaken;
+            framesWall = frameClock.Elapsed.TotalSeconds;
+            var t = session.Tally;
+            levelsWon = t.LevelsWon;
+            levelsLost = t.LevelsLost;
+            taken = $"{t.Coins} coins, {t.Upgrades} upgrades, {t.Evolutions} evolution steps, {t.BodyChoices} body choices";
+            fights = $"{t.PlayerAttacks} attacks, {t.EnemyAttacks} counter-attacks";
             framesRun = Time.FrameCount;
             gameTime = Time.TimeSinceStart;
         }
@@ -40,10 +47,13 @@ internal static class HeadlessRun
         if (!goalMet) Log.Error($"autoplay: won {levelsWon} of {options.Levels} levels within {frameBudget} frames");
         Console.Error.Flush();
 
+        double wall = clock.Elapsed.TotalSeconds;
         Console.WriteLine(pilot is null ? $"levels won: {levelsWon}" : $"levels won: {levelsWon} of {options.Levels}");
-        Console.WriteLine($"items taken: {itemsTaken}");
+        Console.WriteLine($"levels lost: {levelsLost}");
+        Console.WriteLine($"items taken: {taken}");
+        Console.WriteLine($"fight hits: {fights}");
         Console.WriteLine($"frames: {framesRun}");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"time: {gameTime:0.0} s of game time in {clock.Elapsed.TotalSeconds:0.00} s"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"time: {gameTime:0.0} s of game time in {wall:0.00} s, {framesWall * 1000.0 / Math.Max(framesRun, 1):0.000} ms a frame after start-up"));
         Console.WriteLine($"saved level index: {SavedLevel(preferences)}");
         Console.Out.Flush();
         return goalMet ? ExitCode.Done : ExitCode.GoalFailed;
