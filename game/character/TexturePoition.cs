@@ -1,15 +1,26 @@
+using Kiln;
 using Morphrun.Core;
 
 namespace Morphrun.Character;
 
-/// <summary>The potion that gives limbs an animal skin; announces it to the evolution components.</summary>
-public class TexturePoition
+/// <summary>The potion that gives limbs an animal skin; announces each limb to the evolution components.</summary>
+public class TexturePoition : Potion
 {
+    [Authored] internal HumanoidParts[] _limb = [];
+    [Authored] internal TextureEvolution.TextureTypes _textureType;
+
     /// <summary>Raised with a limb and the skin it takes. Holds an empty listener, so raising never fails; lives for the whole run.</summary>
     public static event Action<HumanoidParts, TextureEvolution.TextureTypes> OnTextureEvolved = delegate { };
 
     static TexturePoition() => ProcessWideState.Register(static () => OnTextureEvolved = delegate { });
 
-    /// <summary>Tells every listener, in subscription order, that <paramref name="limb"/> takes <paramref name="texture"/>.</summary>
-    public static void RaiseTextureEvolved(HumanoidParts limb, TextureEvolution.TextureTypes texture) => OnTextureEvolved(limb, texture);
+    /// <summary>Tells every listener, in subscription order, that <paramref name="limb"/> takes <paramref name="texture"/>; a listener that throws is logged and the rest still hear it.</summary>
+    public static void RaiseTextureEvolved(HumanoidParts limb, TextureEvolution.TextureTypes texture) =>
+        EvolutionNotification.Raise(OnTextureEvolved, limb, texture, nameof(OnTextureEvolved));
+
+    /// <summary>One notification per limb, in array order.</summary>
+    protected override void PotionAction()
+    {
+        foreach (var limb in _limb) RaiseTextureEvolved(limb, _textureType);
+    }
 }

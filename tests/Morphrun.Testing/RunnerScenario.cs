@@ -12,25 +12,28 @@ namespace Morphrun.Game.Scenario;
 /// <summary>
 /// A playable run, headless: a level template with a curved track, three gate holders with placeholders and a row
 /// of collectables; a runner with its character, the body-type switch, the effects controller, and a state machine
-/// whose Run state starts the runner and whose Result state stops it. Shared by the scenario test and the benchmark.
+/// whose Run state starts the runner and whose Result state stops it. Shared by the scenario tests and the benchmarks.
 /// </summary>
 internal sealed class RunnerScenario
 {
     public const int HolderCount = 3;
     public const int CollectableCount = 5;
 
-    public RunnerScenario(bool closedTrack = false)
+    /// <param name="closedTrack">Makes the track a closed loop.</param>
+    /// <param name="mussleModel">Replaces the plain mussle model.</param>
+    /// <param name="dressLevel">Adds to the level template.</param>
+    public RunnerScenario(bool closedTrack = false, SceneObject? mussleModel = null, Action<RunnerScenario, LevelInstance>? dressLevel = null)
     {
         Coins = DataAsset.Create<IntScriptableData>("Coins");
         BodyType = DataAsset.Create<BoolScriptableEvent>("IsMussle");
         Speed = DataAsset.Create<FloatScriptableData>("ForwardSpeed", d => d.m_editorValue = 10f);
         GatesIn = new Material("Manly In");
         GatesOut = new Material("Manly Out");
-        var mussleModel = SceneObject.CreateTemplate("Mussle model");
-        var controller = DataAsset.Create<AnimatorController>("Runner animations", c => c.AddBool(CharacterChangingManager.RunningParameter));
-        new SceneObject("Rig", mussleModel.Transform).AddComponent<Animator>(a => a.Controller = controller);
+        mussleModel ??= PlainMussleModel();
         Mussle = DataAsset.Create<CharacterData>("Mussle", c => c._characterPrefab = mussleModel);
-        Level = DataAsset.Create<LevelsSetting>("Level 0", s => s._levelPrefab = LevelTemplate(closedTrack));
+        var level = LevelTemplate(closedTrack);
+        dressLevel?.Invoke(this, level);
+        Level = DataAsset.Create<LevelsSetting>("Level 0", s => s._levelPrefab = level);
 
         Effects = new SceneObject("Effects").AddComponent<VFXController>(v =>
             v._fxs.Add(new VFXController.FX { type = VFXController.FXs.GateDestrFx, prefab = EffectTemplate("Gate burst"), playTime = 0.5f }));
@@ -65,6 +68,14 @@ internal sealed class RunnerScenario
 
     /// <summary>Builds the level through the level controller, which resets the runner and the character.</summary>
     public void SetUpLevel() => Controller.SetUpLevel(Level);
+
+    private static SceneObject PlainMussleModel()
+    {
+        var model = SceneObject.CreateTemplate("Mussle model");
+        var controller = DataAsset.Create<AnimatorController>("Runner animations", c => c.AddBool(CharacterChangingManager.RunningParameter));
+        new SceneObject("Rig", model.Transform).AddComponent<Animator>(a => a.Controller = controller);
+        return model;
+    }
 
     private LevelInstance LevelTemplate(bool closedTrack)
     {
