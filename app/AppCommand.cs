@@ -1,5 +1,8 @@
 using System.CommandLine;
 using Kiln;
+using Morphrun.App.Tools;
+using Morphrun.App.Tools.Recording;
+using Morphrun.App.Tools.Report;
 
 namespace Morphrun.App;
 
@@ -20,8 +23,11 @@ internal static class AppCommand
         var levels = new Option<int>("--levels") { Description = "Levels the headless autopilot plays", DefaultValueFactory = _ => 1 };
 
         var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark, hapticsPanel, autoplay, levels };
+        var toolOptions = new ToolOptions();
+        toolOptions.AddTo(root, headless, autoplay, seed, frames, screenshot);
         root.SetAction(result =>
         {
+            var tools = toolOptions.Read(result);
             var options = new RunOptions(
                 Headless: result.GetValue(headless),
                 Frames: result.GetValue(frames),
@@ -29,11 +35,13 @@ internal static class AppCommand
                 DataDirectory: result.GetValue(dataDir) ?? FilePreferenceStore.DefaultDirectory,
                 Autoplay: result.GetValue(autoplay),
                 Levels: result.GetValue(levels));
-            if (options.Headless) return HeadlessRun.Run(options);
+            if (options.Headless && tools.Replay is { } replay) return ReplayRun.Headless(replay, tools);
+            if (options.Headless && tools.Report is { } report) return BalanceReport.Run(options, tools, report);
+            if (options.Headless) return HeadlessRun.Run(options, tools);
             bool framesGiven = result.GetResult(frames) is { Implicit: false };
             string? shot = result.GetValue(screenshot);
             int? windowFrames = framesGiven ? options.Frames : shot is not null ? 60 : null;
-            return WindowRun.Run(options, new WindowRequest(windowFrames, shot, result.GetValue(showcase), result.GetValue(benchmark), result.GetValue(hapticsPanel)));
+            return WindowRun.Run(options, new WindowRequest(windowFrames, shot, result.GetValue(showcase), result.GetValue(benchmark), result.GetValue(hapticsPanel)), tools);
         });
         return root.Parse(args).Invoke();
     }

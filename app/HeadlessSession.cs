@@ -1,7 +1,7 @@
 using Kiln;
 using Morphrun.App.Autoplay;
+using Morphrun.App.Tools;
 using Morphrun.Content;
-using Morphrun.Core;
 
 namespace Morphrun.App;
 
@@ -12,24 +12,32 @@ internal sealed class HeadlessSession : IDisposable
 
     private readonly Engine _engine;
     private readonly Autopilot? _pilot;
-    private readonly int _coinsAtStart;
 
-    public HeadlessSession(IPreferenceStore preferences, int? seed, Autopilot? pilot = null, string? levelsDirectory = null)
+    /// <param name="preferences">The saved data of the run.</param>
+    /// <param name="seed">The seed of the shared random generator.</param>
+    /// <param name="pilot">The autopilot that plays, if any.</param>
+    /// <param name="levelsDirectory">The folder of level files to play; the shipped levels by default.</param>
+    /// <param name="input">The engine's input when it is not the pilot's own (a recorder around the pilot, a replay).</param>
+    public HeadlessSession(IPreferenceStore preferences, int? seed, Autopilot? pilot = null, string? levelsDirectory = null, IInputProvider? input = null)
     {
         _pilot = pilot;
-        _engine = new Engine(new EngineOptions { Preferences = preferences, Seed = seed, Input = pilot });
+        _engine = new Engine(new EngineOptions { Preferences = preferences, Seed = seed, Input = input ?? pilot });
         Scene = MainScene.Register(levelsDirectory);
         if (pilot is not null) pilot.Scene = Scene;
-        _coinsAtStart = Scene.Assets.Coins.Value;
-        GameManager.WinEvent += OnWin;
+        Tally = new RunTally(Scene);
+        if (pilot is not null) Tally.Won += won => pilot.LevelsWon = won;
         _engine.Start();
     }
 
     public MainScene Scene { get; }
 
-    public int LevelsWon { get; private set; }
+    public RunTally Tally { get; }
 
-    public int ItemsTaken => Scene.Assets.Coins.Value - _coinsAtStart;
+    public InputState InputState => _engine.InputState;
+
+    public int LevelsWon => Tally.LevelsWon;
+
+    public int ItemsTaken => Tally.ItemsTaken;
 
     /// <summary>Runs <paramref name="frames"/> frames, or fewer when the autopilot is done first.</summary>
     public void Run(int frames)
@@ -37,16 +45,12 @@ internal sealed class HeadlessSession : IDisposable
         for (int i = 0; i < frames && _pilot?.Done != true; i++) _engine.Frame(FrameTime);
     }
 
+    /// <summary>Runs one frame.</summary>
+    public void Step() => _engine.Frame(FrameTime);
+
     public void Dispose()
     {
-        GameManager.WinEvent -= OnWin;
+        Tally.Dispose();
         _engine.Dispose();
-    }
-
-    private void OnWin(bool won)
-    {
-        if (!won) return;
-        LevelsWon++;
-        if (_pilot is not null) _pilot.LevelsWon = LevelsWon;
     }
 }

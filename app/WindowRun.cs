@@ -3,6 +3,9 @@ using Kiln.Desktop;
 using Morphrun.App.Autoplay;
 using Morphrun.App.Haptics;
 using Morphrun.App.Showcase;
+using Morphrun.App.Tools;
+using Morphrun.App.Tools.Recording;
+
 using Morphrun.Content;
 
 namespace Morphrun.App;
@@ -13,17 +16,22 @@ internal static class WindowRun
     /// <summary>Exit code when no window can be opened.</summary>
     public const int NoDisplayExitCode = 2;
 
-    public static int Run(RunOptions options, WindowRequest request)
+    public static int Run(RunOptions options, WindowRequest request, ToolRequest tools)
     {
         using var sink = new ConsoleLogSink();
+        string levels = tools.LevelsDirectory ?? MainScene.DefaultLevelsDirectory;
+        var replay = tools.Replay is null ? null : ReplayRun.Open(tools.Replay, levels);
+        if (tools.Replay is not null && replay is null) return ExitCode.BadInput;
+        bool fixedTime = request.Screenshot is not null || tools.Record is not null || replay is not null;
+
         DesktopHost host;
         try
         {
             host = DesktopHost.Open(new DesktopOptions
             {
-                Frames = request.Frames,
+                Frames = replay?.Frames ?? request.Frames,
                 ScreenshotPath = request.Screenshot,
-                FixedFrameTime = request.Screenshot is null ? null : 1f / 60f,
+                FixedFrameTime = fixedTime ? HeadlessSession.FrameTime : null,
                 Uncapped = request.Benchmark,
             });
         }
@@ -33,27 +41,39 @@ internal static class WindowRun
             return NoDisplayExitCode;
         }
 
+        var preferences = replay is null ? (IPreferenceStore)new FilePreferenceStore(options.DataDirectory) : ReplayRun.SavedDataOf(replay);
+        int? seed = replay?.Seed ?? (tools.Record is null ? options.Seed : RunRecorder.SeedFor(options.Seed));
+        var recorder = tools.Record is null ? null : new RunRecorder(tools.Record, preferences, levels, seed!.Value, HeadlessSession.FrameTime);
         var pilot = options.Autoplay ? new Autopilot(int.MaxValue) : null;
+        IInputProvider input = replay is not null ? new InputReplayer(replay) : (IInputProvider?)pilot ?? host.Input;
         int code;
         using (host)
         {
             using (var engine = new Engine(new EngineOptions
             {
-                Preferences = new FilePreferenceStore(options.DataDirectory),
-                Seed = options.Seed,
+                Preferences = preferences,
+                Seed = seed,
                 Headless = false,
-                Input = (IInputProvider?)pilot ?? host.Input,
+                Input = recorder?.Wrap(input) ?? input,
                 RunStartupHooks = !request.Showcase,
             }))
             {
-                if (request.Showcase) ShowcaseScene.Register();
-                else if (request.HapticsPanel) HapticsPanelScene.Register();
+                if (request.Showcase || request.HapticsPanel)
+                {
+                    if (request.Showcase) ShowcaseScene.Register();
+                    else HapticsPanelScene.Register();
+                    code = host.Run(engine);
+                }
                 else
                 {
-                    var scene = MainScene.Register();
+                    var scene = MainScene.Register(tools.LevelsDirectory);
                     if (pilot is not null) pilot.Scene = scene;
+                    using var tally = new RunTally(scene);
+                    code = host.Run(engine);
+                    var summary = RunSummary.Of(scene, tally);
+                    if (recorder is not null && !recorder.Save(summary, engine.InputState)) code = ExitCode.GoalFailed;
+                    if (replay is not null) code = Math.Max(code, ReplayRun.Compare(replay, summary));
                 }
-                code = host.Run(engine);
             }
         }
         if (request.Frames is not null) Console.WriteLine(host.LastReport);

@@ -28,6 +28,7 @@ public sealed class MainScene
 
     private MainScene(string levelsDirectory)
     {
+        LevelsDirectory = levelsDirectory;
         Assets = new GameAssets();
         Flow = new GameFlow();
         Cast = new CharacterCast();
@@ -43,6 +44,12 @@ public sealed class MainScene
 
     public LevelsData Levels { get; }
 
+    /// <summary>The folder the level files were read from.</summary>
+    public string LevelsDirectory { get; }
+
+    /// <summary>The levels folder that ships next to the game.</summary>
+    public static string DefaultLevelsDirectory => LevelLibrary.DefaultDirectory;
+
     /// <summary>The runner's starting character and the girly and mussle bodies a switch gives it.</summary>
     internal CharacterCast Cast { get; }
 
@@ -52,7 +59,7 @@ public sealed class MainScene
     /// <summary>Builds the content from the level files of <paramref name="levelsDirectory"/> (by default those shipped with the game) and registers the scene.</summary>
     public static MainScene Register(string? levelsDirectory = null)
     {
-        var scene = new MainScene(levelsDirectory ?? LevelLibrary.DefaultDirectory);
+        var scene = new MainScene(levelsDirectory ?? DefaultLevelsDirectory);
         SceneManager.Register(BuildIndex, SceneName, scene.Build);
         return scene;
     }
