@@ -5,6 +5,7 @@ using Morphrun.App.Haptics;
 using Morphrun.App.Showcase;
 using Morphrun.App.Tools;
 using Morphrun.App.Tools.Recording;
+using Morphrun.App.Tools.Reload;
 
 using Morphrun.Content;
 
@@ -69,6 +70,7 @@ internal static class WindowRun
                     var scene = MainScene.Register(tools.LevelsDirectory);
                     if (pilot is not null) pilot.Scene = scene;
                     using var tally = new RunTally(scene);
+                    using var watch = tools.Watch ? LiveLevels.Watch(scene) : null;
                     code = host.Run(engine);
                     var summary = RunSummary.Of(scene, tally);
                     if (recorder is not null && !recorder.Save(summary, engine.InputState)) code = ExitCode.GoalFailed;

@@ -36,6 +36,7 @@ public sealed class MainScene
         _sounds = new SoundLibrary();
         var builder = new LevelTemplateBuilder(new GateKit(), Cast.Starter, crossed => FlowWiring.WireFinish(Flow, crossed));
         Levels = LevelLibrary.Load(levelsDirectory, builder);
+        Reloader = new LevelReloader(this, builder);
     }
 
     public GameAssets Assets { get; }
@@ -46,6 +47,9 @@ public sealed class MainScene
 
     /// <summary>The folder the level files were read from.</summary>
     public string LevelsDirectory { get; }
+
+    /// <summary>Reads a level file again while the game runs.</summary>
+    public LevelReloader Reloader { get; }
 
     /// <summary>The levels folder that ships next to the game.</summary>
     public static string DefaultLevelsDirectory => LevelLibrary.DefaultDirectory;

@@ -39,13 +39,11 @@ internal static class DifficultyChart
         if (levels.Count == 0) return canvas;
 
         int slot = (PlotRight - PlotLeft) / levels.Count;
-        int bar = Math.Clamp(slot / 5, 2, 40);
         for (int i = 0; i < levels.Count; i++)
         {
-            int left = PlotLeft + i * slot + (slot - 3 * bar) / 2;
-            Bar(canvas, left, bar, levels[i].LossShare, Lost);
-            Bar(canvas, left + bar, bar, levels[i].CoinsMissedShare, CoinsMissed);
-            if (levels[i].PotionsMissedShare is double potions) Bar(canvas, left + 2 * bar, bar, potions, PotionsMissed);
+            Bar(canvas, BarOf(i, 0, levels.Count), levels[i].LossShare, Lost);
+            Bar(canvas, BarOf(i, 1, levels.Count), levels[i].CoinsMissedShare, CoinsMissed);
+            if (levels[i].PotionsMissedShare is double potions) Bar(canvas, BarOf(i, 2, levels.Count), potions, PotionsMissed);
             string label = Label(levels[i], slot);
             canvas.DrawText(PlotLeft + i * slot + (slot - PixelCanvas.TextWidth(label, TextScale)) / 2, PlotBottom + 12, label, TextScale, Ink);
         }
@@ -64,10 +62,18 @@ internal static class DifficultyChart
     /// <summary>The row of a share from 0 (the plot's bottom) to 1 (its top).</summary>
     public static int YOf(double share) => PlotBottom - (int)Math.Round(Math.Clamp(share, 0, 1) * (PlotBottom - PlotTop));
 
-    private static void Bar(PixelCanvas canvas, int left, int width, double share, Color color)
+    /// <summary>The columns of bar <paramref name="series"/> (0 runs lost, 1 coins missed, 2 potions missed) of level <paramref name="level"/> of <paramref name="count"/>.</summary>
+    public static (int Left, int Width) BarOf(int level, int series, int count)
+    {
+        int slot = (PlotRight - PlotLeft) / count;
+        int width = Math.Clamp(slot / 5, 2, 40);
+        return (PlotLeft + level * slot + (slot - 3 * width) / 2 + series * width, width);
+    }
+
+    private static void Bar(PixelCanvas canvas, (int Left, int Width) bar, double share, Color color)
     {
         int top = YOf(share);
-        canvas.FillRect(left, top, width - 1, PlotBottom - top, color);
+        canvas.FillRect(bar.Left, top, bar.Width - 1, PlotBottom - top, color);
     }
 
     private static void Legend(PixelCanvas canvas)
