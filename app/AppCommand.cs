@@ -1,28 +1,51 @@
 using System.CommandLine;
-using Kiln;
+using System.CommandLine.Parsing;
+using System.Globalization;
 using Morphrun.App.Tools;
 using Morphrun.App.Tools.Recording;
 using Morphrun.App.Tools.Report;
 
 namespace Morphrun.App;
 
-/// <summary>The command line of the game: a window by default, or a headless run for a number of frames.</summary>
+/// <summary>
+/// The command line of the game: a window by default, or a headless run for a number of frames. A bad value or an
+/// option that does not apply to the run gives one line naming the option, a pointer to --help, and exit code 2.
+/// </summary>
 internal static class AppCommand
 {
+    /// <summary>Most levels a headless autopilot run may ask for; its frame budget stays well inside a whole number.</summary>
+    public const int MaxLevels = 1000;
+
+    public const string HelpPointer = "run with --help to see the options";
+
     public static int Run(string[] args)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window" };
-        var frames = new Option<int>("--frames") { Description = "Frames to run (headless: 600 by default; window: until closed, 60 with --screenshot)", DefaultValueFactory = _ => 600 };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the shared random generator" };
+        var frames = WholeNumber("--frames", 1, int.MaxValue, "Frames to run (headless: 600 by default; window: until closed, 60 with --screenshot)", 600);
+        var seed = new Option<int?>("--seed") { Description = "Seed of the shared random generator", CustomParser = r => ParseWhole(r, "--seed", int.MinValue, int.MaxValue) };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the saved preferences" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Window: save a PNG of the last frame to FILE and exit" };
         var showcase = new Option<bool>("--showcase") { Description = "Window: show the scene that exercises every drawing feature" };
         var benchmark = new Option<bool>("--benchmark") { Description = "Window: run uncapped and print frame timings" };
         var hapticsPanel = new Option<bool>("--haptics-panel") { Description = "Window: show the haptics test panel" };
         var autoplay = new Option<bool>("--autoplay") { Description = "An autopilot plays: headless, the levels asked for; in the window, until it closes" };
-        var levels = new Option<int>("--levels") { Description = "Levels the headless autopilot plays", DefaultValueFactory = _ => 1 };
+        var levels = WholeNumber("--levels", 1, MaxLevels, "Levels the headless autopilot plays", 1);
 
         var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark, hapticsPanel, autoplay, levels };
+        screenshot.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--screenshot expects a file name");
+        });
+        root.Validators.Add(r =>
+        {
+            bool Given(Option option) => r.GetResult(option) is { Implicit: false };
+            if (Given(headless))
+            {
+                foreach (var windowOnly in new Option[] { screenshot, showcase, benchmark, hapticsPanel })
+                    if (Given(windowOnly)) r.AddError($"{windowOnly.Name} needs the window; drop --headless");
+            }
+            if (Given(levels) && !(Given(headless) && Given(autoplay))) r.AddError("--levels counts the levels of the headless autopilot; add --headless --autoplay");
+        });
         var toolOptions = new ToolOptions();
         toolOptions.AddTo(root, headless, autoplay, seed, frames, screenshot);
         root.SetAction(result =>
@@ -32,7 +55,7 @@ internal static class AppCommand
                 Headless: result.GetValue(headless),
                 Frames: result.GetValue(frames),
                 Seed: result.GetValue(seed),
-                DataDirectory: result.GetValue(dataDir) ?? FilePreferenceStore.DefaultDirectory,
+                DataDirectory: result.GetValue(dataDir),
                 Autoplay: result.GetValue(autoplay),
                 Levels: result.GetValue(levels));
             if (options.Headless && tools.Replay is { } replay) return ReplayRun.Headless(replay, tools);
@@ -43,6 +66,37 @@ internal static class AppCommand
             int? windowFrames = framesGiven ? options.Frames : shot is not null ? 60 : null;
             return WindowRun.Run(options, new WindowRequest(windowFrames, shot, result.GetValue(showcase), result.GetValue(benchmark), result.GetValue(hapticsPanel)), tools);
         });
-        return root.Parse(args).Invoke();
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count == 0) return parsed.Invoke();
+        // A bad value says more than a rule about combining options that the same mistake also breaks.
+        Console.Error.WriteLine(parsed.Errors.OrderBy(e => e.SymbolResult is CommandResult ? 1 : 0).First().Message);
+        Console.Error.WriteLine(HelpPointer);
+        return ExitCode.BadInput;
+    }
+
+    /// <summary>An option taking a whole number in [<paramref name="min"/>, <paramref name="max"/>], <paramref name="byDefault"/> when not given.</summary>
+    internal static Option<int> WholeNumber(string name, int min, int max, string description, int byDefault) => new(name)
+    {
+        Description = description,
+        DefaultValueFactory = _ => byDefault,
+        CustomParser = r => ParseWhole(r, name, min, max) ?? byDefault,
+    };
+
+    /// <summary>The option's value as a whole number in [<paramref name="min"/>, <paramref name="max"/>], or null with an error that names the option, the value and the range.</summary>
+    private static int? ParseWhole(ArgumentResult result, string name, int min, int max)
+    {
+        string token = result.Tokens.Count == 0 ? "" : result.Tokens[^1].Value;
+        if (!long.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value))
+        {
+            result.AddError($"{name} expects a whole number, got '{token}'");
+            return null;
+        }
+        if (value < min || value > max)
+        {
+            result.AddError($"{name} expects a whole number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, got '{token}'");
+            return null;
+        }
+        return (int)value;
     }
 }

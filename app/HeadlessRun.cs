@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Kiln;
 using Morphrun.App.Autoplay;
 using Morphrun.App.Tools;
@@ -7,7 +8,10 @@ using Morphrun.Core;
 
 namespace Morphrun.App;
 
-/// <summary>Runs the main scene without a window, for a number of frames or until the autopilot has won its levels, and prints a summary.</summary>
+/// <summary>
+/// Runs the main scene without a window, for a number of frames or until the autopilot has won its levels, and
+/// prints a summary once the run has ended and written its log, with the level index the saved file holds.
+/// </summary>
 internal static class HeadlessRun
 {
     /// <summary>Frames the autopilot may take per level before the run counts as failed: a minute of game time.</summary>
@@ -16,23 +20,52 @@ internal static class HeadlessRun
     public static int Run(RunOptions options, ToolRequest tools)
     {
         using var sink = new ConsoleLogSink();
-        var preferences = new FilePreferenceStore(options.DataDirectory);
+        var preferences = SavedData.Open(options, out _);
+        if (preferences is null) return ExitCode.BadInput;
+        using var closing = preferences as IDisposable;
+
         var pilot = options.Autoplay ? new Autopilot(options.Levels) : null;
         int? seed = tools.Record is null ? options.Seed : RunRecorder.SeedFor(options.Seed);
         var recorder = tools.Record is null ? null : new RunRecorder(tools.Record, preferences, RunRecorder.LevelsOf(tools), seed!.Value, HeadlessSession.FrameTime);
+        int frameBudget = pilot is null ? options.Frames : options.Levels * FramesPerLevelLimit;
         var clock = Stopwatch.StartNew();
-        using var session = new HeadlessSession(preferences, seed, pilot, tools.LevelsDirectory, recorder?.Wrap(pilot));
-        session.Run(pilot is null ? options.Frames : options.Levels * FramesPerLevelLimit);
-        bool recorded = recorder?.Save(RunSummary.Of(session.Scene, session.Tally), session.InputState) ?? true;
+        int levelsWon, itemsTaken, framesRun;
+        float gameTime;
+        bool recorded;
+        using (var session = new HeadlessSession(preferences, seed, pilot, tools.LevelsDirectory, recorder?.Wrap(pilot)))
+        {
+            session.Run(frameBudget);
+            levelsWon = session.LevelsWon;
+            itemsTaken = session.ItemsTaken;
+            framesRun = Time.FrameCount;
+            gameTime = Time.TimeSinceStart;
+            recorded = recorder?.Save(RunSummary.Of(session.Scene, session.Tally), session.InputState) ?? true;
+        }
+        bool goalMet = (pilot is null || pilot.Done) && recorded;
+        if (pilot is { Done: false }) Log.Error($"autoplay: won {levelsWon} of {options.Levels} levels within {frameBudget} frames");
+        Console.Error.Flush();
 
-        Console.WriteLine(pilot is null ? $"levels won: {session.LevelsWon}" : $"levels won: {session.LevelsWon} of {options.Levels}");
-        Console.WriteLine($"items taken: {session.ItemsTaken}");
-        Console.WriteLine($"frames: {Time.FrameCount}");
-        Console.WriteLine($"time: {Time.TimeSinceStart:0.0} s of game time in {clock.Elapsed.TotalSeconds:0.00} s");
-        Console.WriteLine($"saved level index: {PlayerStatistics.Level}");
-        if (!recorded) return ExitCode.GoalFailed;
-        if (pilot is null || pilot.Done) return ExitCode.Done;
-        Log.Error($"autoplay: won {session.LevelsWon} of {options.Levels} levels within {options.Levels * FramesPerLevelLimit} frames");
-        return ExitCode.GoalFailed;
+        Console.WriteLine(pilot is null ? $"levels won: {levelsWon}" : $"levels won: {levelsWon} of {options.Levels}");
+        Console.WriteLine($"items taken: {itemsTaken}");
+        Console.WriteLine($"frames: {framesRun}");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"time: {gameTime:0.0} s of game time in {clock.Elapsed.TotalSeconds:0.00} s"));
+        Console.WriteLine($"saved level index: {SavedLevel(preferences)}");
+        Console.Out.Flush();
+        return goalMet ? ExitCode.Done : ExitCode.GoalFailed;
+    }
+
+    /// <summary>The level index the saved file holds, which can differ from the one in memory when saves failed.</summary>
+    private static string SavedLevel(IPreferenceStore preferences)
+    {
+        if (preferences is not FilePreferenceStore file || file.MemoryOnly) return "none (progress is not saved)";
+        if (!file.TryGetSaved(PlayerStatistics.DataKey, out var text)) return "none (nothing saved)";
+        try
+        {
+            return JsonRecord.FromJson<PlayerStatistics.Data>(text).level.ToString(CultureInfo.InvariantCulture);
+        }
+        catch (FormatException)
+        {
+            return "none (the saved record is unreadable)";
+        }
     }
 }

@@ -6,23 +6,27 @@ using Morphrun.App.Showcase;
 using Morphrun.App.Tools;
 using Morphrun.App.Tools.Recording;
 using Morphrun.App.Tools.Reload;
-
 using Morphrun.Content;
 
 namespace Morphrun.App;
 
-/// <summary>Runs the game in the desktop window: until it closes, or for a number of frames with an optional screenshot.</summary>
+/// <summary>
+/// Runs the game in the desktop window: until it closes, or for a number of frames with an optional screenshot.
+/// A run limited to a number of frames, or a benchmark, prints its frame report however it ends. A recorded run or a
+/// replay runs on a fixed frame time, so that it replays exactly.
+/// </summary>
 internal static class WindowRun
 {
-    /// <summary>Exit code when no window can be opened.</summary>
-    public const int NoDisplayExitCode = 2;
-
     public static int Run(RunOptions options, WindowRequest request, ToolRequest tools)
     {
         using var sink = new ConsoleLogSink();
         string levels = tools.LevelsDirectory ?? MainScene.DefaultLevelsDirectory;
         var replay = tools.Replay is null ? null : ReplayRun.Open(tools.Replay, levels);
         if (tools.Replay is not null && replay is null) return ExitCode.BadInput;
+        string? notice = null;
+        var preferences = replay is null ? SavedData.Open(options, out notice) : ReplayRun.SavedDataOf(replay);
+        if (preferences is null) return ExitCode.BadInput;
+        using var closing = preferences as IDisposable;
         bool fixedTime = request.Screenshot is not null || tools.Record is not null || replay is not null;
 
         DesktopHost host;
@@ -39,17 +43,23 @@ internal static class WindowRun
         catch (DisplayUnavailableException ex)
         {
             Console.Error.WriteLine(ex.Message);
-            return NoDisplayExitCode;
+            return ExitCode.BadInput;
         }
 
-        var preferences = replay is null ? (IPreferenceStore)new FilePreferenceStore(options.DataDirectory) : ReplayRun.SavedDataOf(replay);
         int? seed = replay?.Seed ?? (tools.Record is null ? options.Seed : RunRecorder.SeedFor(options.Seed));
         var recorder = tools.Record is null ? null : new RunRecorder(tools.Record, preferences, levels, seed!.Value, HeadlessSession.FrameTime);
         var pilot = options.Autoplay ? new Autopilot(int.MaxValue) : null;
         IInputProvider input = replay is not null ? new InputReplayer(replay) : (IInputProvider?)pilot ?? host.Input;
         int code;
-        using (host)
+        ConsoleCancelEventHandler stop = (_, e) =>
         {
+            e.Cancel = true;
+            host.RequestStop();
+        };
+        Console.CancelKeyPress += stop;
+        try
+        {
+            using (host)
             using (var engine = new Engine(new EngineOptions
             {
                 Preferences = preferences,
@@ -67,7 +77,7 @@ internal static class WindowRun
                 }
                 else
                 {
-                    var scene = MainScene.Register(tools.LevelsDirectory);
+                    var scene = MainScene.Register(tools.LevelsDirectory, notice);
                     if (pilot is not null) pilot.Scene = scene;
                     using var tally = new RunTally(scene);
                     using var watch = tools.Watch ? LiveLevels.Watch(scene) : null;
@@ -78,7 +88,12 @@ internal static class WindowRun
                 }
             }
         }
-        if (request.Frames is not null) Console.WriteLine(host.LastReport);
+        finally
+        {
+            Console.CancelKeyPress -= stop;
+        }
+        Console.Error.Flush();
+        if (request.Frames is not null || request.Benchmark) Console.WriteLine(host.LastReport);
         return code;
     }
 }

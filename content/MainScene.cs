@@ -25,10 +25,12 @@ public sealed class MainScene
 
     private readonly EffectLibrary _effects;
     private readonly SoundLibrary _sounds;
+    private readonly string? _notice;
 
-    private MainScene(string levelsDirectory)
+    private MainScene(string levelsDirectory, string? notice)
     {
         LevelsDirectory = levelsDirectory;
+        _notice = notice;
         Assets = new GameAssets();
         Flow = new GameFlow();
         Cast = new CharacterCast();
@@ -61,9 +63,11 @@ public sealed class MainScene
     public MainSceneObjects? Objects { get; private set; }
 
     /// <summary>Builds the content from the level files of <paramref name="levelsDirectory"/> (by default those shipped with the game) and registers the scene.</summary>
-    public static MainScene Register(string? levelsDirectory = null)
+    /// <param name="levelsDirectory">The folder of the level files; null for the ones shipped with the game.</param>
+    /// <param name="notice">A line the interface shows at all times, such as that progress will not be saved.</param>
+    public static MainScene Register(string? levelsDirectory = null, string? notice = null)
     {
-        var scene = new MainScene(levelsDirectory ?? DefaultLevelsDirectory);
+        var scene = new MainScene(levelsDirectory ?? DefaultLevelsDirectory, notice);
         SceneManager.Register(BuildIndex, SceneName, scene.Build);
         return scene;
     }
@@ -82,7 +86,7 @@ public sealed class MainScene
         new SceneObject("Object Follower").AddComponent<ObjectFollower>();
         var runner = RunnerBuilder.Build(Cast, Assets, _effects.CollectSparkle);
         var cameras = CameraRig.Build(runner.CameraPivot.Transform);
-        var screens = ScreenBuilder.Build(Assets);
+        var screens = ScreenBuilder.Build(Assets, _notice);
         FlowWiring.Build(Flow, game, runner, screens, cameras);
         SoundWiring.Build(sounds, Assets, Flow, screens);
         Objects = new MainSceneObjects(game, levels, runner, cameras, screens);

@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.Globalization;
 
 namespace Morphrun.App.Tools;
 
@@ -16,7 +15,7 @@ internal sealed class ToolOptions
     private readonly Option<string?> _record = new("--record") { Description = "Write every input of the run, its seed and level files to FILE, to replay it" };
     private readonly Option<string?> _replay = new("--replay") { Description = "Play the run recorded in FILE again (headless or in the window)" };
     private readonly Option<string?> _report = new("--report") { Description = "Headless autopilot: play every level several times and write a balance report to FILE (Markdown) with a chart beside it (PNG)" };
-    private readonly Option<int> _runs = new("--runs") { Description = "Runs of each level for --report, each with its own seed", DefaultValueFactory = _ => ToolRequest.DefaultRuns };
+    private readonly Option<int> _runs = AppCommand.WholeNumber("--runs", 1, MaxRuns, "Runs of each level for --report, each with its own seed", ToolRequest.DefaultRuns);
 
     /// <summary>Adds the options to <paramref name="root"/> with their rules against the game's options.</summary>
     public void AddTo(RootCommand root, Option<bool> headless, Option<bool> autoplay, Option<int?> seed, Option<int> frames, Option<string?> screenshot)
@@ -30,11 +29,6 @@ internal sealed class ToolOptions
         _levelsDirectory.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string?>() is { Length: > 0 } dir && !Directory.Exists(dir)) r.AddError($"--levels-dir: {dir} is not a folder");
-        });
-        _runs.Validators.Add(r =>
-        {
-            int runs = r.GetValueOrDefault<int>();
-            if (runs < 1 || runs > MaxRuns) r.AddError($"--runs expects a whole number from 1 to {MaxRuns.ToString(CultureInfo.InvariantCulture)}, got {runs.ToString(CultureInfo.InvariantCulture)}");
         });
         root.Validators.Add(r =>
         {

@@ -1,5 +1,4 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
+using Morphrun.Content.Track;
 
 namespace Morphrun.Content.Levels;
 
@@ -7,7 +6,7 @@ namespace Morphrun.Content.Levels;
 public sealed record CollectableRowRecord : ILevelRow<CollectableRowRecord>
 {
     /// <summary>Distance along the track of the first collectable, in world units.</summary>
-    public float? At { get; init; }
+    public float At { get; init; }
 
     /// <summary>Sideways distance from the middle of the road; positive is to the runner's right.</summary>
     public float Offset { get; init; }
@@ -18,12 +17,14 @@ public sealed record CollectableRowRecord : ILevelRow<CollectableRowRecord>
     public float Spacing { get; init; } = 2f;
 
     /// <summary>The row's place in the file's list, for messages.</summary>
-    [JsonIgnore]
     public int Index { get; init; }
 
-    /// <summary>Fields the file has that a row does not know.</summary>
-    [JsonExtensionData]
-    public Dictionary<string, JsonElement>? Unknown { get; init; }
-
-    CollectableRowRecord ILevelRow<CollectableRowRecord>.WithIndex(int index) => this with { Index = index };
+    static CollectableRowRecord ILevelRow<CollectableRowRecord>.Read(RowFields fields, int index) => new()
+    {
+        At = fields.Number("at", 0f, LevelLimits.MaxTrackLength),
+        Offset = fields.Number("offset", -RoadBuilder.LaneLimit, RoadBuilder.LaneLimit, 0f),
+        Count = fields.WholeNumber("count", 1, LevelLimits.MaxCollectablesPerRow, 1),
+        Spacing = fields.Number("spacing", 0f, LevelLimits.MaxSpacing, 2f),
+        Index = index,
+    };
 }

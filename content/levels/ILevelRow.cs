@@ -1,13 +1,10 @@
-using System.Text.Json;
-
 namespace Morphrun.Content.Levels;
 
-/// <summary>What the reader needs of every kind of row: where it starts, its unknown fields, and a copy that knows its place in the list.</summary>
+/// <summary>What the reader needs of every kind of row: how to read one from its fields, and where it starts.</summary>
 internal interface ILevelRow<out TSelf>
 {
-    float? At { get; }
+    float At { get; }
 
-    Dictionary<string, JsonElement>? Unknown { get; }
-
-    TSelf WithIndex(int index);
+    /// <summary>The row read from <paramref name="fields"/>, the row's place in its list being <paramref name="index"/>; when a field is bad, <see cref="RowFields.Problem"/> says so and the result is not used.</summary>
+    static abstract TSelf Read(RowFields fields, int index);
 }

@@ -19,12 +19,26 @@ internal static class LevelLibrary
         var settings = new List<LevelsSetting>();
         foreach (var path in LevelFiles(directory))
         {
-            var record = LevelReader.Read(path);
-            if (record is not null) settings.Add(builder.Build(record));
+            if (LoadFile(path, builder) is { } setting) settings.Add(setting);
         }
         if (settings.Count == 0) Log.Error($"{directory}: no usable level files; there is nothing to play");
         else Log.Info($"Levels loaded: {string.Join(", ", settings.Select(s => s.Name))}");
         return DataAsset.Create<LevelsData>("Levels", d => d._levels = [.. settings]);
+    }
+
+    /// <summary>The level of one file, or null when it cannot be used; a fault nobody foresaw skips the file with one line instead of ending the game.</summary>
+    private static LevelsSetting? LoadFile(string path, LevelTemplateBuilder builder)
+    {
+        try
+        {
+            var record = LevelReader.Read(path);
+            return record is null ? null : builder.Build(record);
+        }
+        catch (Exception ex)
+        {
+            LevelProblem.InFile(Path.GetFileName(path), $"cannot be loaded ({ex.GetType().Name}: {ex.Message}); the level is skipped");
+            return null;
+        }
     }
 
     private static string[] LevelFiles(string directory)

@@ -1,13 +1,40 @@
+using System.Globalization;
+using System.Text;
 using Kiln;
 
 namespace Morphrun.Content.Levels;
 
-/// <summary>The one log line of a problem in a level file: it names the file, the item and the problem.</summary>
+/// <summary>
+/// The one log line of a problem in a level file: it names the file, the item and the problem. Control
+/// characters from the file are written as escapes, so no text in a file can start a line of its own.
+/// </summary>
 internal static class LevelProblem
 {
-    public static void InFile(string file, string problem) => Log.Error($"{file}: {problem}");
+    public static void InFile(string file, string problem) => Log.Error(Safe($"{file}: {problem}"));
 
-    public static void InItem(string file, string item, string problem) => Log.Error($"{file}: {item}: {problem}");
+    public static void InItem(string file, string item, string problem) => Log.Error(Safe($"{file}: {item}: {problem}"));
 
-    public static void Ignored(string file, string item, string field) => Log.Warning($"{file}: {item}: unknown field \"{field}\" is ignored");
+    public static void Ignored(string file, string item, string field) =>
+        Log.Warning(Safe($"{file}: {item}: unknown field \"{Shortened(field)}\" is ignored"));
+
+    /// <summary>A number as the lines write it: invariant, without trailing zeros, and tiny values not shown as 0.</summary>
+    public static string Number(double value) =>
+        value != 0 && Math.Abs(value) < 0.01
+            ? value.ToString("G3", CultureInfo.InvariantCulture).ToLowerInvariant()
+            : value.ToString("0.##", CultureInfo.InvariantCulture);
+
+    private static string Shortened(string text) => text.Length <= LevelLimits.MaxTextLength ? text : text[..LevelLimits.MaxTextLength] + "…";
+
+    /// <summary><paramref name="line"/> with each control character written as a \u escape.</summary>
+    internal static string Safe(string line)
+    {
+        if (!line.Any(char.IsControl)) return line;
+        var safe = new StringBuilder(line.Length + 8);
+        foreach (char c in line)
+        {
+            if (char.IsControl(c)) safe.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            else safe.Append(c);
+        }
+        return safe.ToString();
+    }
 }

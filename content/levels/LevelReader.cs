@@ -4,8 +4,9 @@ using System.Text.Json;
 namespace Morphrun.Content.Levels;
 
 /// <summary>
-/// Reads a level file into a <see cref="LevelRecord"/>. A point or row that cannot be read is logged and
-/// left out; a file without a usable track is logged and gives null.
+/// Reads a level file into a <see cref="LevelRecord"/>, checking it against <see cref="LevelLimits"/> before
+/// anything is built. A point or row that cannot be read is logged and left out; a file past a limit, without a
+/// usable track, or that cannot be read at all is logged in one line and gives null.
 /// </summary>
 internal static class LevelReader
 {
@@ -23,17 +24,18 @@ internal static class LevelReader
         AllowTrailingCommas = true,
     };
 
-    private static readonly JsonSerializerOptions s_rowOptions = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-    };
-
     public static LevelRecord? Read(string path)
     {
         string file = Path.GetFileName(path);
         string text;
         try
         {
+            long bytes = new FileInfo(path).Length;
+            if (bytes > LevelLimits.MaxFileBytes)
+            {
+                LevelProblem.InFile(file, $"is {bytes} bytes, more than the {LevelLimits.MaxFileBytes} a level file may have; the level is skipped");
+                return null;
+            }
             text = File.ReadAllText(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -59,33 +61,58 @@ internal static class LevelReader
         }
         using (document)
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            try
             {
-                LevelProblem.InFile(file, "is not a JSON object; the level is skipped");
+                return ReadLevel(file, document.RootElement);
+            }
+            catch (InvalidOperationException)
+            {
+                // A string escape such as "\ud800" that is no Unicode text: reading it as a name or a field name throws.
+                LevelProblem.InFile(file, "holds text that is not valid Unicode (a lone surrogate escape); the level is skipped");
                 return null;
             }
-            foreach (var property in root.EnumerateObject())
-                if (Array.IndexOf(s_fields, property.Name) < 0) LevelProblem.Ignored(file, "level", property.Name);
-
-            var track = ReadTrack(file, root);
-            if (track is null) return null;
-            return new LevelRecord(
-                file,
-                ReadName(file, root),
-                track,
-                ReadFinish(file, root),
-                ReadRows<GateRowRecord>(file, root, GatesField),
-                ReadRows<CollectableRowRecord>(file, root, CollectablesField));
         }
+    }
+
+    private static LevelRecord? ReadLevel(string file, JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            LevelProblem.InFile(file, "is not a JSON object; the level is skipped");
+            return null;
+        }
+        foreach (var property in root.EnumerateObject())
+            if (Array.IndexOf(s_fields, property.Name) < 0) LevelProblem.Ignored(file, "level", property.Name);
+
+        var track = ReadTrack(file, root);
+        if (track is null) return null;
+        var gates = ReadRows<GateRowRecord>(file, root, GatesField);
+        var collectables = ReadRows<CollectableRowRecord>(file, root, CollectablesField);
+        if (gates is null || collectables is null) return null;
+        int items = collectables.Sum(c => c.Count);
+        if (items > LevelLimits.MaxCollectablesPerLevel)
+        {
+            LevelProblem.InItem(file, CollectablesField, $"add up to {items} collectables, more than the {LevelLimits.MaxCollectablesPerLevel} a level may have; the level is skipped");
+            return null;
+        }
+        return new LevelRecord(file, ReadName(file, root), track, ReadFinish(file, root), gates, collectables);
     }
 
     private static string ReadName(string file, JsonElement root)
     {
         string fallback = Path.GetFileNameWithoutExtension(file);
         if (!root.TryGetProperty(NameField, out var name)) return fallback;
-        if (name.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(name.GetString())) return name.GetString()!;
-        LevelProblem.InItem(file, NameField, $"is not a non-empty text; the level is named \"{fallback}\"");
+        string? text = name.ValueKind == JsonValueKind.String ? name.GetString() : null;
+        string? problem = text switch
+        {
+            null => "is not a text",
+            _ when string.IsNullOrWhiteSpace(text) => "is empty",
+            _ when text.Length > LevelLimits.MaxTextLength => $"is {text.Length} characters long, more than {LevelLimits.MaxTextLength}",
+            _ when text.Any(char.IsControl) => "holds control characters",
+            _ => null,
+        };
+        if (problem is null) return text!;
+        LevelProblem.InItem(file, NameField, $"{problem}; the level is named \"{fallback}\"");
         return fallback;
     }
 
@@ -101,18 +128,33 @@ internal static class LevelReader
             LevelProblem.InItem(file, TrackField, "is not a list of points; the level is skipped");
             return null;
         }
+        if (track.GetArrayLength() > LevelLimits.MaxControlPoints)
+        {
+            LevelProblem.InItem(file, TrackField, $"has {track.GetArrayLength()} points, more than the {LevelLimits.MaxControlPoints} a track may have; the level is skipped");
+            return null;
+        }
         var points = new List<Vector3>();
         int index = 0;
         foreach (var element in track.EnumerateArray())
         {
             string item = $"{TrackField}[{index++}]";
-            if (!TryReadPoint(element, out var point)) LevelProblem.InItem(file, item, "is not a point [x, y, z]; the point is skipped");
+            if (!TryReadPoint(element, out var point)) LevelProblem.InItem(file, item, $"is not a point [x, y, z] with each coordinate from {LevelProblem.Number(-LevelLimits.MaxCoordinate)} to {LevelProblem.Number(LevelLimits.MaxCoordinate)}; the point is skipped");
             else if (points.Count > 0 && points[^1] == point) LevelProblem.InItem(file, item, "repeats the point before it; the point is skipped");
             else points.Add(point);
         }
-        if (points.Count >= 2) return points;
-        LevelProblem.InItem(file, TrackField, $"needs at least 2 usable points, has {points.Count}; the level is skipped");
-        return null;
+        if (points.Count < 2)
+        {
+            LevelProblem.InItem(file, TrackField, $"needs at least 2 usable points, has {points.Count}; the level is skipped");
+            return null;
+        }
+        float length = 0f;
+        for (int i = 1; i < points.Count; i++) length += Vector3.Distance(points[i - 1], points[i]);
+        if (length > LevelLimits.MaxTrackLength)
+        {
+            LevelProblem.InItem(file, TrackField, $"is {LevelProblem.Number(length)} long through its points, more than the {LevelProblem.Number(LevelLimits.MaxTrackLength)} a track may be; the level is skipped");
+            return null;
+        }
+        return points;
     }
 
     private static bool TryReadPoint(JsonElement element, out Vector3 point)
@@ -123,7 +165,7 @@ internal static class LevelReader
         for (int i = 0; i < 3; i++)
         {
             var c = element[i];
-            if (c.ValueKind != JsonValueKind.Number || !c.TryGetSingle(out xyz[i]) || !float.IsFinite(xyz[i])) return false;
+            if (c.ValueKind != JsonValueKind.Number || !c.TryGetSingle(out xyz[i]) || !(MathF.Abs(xyz[i]) <= LevelLimits.MaxCoordinate)) return false;
         }
         point = new Vector3(xyz[0], xyz[1], xyz[2]);
         return true;
@@ -137,8 +179,8 @@ internal static class LevelReader
         return null;
     }
 
-    /// <summary>The rows of the list <paramref name="field"/>: each read into a record on its own, so that one bad row is skipped and the others stay.</summary>
-    private static List<T> ReadRows<T>(string file, JsonElement root, string field)
+    /// <summary>The rows of the list <paramref name="field"/>, each read on its own so that one bad row is skipped and the others stay; null when the list is longer than <see cref="LevelLimits.MaxRows"/>.</summary>
+    private static List<T>? ReadRows<T>(string file, JsonElement root, string field)
         where T : class, ILevelRow<T>
     {
         var rows = new List<T>();
@@ -147,6 +189,11 @@ internal static class LevelReader
         {
             LevelProblem.InItem(file, field, "is not a list; it is skipped");
             return rows;
+        }
+        if (list.GetArrayLength() > LevelLimits.MaxRows)
+        {
+            LevelProblem.InItem(file, field, $"has {list.GetArrayLength()} rows, more than the {LevelLimits.MaxRows} a list may have; the level is skipped");
+            return null;
         }
         int index = 0;
         foreach (var element in list.EnumerateArray())
@@ -158,33 +205,16 @@ internal static class LevelReader
                 LevelProblem.InItem(file, item, "is not an object; the row is skipped");
                 continue;
             }
-            T? row;
-            try
+            var fields = new RowFields(element);
+            var row = T.Read(fields, i);
+            if (fields.Problem is not null)
             {
-                row = element.Deserialize<T>(s_rowOptions);
-            }
-            catch (JsonException ex)
-            {
-                LevelProblem.InItem(file, item, $"{FieldOf(ex)} has a value of the wrong type; the row is skipped");
+                LevelProblem.InItem(file, item, fields.Problem + "; the row is skipped");
                 continue;
             }
-            if (row is null) continue;
-            if (row.At is null)
-            {
-                LevelProblem.InItem(file, item, "at is missing; the row is skipped");
-                continue;
-            }
-            foreach (var name in row.Unknown?.Keys ?? Enumerable.Empty<string>()) LevelProblem.Ignored(file, item, name);
-            rows.Add(row.WithIndex(i));
+            foreach (var name in fields.Unknown()) LevelProblem.Ignored(file, item, name);
+            rows.Add(row);
         }
         return rows;
-    }
-
-    /// <summary>The field a conversion error is about: the last step of its JSON path ("$.at" gives "at").</summary>
-    private static string FieldOf(JsonException ex)
-    {
-        string path = ex.Path ?? "";
-        int dot = path.LastIndexOf('.');
-        return dot >= 0 ? path[(dot + 1)..] : "a field";
     }
 }

@@ -26,13 +26,21 @@ internal sealed class LevelTemplateBuilder
         _wireFinish = wireFinish;
     }
 
-    /// <summary>The setting whose template is the level of <paramref name="record"/>; rows that do not fit its track are logged and left out.</summary>
-    public LevelsSetting Build(LevelRecord record)
+    /// <summary>
+    /// The setting whose template is the level of <paramref name="record"/>; rows that do not fit its track are
+    /// logged and left out. Null, with nothing left built, when the track cannot be run.
+    /// </summary>
+    public LevelsSetting? Build(LevelRecord record)
     {
         var root = SceneObject.CreateTemplate("Level " + record.Name);
         root.AddComponent<LevelSourceFile>(f => f.fileName = record.File);
         var track = TrackBuilder.Build(record, root.Transform);
         var level = LevelValidator.Validate(record, track.Length);
+        if (level is null)
+        {
+            World.DestroyImmediate(root);
+            return null;
+        }
         float finish = level.Finish!.Value;
         TrackBuilder.AddFinish(track, finish, _wireFinish);
         RoadBuilder.Build(track, root.Transform);

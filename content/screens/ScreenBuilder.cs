@@ -8,7 +8,8 @@ namespace Morphrun.Content.Screens;
 
 /// <summary>
 /// Builds the screens on one canvas: the HUD (level number and collectables, always shown), the start screen
-/// ("Tap to play"; a tap anywhere dismisses it) and the result screen (hidden until a level is won).
+/// ("Tap to play"; a tap anywhere dismisses it), the result screen (hidden until a level is won) and, when given,
+/// a notice below the HUD above them all.
 /// </summary>
 internal static class ScreenBuilder
 {
@@ -16,12 +17,15 @@ internal static class ScreenBuilder
     private const float PromptSize = 80f;
     private const float HudSize = 64f;
 
-    public static GameScreens Build(GameAssets assets)
+    private const float NoticeSize = 44f;
+
+    public static GameScreens Build(GameAssets assets, string? notice = null)
     {
         var canvas = UIKit.Canvas("Interface", sortOrder: 0);
         var hud = Hud(canvas, assets);
         var (start, tap, sound) = Start(canvas);
         var (result, next) = Result(canvas, assets);
+        if (notice is not null) Notice(canvas, notice);
         return new GameScreens(start, tap, hud, result, next, sound);
     }
 
@@ -61,6 +65,13 @@ internal static class ScreenBuilder
         var next = UIKit.Button(button, "Continue", PromptSize, Palette.ButtonFace, Palette.ButtonText);
         screen.SceneObject.SetActive(false);
         return (screen.SceneObject, next);
+    }
+
+    private static void Notice(Canvas canvas, string notice)
+    {
+        var strip = UIKit.Place(canvas, "Notice", new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(1000f, 90f));
+        UIKit.Panel(strip, Palette.HudBadge);
+        UIKit.Label(UIKit.Fill(strip, "Text"), notice, NoticeSize, Palette.HudText);
     }
 
     /// <summary>The sound on/off button in the start screen's lower right corner, above the tap target.</summary>

@@ -21,7 +21,7 @@ internal static class CollectableBuilder
     {
         for (int i = 0; i < row.Count; i++)
         {
-            float distance = row.At!.Value + i * row.Spacing;
+            float distance = row.At + i * row.Spacing;
             var s = track.Evaluate(distance / track.Length);
             var coin = new SceneObject($"Coin {row.Index}.{i}", parent) { Tag = RunnerPlayerController.CollectableTag };
             coin.Transform.SetPositionAndRotation(s.Position + s.Right * row.Offset + s.Up * Height, s.Rotation);

@@ -56,7 +56,7 @@ internal sealed class GateKit
     /// <summary>Adds a holder with two placeholders across the road at the row's distance along the track.</summary>
     public void AddRow(SplinePath track, GateRowRecord row, Transform gatesParent)
     {
-        var s = track.Evaluate(row.At!.Value / track.Length);
+        var s = track.Evaluate(row.At / track.Length);
         var holder = new SceneObject($"Gate row {row.Index}", gatesParent);
         holder.Transform.SetPositionAndRotation(s.Position, s.Rotation);
         for (int side = 0; side < 2; side++)

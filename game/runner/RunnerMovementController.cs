@@ -12,6 +12,9 @@ namespace Morphrun.Runner;
 /// </summary>
 public class RunnerMovementController : Behaviour, IResetable
 {
+    /// <summary>Distance along the track, in world units, where the runner stands when a level is set up.</summary>
+    public const float StartDistance = 1f;
+
     /// <summary>How fast the drawn character closes its gap to the follower, per second.</summary>
     private const float ChaseRate = 5f;
 
@@ -64,9 +67,9 @@ public class RunnerMovementController : Behaviour, IResetable
         splineFollower!.Spline = track;
         playerSplinePositioner!.Spline = track;
         cameraPivotFollower!.Spline = track;
-        splineFollower.SetDistance(1f);
-        cameraPivotFollower.SetDistance(1f);
-        playerSplinePositioner.SetDistance(1f);
+        splineFollower.SetDistance(StartDistance);
+        cameraPivotFollower.SetDistance(StartDistance);
+        playerSplinePositioner.SetDistance(StartDistance);
         SetPlayerTargetPosition();
         SetPlayerPosition();
     }

@@ -15,7 +15,10 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopInput _input = new();
     private DesktopGraphics? _graphics;
     private RaylibAudioOutput? _audio;
-    private int _appliedFrameRate = int.MinValue;
+    /// <summary>Frames per second when the game sets no target: what a common display's refresh would allow.</summary>
+    private const int UnsetFrameRate = 60;
+
+    private volatile bool _stopRequested;
     private bool _disposed;
 
     private DesktopHost(DesktopOptions options) => _options = options;
@@ -29,11 +32,11 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window. Throws <see cref="DisplayUnavailableException"/> when there is no display to open it on.</summary>
     public static DesktopHost Open(DesktopOptions options)
     {
-        if (!DisplayCheck.HasDisplay()) throw new DisplayUnavailableException();
+        if (!DisplayCheck.HasDisplay(out string? reason)) throw new DisplayUnavailableException(reason);
         RaylibLog.Route();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // No vsync: the host paces frames itself and reads input during the wait, which a blocking swap would take away.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
         if (!TryInitWindow(options, flags))
         {
             // A busy display server now and then refuses the first context; one more try after a pause.
@@ -42,6 +45,7 @@ public sealed class DesktopHost : IDisposable
         }
         Raylib.SetWindowMinSize(options.Width / 4, options.Height / 4);
         Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(0);
         SystemFacts.FillGraphicsInfo();
         SystemFacts.FillDeviceInfo();
         var host = new DesktopHost(options) { _graphics = new DesktopGraphics() };
@@ -59,9 +63,14 @@ public sealed class DesktopHost : IDisposable
         return false;
     }
 
+    /// <summary>Ends <see cref="Run"/> after the frame in progress, as closing the window does; safe to call from any thread.</summary>
+    public void RequestStop() => _stopRequested = true;
+
     /// <summary>
-    /// Runs the engine until the window closes, the game quits or the frame limit is reached; saves the requested
-    /// screenshot on the last frame. Returns the process exit code: 0, or 1 when the screenshot could not be saved.
+    /// Runs the engine until the window closes, the game quits, <see cref="RequestStop"/> is called or the frame
+    /// limit is reached; saves the requested screenshot on the last frame. Between frames it waits for the target
+    /// frame rate itself, reading input all the while. Returns the process exit code: 0, or 1 when the screenshot
+    /// could not be saved.
     /// </summary>
     public int Run(Engine engine)
     {
@@ -73,10 +82,9 @@ public sealed class DesktopHost : IDisposable
         var timings = new FrameTimings();
         long last = Stopwatch.GetTimestamp();
         int frame = 0;
-        while (!Raylib.WindowShouldClose() && !engine.QuitRequested && (_options.Frames is not int limit || frame < limit))
+        while (!_stopRequested && !Raylib.WindowShouldClose() && !engine.QuitRequested && (_options.Frames is not int limit || frame < limit))
         {
             frame++;
-            ApplyFrameRate();
             if (_options.ScreenshotPath is { } path && frame == _options.Frames) renderer.CaptureTo = path;
 
             UpdateScreen(engine.GetSystem<RenderWorld>().Screen);
@@ -85,9 +93,10 @@ public sealed class DesktopHost : IDisposable
             last = now;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             engine.Frame(dt);
+            _input.Collect();
+            if (engine.InputState.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+            WaitForNextFrame(now);
             timings.Add(Stopwatch.GetElapsedTime(now), renderer.LastFrame, GC.GetAllocatedBytesForCurrentThread() - allocated);
-
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         }
         LastReport = timings.Report();
         return renderer.CaptureFailed ? 1 : 0;
@@ -115,12 +124,20 @@ public sealed class DesktopHost : IDisposable
         screen.Dpi = ScreenState.DefaultDpi * Raylib.GetWindowScaleDPI().X;
     }
 
-    private void ApplyFrameRate()
+    /// <summary>
+    /// Sleeps until the frame that started at <paramref name="frameStart"/> has taken its share of a second at
+    /// <see cref="Application.TargetFrameRate"/> (60 when unset), polling input after each millisecond so short clicks are seen.
+    /// </summary>
+    private void WaitForNextFrame(long frameStart)
     {
-        int target = _options.Uncapped ? 0 : Math.Max(Application.TargetFrameRate, 0);
-        if (target == _appliedFrameRate) return;
-        _appliedFrameRate = target;
-        Raylib.SetTargetFPS(target);
+        if (_options.Uncapped) return;
+        int target = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : UnsetFrameRate;
+        var frameTime = TimeSpan.FromSeconds(1.0 / target);
+        while (Stopwatch.GetElapsedTime(frameStart) < frameTime)
+        {
+            Thread.Sleep(1);
+            _input.SampleBetweenFrames();
+        }
     }
 
     /// <summary>Frees GPU resources and audio, then closes the window.</summary>

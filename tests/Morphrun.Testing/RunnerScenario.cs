@@ -12,16 +12,14 @@ namespace Morphrun.Game.Scenario;
 /// <summary>
 /// A playable run, headless: a level template with a curved track, three gate holders with placeholders and a row
 /// of collectables; a runner with its character, the body-type switch, the effects controller, and a state machine
-/// whose Run state starts the runner and whose Result state stops it. Shared by the scenario tests and the benchmarks.
+/// whose Run state starts the runner and whose Result state stops it. Shared by the scenario tests and the benchmarks;
+/// the constructor's mussleModel replaces the plain mussle model and its dressLevel adds to the level template.
 /// </summary>
 internal sealed class RunnerScenario
 {
     public const int HolderCount = 3;
     public const int CollectableCount = 5;
 
-    /// <param name="closedTrack">Makes the track a closed loop.</param>
-    /// <param name="mussleModel">Replaces the plain mussle model.</param>
-    /// <param name="dressLevel">Adds to the level template.</param>
     public RunnerScenario(bool closedTrack = false, SceneObject? mussleModel = null, Action<RunnerScenario, LevelInstance>? dressLevel = null)
     {
         Coins = DataAsset.Create<IntScriptableData>("Coins");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Kiln;
 
@@ -11,7 +12,7 @@ public static class PlayerStatistics
 {
     public const string DataKey = "PlayerData";
 
-    /// <summary>Where unreadable stored text is kept when a new record replaces it.</summary>
+    /// <summary>Where unreadable stored text is kept when a new record replaces it; later ones go to ".corrupt.2", ".corrupt.3" and on, so none is lost.</summary>
     public const string CorruptDataKey = DataKey + ".corrupt";
 
     private const int MaxKeys = 3;
@@ -148,10 +149,18 @@ public static class PlayerStatistics
         }
         catch (FormatException ex)
         {
-            StoredPreferences.SetString(CorruptDataKey, StoredPreferences.GetString(DataKey));
-            Log.Error($"Saved data \"{DataKey}\" is unreadable ({ex.Message}); kept it as \"{CorruptDataKey}\" and started a new game");
+            string aside = FreeCorruptKey();
+            StoredPreferences.SetString(aside, StoredPreferences.GetString(DataKey));
+            Log.Error($"Saved data \"{DataKey}\" is unreadable ({ex.Message}); kept it as \"{aside}\" and started a new game");
             return null;
         }
+    }
+
+    private static string FreeCorruptKey()
+    {
+        string key = CorruptDataKey;
+        for (int n = 2; StoredPreferences.HasKey(key); n++) key = CorruptDataKey + "." + n.ToString(CultureInfo.InvariantCulture);
+        return key;
     }
 
     /// <summary>Sums saturate at the limits of a 32-bit whole number instead of wrapping round.</summary>

@@ -24,10 +24,11 @@ internal sealed class FrameTimings
 
     public FrameReport Report()
     {
-        if (_frames == 0) return new FrameReport(_seen, 0, 0, 0, 0, 0, 0, 0);
+        if (_frames == 0) return new FrameReport(_seen, 0, 0, 0, 0, 0, 0, 0, 0);
         double n = _frames;
         return new FrameReport(
             _seen,
+            _frames,
             n / _total.TotalSeconds,
             _total.TotalMilliseconds / n,
             _prepare.TotalMilliseconds / n,

@@ -9,39 +9,70 @@ namespace Kiln.Desktop;
 /// plus the wheel, held and pressed keys and typed characters. Reads nothing until the window is open.
 /// </summary>
 /// <remarks>
-/// Raylib gathers events once per frame, so a button pressed and released between two frames never shows; a
-/// press that raylib reports is held for at least the frame that reports it.
+/// Raylib keeps only the state of its last event poll, so a click pressed and released between two polls never
+/// shows. The host therefore collects the state after each frame's own poll and polls again every millisecond
+/// or so while it waits for the next frame (<see cref="SampleBetweenFrames"/>); a press seen in any of those
+/// readings, or queued by raylib as a key tap, is held on the next frame and released on the one after.
 /// </remarks>
 public sealed class DesktopInput : IInputProvider, IGamepadRumble
 {
     private static readonly MouseButton[] s_buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+    private static readonly int s_keyCount = Enum.GetValues<Key>().Length;
+
+    private readonly PressLatch _buttons = new(s_buttons.Length);
+    private readonly PressLatch _keys = new(s_keyCount);
+    private readonly List<Key> _pressedKeys = new();
+    private readonly StringBuilder _typed = new();
+    private float _scroll;
 
     internal bool WindowOpen { get; set; }
+
+    /// <summary>Polls the window's events once more and keeps what they show; the host calls it while it waits between frames.</summary>
+    internal void SampleBetweenFrames()
+    {
+        if (!WindowOpen) return;
+        Raylib.PollInputEvents();
+        Collect();
+    }
+
+    /// <summary>Keeps what raylib's last event poll shows: held buttons and keys, wheel movement, queued key presses and characters.</summary>
+    internal void Collect()
+    {
+        if (!WindowOpen) return;
+        for (int i = 0; i < s_buttons.Length; i++)
+            _buttons.Sample(i, Raylib.IsMouseButtonDown(s_buttons[i]) || Raylib.IsMouseButtonPressed(s_buttons[i]));
+        _scroll += Raylib.GetMouseWheelMove();
+        foreach (var (key, code) in KeyMap.Pairs)
+        {
+            _keys.Sample((int)key, Raylib.IsKeyDown(code));
+            if (Raylib.IsKeyPressedRepeat(code)) _pressedKeys.Add(key);
+        }
+        for (var code = (KeyboardKey)Raylib.GetKeyPressed(); code != KeyboardKey.Null; code = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            var key = KeyMap.FromRaylib(code);
+            if (key == Key.None) continue;
+            _pressedKeys.Add(key);
+            _keys.Tap((int)key);
+        }
+        for (int codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
+        {
+            if (Rune.IsValid(codepoint)) _typed.Append(char.ConvertFromUtf32(codepoint));
+        }
+    }
 
     void IInputProvider.Poll(InputState state)
     {
         if (!WindowOpen) return;
 
         state.PointerPosition = ToEngineScreen(Raylib.GetMousePosition(), PixelScale(), Raylib.GetRenderHeight());
-        for (int i = 0; i < s_buttons.Length; i++)
-            state.SetButton(i, Raylib.IsMouseButtonDown(s_buttons[i]) || Raylib.IsMouseButtonPressed(s_buttons[i]));
-        state.ScrollDelta = Raylib.GetMouseWheelMove();
-
-        foreach (var (key, code) in KeyMap.Pairs)
-        {
-            state.SetKey(key, Raylib.IsKeyDown(code));
-            if (Raylib.IsKeyPressedRepeat(code)) state.PressKey(key);
-        }
-        for (var code = (KeyboardKey)Raylib.GetKeyPressed(); code != KeyboardKey.Null; code = (KeyboardKey)Raylib.GetKeyPressed())
-        {
-            var key = KeyMap.FromRaylib(code);
-            if (key != Key.None) state.PressKey(key);
-        }
-        for (int codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
-        {
-            if (!Rune.IsValid(codepoint)) continue;
-            foreach (char c in char.ConvertFromUtf32(codepoint)) state.AddTypedCharacter(c);
-        }
+        for (int i = 0; i < s_buttons.Length; i++) state.SetButton(i, _buttons.TakeFrame(i));
+        state.ScrollDelta = _scroll;
+        _scroll = 0f;
+        foreach (var (key, _) in KeyMap.Pairs) state.SetKey(key, _keys.TakeFrame((int)key));
+        foreach (var key in _pressedKeys) state.PressKey(key);
+        _pressedKeys.Clear();
+        foreach (var c in _typed.ToString()) state.AddTypedCharacter(c);
+        _typed.Clear();
     }
 
     bool IGamepadRumble.Rumble(float strength, float seconds)

@@ -158,6 +158,8 @@ public sealed partial class PhysicsWorld
     {
         var carrier = _world.CreateRigidBody();
         carrier.Tag = collider;
+        // Static before the shape goes in, so the tree never pairs it with the other static colliders it overlaps.
+        carrier.MotionType = MotionType.Static;
         var t = collider.Transform;
         carrier.Position = t.Position;
         carrier.Orientation = t.Rotation;
@@ -166,7 +168,6 @@ public sealed partial class PhysicsWorld
             _world.Remove(carrier);
             return false;
         }
-        carrier.MotionType = MotionType.Static;
         collider.SyncedVersion = t.WorldVersion;
         _staticColliders.Add(collider);
         return true;

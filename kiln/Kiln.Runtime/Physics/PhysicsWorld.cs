@@ -1,4 +1,6 @@
 using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -52,6 +54,10 @@ public sealed partial class PhysicsWorld : EngineSystem
             Gravity = JVector.Zero,
         };
         _world.BroadPhaseFilter = new PairFilter(this);
+        // Static colliders never touch one another; left in, every overlap among them (a dense row of coin
+        // triggers) would be a pair the tree walks at every step for as long as the level stands.
+        var sameBody = _world.DynamicTree.Filter;
+        _world.DynamicTree.Filter = (a, b) => sameBody(a, b) && !BothStatic(a, b);
         _fixedDeltaTime = Engine.Clock.FixedDeltaTime;
     }
 
@@ -92,6 +98,13 @@ public sealed partial class PhysicsWorld : EngineSystem
     internal bool LayersCollide(int a, int b) => (_layerMasks[a & 31] & (1u << (b & 31))) != 0;
 
     /// <summary>Writes poses of moved transforms into the simulation and turns queued forces into velocity.</summary>
+    /// <summary>Pairs of overlapping shapes the tree keeps for the solver, for tests of what it leaves out.</summary>
+    internal int PotentialPairCount => _world.DynamicTree.HashSetInfo.Count;
+
+    private static bool BothStatic(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        a is RigidBodyShape sa && b is RigidBodyShape sb
+        && sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static;
+
     private void PushPoses(float dt)
     {
         foreach (var collider in _staticColliders)

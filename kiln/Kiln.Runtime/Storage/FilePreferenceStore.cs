@@ -5,31 +5,93 @@ namespace Kiln;
 
 /// <summary>
 /// Preferences in one JSON file, written through on every change and atomically: a temporary file is written
-/// and flushed, then renamed over the old one, so a crash mid-write leaves the previous file readable. An
-/// unreadable file is moved aside (never deleted) and logged, and the store starts empty.
+/// and flushed, then renamed over the old one, so a crash mid-write leaves the previous file readable. The folder
+/// is locked while the store is open, so a second instance cannot overwrite the first one's saves. A save that
+/// fails is logged once and the values stay in memory, written at the next save. An unreadable file is moved
+/// aside under a name of its own (never deleted) and logged; when it cannot be moved it is left untouched and the
+/// store keeps its values in memory only.
 /// </summary>
-public sealed class FilePreferenceStore : IPreferenceStore
+public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 {
     public const string FileName = "preferences.json";
-    private readonly Dictionary<string, string> _values = new();
 
+    /// <summary>The file in the folder that an open store holds locked.</summary>
+    public const string LockFileName = "preferences.lock";
+
+    private const string TemporarySuffix = ".tmp";
+    private const string UnreadableInfix = ".unreadable-";
+
+    private readonly Dictionary<string, string> _values = new();
+    private readonly FileStream _lock;
+    private readonly string _temporaryPath;
+    private readonly Action<string, string> _moveAside;
+    private Dictionary<string, string> _saved = new();
+    private bool _saveFailing;
+
+    /// <summary>Opens the store in <paramref name="directory"/>, creating the folder. Throws <see cref="DataDirectoryException"/> when the folder cannot be used or another instance holds it.</summary>
     public FilePreferenceStore(string directory)
+        : this(directory, static (from, to) => File.Move(from, to, overwrite: false))
     {
-        Directory.CreateDirectory(directory);
+    }
+
+    /// <param name="directory">The folder of the preferences file.</param>
+    /// <param name="moveAside">Renames the unreadable file without overwriting; lets tests make the rename fail.</param>
+    internal FilePreferenceStore(string directory, Action<string, string> moveAside)
+    {
+        _moveAside = moveAside;
+        if (string.IsNullOrWhiteSpace(directory)) throw DataDirectoryException.Unusable(directory, "the name is empty");
+        if (FileInTheWay(directory) is { } file) throw DataDirectoryException.Unusable(directory, $"{file} is a file, not a folder");
+        try
+        {
+            Directory.CreateDirectory(directory);
+            _lock = new FileStream(Path.Combine(directory, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException ex) when (IsHeldByAnother(ex))
+        {
+            throw DataDirectoryException.Busy(directory, ex);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw DataDirectoryException.Unusable(directory, ex.Message, ex);
+        }
         FilePath = Path.Combine(directory, FileName);
+        _temporaryPath = $"{FilePath}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}{TemporarySuffix}";
+        RemoveLeftoverTemporaryFiles(directory);
         Load();
     }
 
+    /// <summary>
+    /// True for the error of opening a file that another process holds locked: a sharing or lock violation on
+    /// Windows, the "would block" error of the advisory lock on Linux (11) and macOS (35).
+    /// </summary>
+    private static bool IsHeldByAnother(IOException ex) =>
+        ex.HResult is unchecked((int)0x80070020) or unchecked((int)0x80070021) or 11 or 35;
+
     public string FilePath { get; }
+
+    /// <summary>True when the file on disk could not be read nor moved aside: it is left as it is and nothing is written.</summary>
+    public bool MemoryOnly { get; private set; }
 
     /// <summary>Runs between flushing the temporary file and renaming it; lets tests simulate a crash at that moment.</summary>
     internal Action? BeforeRename { get; set; }
 
-    /// <summary>The default folder of the user's data: the local application data folder, under "Morphrun".</summary>
-    public static string DefaultDirectory =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Morphrun");
+    /// <summary>
+    /// The default folder of the user's data: the local application data folder, under "Morphrun"; null when the
+    /// system names no such folder. Not created here: the store creates it and reports when it cannot.
+    /// </summary>
+    public static string? DefaultDirectory
+    {
+        get
+        {
+            string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+            return root.Length == 0 ? null : Path.Combine(root, Application.ProductName);
+        }
+    }
 
     public bool TryGet(string key, out string value) => _values.TryGetValue(key, out value!);
+
+    /// <summary>The value the file on disk holds for <paramref name="key"/>: as read at the start or as last written.</summary>
+    public bool TryGetSaved(string key, out string value) => _saved.TryGetValue(key, out value!);
 
     public void Set(string key, string value)
     {
@@ -55,6 +117,33 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     public void Save() => Write();
 
+    /// <summary>Releases the folder's lock; the values were written at each change.</summary>
+    public void Dispose() => _lock.Dispose();
+
+    /// <summary>The folder itself or the nearest folder above it when that is a file, which no folder can be created in.</summary>
+    private static string? FileInTheWay(string directory)
+    {
+        for (string? path = Path.GetFullPath(directory); !string.IsNullOrEmpty(path); path = Path.GetDirectoryName(path))
+        {
+            if (File.Exists(path)) return path;
+            if (Directory.Exists(path)) return null;
+        }
+        return null;
+    }
+
+    /// <summary>Temporary files of saves that a killed process left behind; the lock says no other process is writing.</summary>
+    private static void RemoveLeftoverTemporaryFiles(string directory)
+    {
+        foreach (var leftover in Directory.EnumerateFiles(directory, FileName + "*" + TemporarySuffix))
+        {
+            try { File.Delete(leftover); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Preferences: the leftover temporary file {leftover} could not be removed ({ex.Message})");
+            }
+        }
+    }
+
     private void Load()
     {
         if (!File.Exists(FilePath)) return;
@@ -64,25 +153,77 @@ public sealed class FilePreferenceStore : IPreferenceStore
             var values = JsonSerializer.Deserialize<Dictionary<string, string>>(text);
             if (values is null) throw new JsonException("the file holds null");
             foreach (var (k, v) in values) _values[k] = v ?? "";
+            _saved = new Dictionary<string, string>(_values);
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
         {
-            var aside = FilePath + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            try { File.Move(FilePath, aside); }
-            catch (IOException) { }
-            Log.Error($"Preferences file {FilePath} is unreadable ({ex.Message}); kept as {aside}, starting with empty preferences");
+            _values.Clear();
+            if (TryMoveAside(out string asideOrProblem))
+            {
+                Log.Error($"Preferences file {FilePath} is unreadable ({ex.Message}); kept as {asideOrProblem}, starting with empty preferences");
+                return;
+            }
+            MemoryOnly = true;
+            Log.Error($"Preferences file {FilePath} is unreadable ({ex.Message}) and cannot be moved aside ({asideOrProblem}); " +
+                "it is left untouched and preferences are kept in memory only, not saved");
+        }
+    }
+
+    /// <summary>Renames the unreadable file to a name no earlier one has; gives the new path, or the reason the rename failed.</summary>
+    private bool TryMoveAside(out string asideOrProblem)
+    {
+        string stem = FilePath + UnreadableInfix + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss.fffffff'Z'", CultureInfo.InvariantCulture);
+        for (int n = 1; ; n++)
+        {
+            string aside = n == 1 ? stem : $"{stem}-{n.ToString(CultureInfo.InvariantCulture)}";
+            try
+            {
+                _moveAside(FilePath, aside);
+                asideOrProblem = aside;
+                return true;
+            }
+            catch (IOException) when (Path.Exists(aside) && n < 100)
+            {
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                asideOrProblem = ex.Message;
+                return false;
+            }
         }
     }
 
     private void Write()
     {
-        var temp = FilePath + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        if (MemoryOnly) return;
+        try
         {
-            JsonSerializer.Serialize(stream, _values);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(_temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                JsonSerializer.Serialize(stream, _values);
+                stream.Flush(flushToDisk: true);
+            }
+            BeforeRename?.Invoke();
+            File.Move(_temporaryPath, FilePath, overwrite: true);
         }
-        BeforeRename?.Invoke();
-        File.Move(temp, FilePath, overwrite: true);
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            RemoveTemporaryFile();
+            if (!_saveFailing) Log.Error($"Preferences could not be saved to {FilePath} ({ex.Message}); they are kept in memory and written at the next save");
+            _saveFailing = true;
+            return;
+        }
+        _saved = new Dictionary<string, string>(_values);
+        if (!_saveFailing) return;
+        _saveFailing = false;
+        Log.Info($"Preferences saved to {FilePath} again");
+    }
+
+    private void RemoveTemporaryFile()
+    {
+        try { File.Delete(_temporaryPath); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 }

@@ -53,6 +53,22 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Overlapping_static_triggers_leave_no_pairs_for_the_solver_to_walk_but_a_moving_body_still_meets_them()
+    {
+        using var k = new TestEngine();
+        var coins = Enumerable.Range(0, 40).Select(i => PhysicsScene.Box($"Coin {i}", new Vector3(i * 0.25f, 0f, 0f), trigger: true)).ToList();
+        var log = coins[20].AddComponent<ContactRecorder>();
+        var mover = PhysicsScene.Box("Mover", new Vector3(-5f, 0f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+        PhysicsScene.Kinematic(mover);
+        k.Step(1, 0.02f);
+
+        Assert.Equal(0, k.Engine.GetSystem<PhysicsWorld>().PotentialPairCount);
+        Sweep(k, mover, 0.25f, 60);
+        Assert.Equal(1, log.Count("enter:Mover"));
+        Assert.Equal(1, log.Count("exit:Mover"));
+    }
+
+    [Fact]
     public void A_body_resting_inside_a_trigger_keeps_staying_after_it_falls_asleep()
     {
         using var k = new TestEngine();

@@ -3,6 +3,7 @@ using Kiln;
 using Kiln.Splines;
 using Kiln.Testing;
 using Morphrun.Character;
+using Morphrun.Content.Levels;
 using Morphrun.Content.Track;
 using Morphrun.Runner;
 using static Morphrun.Content.Tests.Hierarchy;
@@ -25,12 +26,39 @@ public sealed class LevelLoadingTests : IDisposable
     public static TheoryData<string, string[]> UnusableFiles => new()
     {
         { "{ \"track\": [", ["bad.json: is not valid JSON (line 1, byte 13); the level is skipped"] },
+        { "{ \"track\": [[0, 0, 0], [0, 0, 1e-6]] }", ["bad.json: track: is 1e-06 long, but a track needs at least 10; the level is skipped"] },
+        { "{ \"track\": [[0, 0, 0], [0, 0, 1]] }", ["bad.json: track: is 1 long, but a track needs at least 10; the level is skipped"] },
+        {
+            "{ \"track\": [[0, 0, 0], [0, 0, 3e6], [0, 0, 9000]] }",
+            [
+                "bad.json: track[1]: is not a point [x, y, z] with each coordinate from -10000 to 10000; the point is skipped",
+                "bad.json: track: is 9000 long through its points, more than the 5000 a track may be; the level is skipped",
+            ]
+        },
+        {
+            "{ \"track\": [[0, 0, 0], [0, 0, 9000], [0, 0, -9000]] }",
+            ["bad.json: track: is 27000 long through its points, more than the 5000 a track may be; the level is skipped"]
+        },
+        {
+            "{ \"track\": [" + string.Join(", ", Enumerable.Range(0, 257).Select(i => $"[0, 0, {i}]")) + "] }",
+            ["bad.json: track: has 257 points, more than the 256 a track may have; the level is skipped"]
+        },
+        {
+            "{ " + LevelFolder.StraightTrack + ", \"gates\": [" + string.Join(", ", Enumerable.Repeat("{ \"at\": 50 }", 201)) + "] }",
+            ["bad.json: gates: has 201 rows, more than the 200 a list may have; the level is skipped"]
+        },
+        {
+            "{ " + LevelFolder.StraightTrack + ", \"collectables\": [" + string.Join(", ", Enumerable.Repeat("{ \"at\": 1, \"count\": 100, \"spacing\": 0.5 }", 11)) + "] }",
+            ["bad.json: collectables: add up to 1100 collectables, more than the 1000 a level may have; the level is skipped"]
+        },
+        { "{ \"name\": \"\\ud800\", " + LevelFolder.StraightTrack + " }", ["bad.json: holds text that is not valid Unicode (a lone surrogate escape); the level is skipped"] },
+        { "{ \"\\ud800\": 1, " + LevelFolder.StraightTrack + " }", ["bad.json: holds text that is not valid Unicode (a lone surrogate escape); the level is skipped"] },
         { "[1, 2]", ["bad.json: is not a JSON object; the level is skipped"] },
         { "{ \"name\": \"No road\" }", ["bad.json: track: is missing; the level is skipped"] },
         { "{ \"track\": \"north\" }", ["bad.json: track: is not a list of points; the level is skipped"] },
         {
             "{ \"track\": [[0, 0, 0], [0, 0]] }",
-            ["bad.json: track[1]: is not a point [x, y, z]; the point is skipped", "bad.json: track: needs at least 2 usable points, has 1; the level is skipped"]
+            ["bad.json: track[1]: is not a point [x, y, z] with each coordinate from -10000 to 10000; the point is skipped", "bad.json: track: needs at least 2 usable points, has 1; the level is skipped"]
         },
         {
             "{ \"track\": [[0, 0, 0], [0, 0, 0]] }",
@@ -52,16 +80,21 @@ public sealed class LevelLoadingTests : IDisposable
     {
         { "\"gates\": [{ \"at\": 500 }, { \"at\": 50 }]", "bad.json: gates[0]: at 500 is not between the start and the finish (0 to 100); the row is skipped", 1, 0 },
         { "\"gates\": [{ }, { \"at\": 50 }]", "bad.json: gates[0]: at is missing; the row is skipped", 1, 0 },
-        { "\"gates\": [{ \"at\": \"far\" }, { \"at\": 50 }]", "bad.json: gates[0]: at has a value of the wrong type; the row is skipped", 1, 0 },
+        { "\"gates\": [{ \"at\": \"far\" }, { \"at\": 50 }]", "bad.json: gates[0]: at \"far\" is not a number from 0 to 5000; the row is skipped", 1, 0 },
         { "\"gates\": [7, { \"at\": 50 }]", "bad.json: gates[0]: is not an object; the row is skipped", 1, 0 },
         { "\"gates\": { \"at\": 50 }", "bad.json: gates: is not a list; it is skipped", 0, 0 },
-        { "\"collectables\": [{ \"at\": 10, \"offset\": 5 }, { \"at\": 20 }]", "bad.json: collectables[0]: offset 5 is off the road (-2.5 to 2.5); the row is skipped", 0, 1 },
-        { "\"collectables\": [{ \"at\": 10, \"count\": 0 }, { \"at\": 20 }]", "bad.json: collectables[0]: count 0 is not between 1 and 100; the row is skipped", 0, 1 },
-        { "\"collectables\": [{ \"at\": 10, \"count\": 3, \"spacing\": -1 }, { \"at\": 20 }]", "bad.json: collectables[0]: spacing -1 is not positive; the row is skipped", 0, 1 },
+        { "\"collectables\": [{ \"at\": 10, \"offset\": 5 }, { \"at\": 20 }]", "bad.json: collectables[0]: offset 5 is not a number from -2.5 to 2.5; the row is skipped", 0, 1 },
+        { "\"collectables\": [{ \"at\": 10, \"count\": 0 }, { \"at\": 20 }]", "bad.json: collectables[0]: count 0 is not a whole number from 1 to 100; the row is skipped", 0, 1 },
+        { "\"collectables\": [{ \"at\": 10, \"count\": 3, \"spacing\": -1 }, { \"at\": 20 }]", "bad.json: collectables[0]: spacing -1 is not a number from 0 to 100; the row is skipped", 0, 1 },
         { "\"collectables\": [{ \"at\": 90, \"count\": 5, \"spacing\": 5 }, { \"at\": 20 }]", "bad.json: collectables[0]: runs from 90 to 110, not between the start and the finish (0 to 100); the row is skipped", 0, 1 },
-        { "\"finish\": 500, \"gates\": [{ \"at\": 50 }]", "bad.json: finish: 500 is not on the track (0 to 100); the run ends at the end of the track", 1, 0 },
+        { "\"finish\": 500, \"gates\": [{ \"at\": 50 }]", "bad.json: finish: 500 is not on the track beyond the runner's start (1 to 100); the run ends at the end of the track", 1, 0 },
         { "\"finish\": \"soon\", \"collectables\": [{ \"at\": 20 }]", "bad.json: finish: is not a number; the run ends at the end of the track", 0, 1 },
-        { "\"name\": 5", "bad.json: name: is not a non-empty text; the level is named \"bad\"", 0, 0 },
+        { "\"collectables\": [{ \"at\": 10, \"count\": 2147483648 }, { \"at\": 20 }]", "bad.json: collectables[0]: count 2147483648 is not a whole number from 1 to 100; the row is skipped", 0, 1 },
+        { "\"gates\": [{ \"at\": 1e39 }, { \"at\": 50 }]", "bad.json: gates[0]: at 1e39 is not a number from 0 to 5000; the row is skipped", 1, 0 },
+        { "\"finish\": 0.5, \"gates\": [{ \"at\": 50 }]", "bad.json: finish: 0.5 is not on the track beyond the runner's start (1 to 100); the run ends at the end of the track", 1, 0 },
+        { "\"name\": \"Fake\\nerror: other.json: broken\"", "bad.json: name: holds control characters; the level is named \"bad\"", 0, 0 },
+        { "\"name\": \"" + new string('n', 65) + "\"", "bad.json: name: is 65 characters long, more than 64; the level is named \"bad\"", 0, 0 },
+        { "\"name\": 5", "bad.json: name: is not a text; the level is named \"bad\"", 0, 0 },
     };
 
     [Theory]
@@ -77,11 +110,28 @@ public sealed class LevelLoadingTests : IDisposable
     }
 
     [Fact]
+    public void A_file_larger_than_a_level_may_be_is_skipped_before_it_is_read()
+    {
+        var levels = _folder.With("a-good.json", Good).With("big.json", "{ " + LevelFolder.StraightTrack + new string(' ', LevelLimits.MaxFileBytes) + "}").Load();
+
+        Assert.Equal([$"big.json: is {LevelLimits.MaxFileBytes + 36} bytes, more than the {LevelLimits.MaxFileBytes} a level file may have; the level is skipped"], _k.Logs.Errors);
+        Assert.Single(levels._levels);
+    }
+
+    [Fact]
+    public void A_field_name_with_a_line_feed_cannot_forge_a_log_line()
+    {
+        _folder.With("bad.json", "{ " + LevelFolder.StraightTrack + ", \"x\\nerror: other.json: broken\": 1 }").Load();
+
+        Assert.Equal(["bad.json: level: unknown field \"x\\u000aerror: other.json: broken\" is ignored"], _k.Logs.Warnings);
+    }
+
+    [Fact]
     public void A_bad_track_point_is_skipped_and_the_track_runs_through_the_others()
     {
         var levels = _folder.With("bad.json", "{ \"track\": [[0, 0, 0], [0, 0, \"x\"], [0, 0, 100]] }").Load();
 
-        Assert.Equal(["bad.json: track[1]: is not a point [x, y, z]; the point is skipped"], _k.Logs.Errors);
+        Assert.Equal(["bad.json: track[1]: is not a point [x, y, z] with each coordinate from -10000 to 10000; the point is skipped"], _k.Logs.Errors);
         var track = TrackOf(Assert.Single(levels._levels)!._levelPrefab!);
         Assert.Equal([Vector3.Zero, new Vector3(0, 0, 100)], track.Points);
     }

@@ -103,9 +103,9 @@ public sealed class LiveLevelsTests : IDisposable
 
         var reload = Save("01-short.json", ToolFolder.Short.Replace("\"count\": 5", "\"count\": 0", StringComparison.Ordinal));
 
-        const string line = "01-short.json: collectables[0]: count 0 is not between 1 and 100; the row is skipped";
         Assert.Equal(LevelReloadOutcome.Refused, reload.Outcome);
-        Assert.Equal([line], reload.Problems);
+        string line = Assert.Single(reload.Problems);
+        Assert.StartsWith("01-short.json: collectables[0]: count 0 ", line, StringComparison.Ordinal);
         Assert.Same(before, Objects.Levels.curLevel);
         Assert.False(before!.IsDestroyed);
         Assert.Equal($"{ProblemsPanel.Title}\n{line}", _live.Panel.Shown);

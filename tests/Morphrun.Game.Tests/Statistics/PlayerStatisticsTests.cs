@@ -46,12 +46,14 @@ public class PlayerStatisticsTests
         var dir = Path.Combine(Path.GetTempPath(), "morphrun-tests-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using (new TestEngine(new FilePreferenceStore(dir)))
+            using (var first = new FilePreferenceStore(dir))
+            using (new TestEngine(first))
             {
                 PlayerStatistics.UpLevel();
                 PlayerStatistics.UpLevel();
             }
-            using var k = new TestEngine(new FilePreferenceStore(dir));
+            using var store = new FilePreferenceStore(dir);
+            using var k = new TestEngine(store);
             Assert.Equal(2, PlayerStatistics.Level);
             Assert.DoesNotContain("NEW GAME STARTED", k.Logs.Infos);
         }
@@ -81,6 +83,51 @@ public class PlayerStatisticsTests
         Assert.True(prefs.TryGet(PlayerStatistics.CorruptDataKey, out var kept));
         Assert.Equal(unreadable, kept);
         Assert.Equal(ZeroRecord, Stored(k));
+    }
+
+    [Fact]
+    public void A_second_unreadable_record_is_kept_beside_the_first_instead_of_over_it()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.Set(PlayerStatistics.CorruptDataKey, "first");
+        prefs.Set(PlayerStatistics.CorruptDataKey + ".2", "second");
+        prefs.Set(PlayerStatistics.DataKey, "third");
+        using var k = new TestEngine(prefs);
+
+        Assert.Equal(0, PlayerStatistics.Level);
+        Assert.Contains("\"PlayerData.corrupt.3\"", Assert.Single(k.Logs.Errors));
+        Assert.Equal(["first", "second", "third"], new[] { "", ".2", ".3" }.Select(n => prefs.TryGet(PlayerStatistics.CorruptDataKey + n, out var v) ? v : "<absent>"));
+    }
+
+    [Fact]
+    public void A_save_that_fails_during_play_keeps_the_record_in_memory_and_writes_it_at_the_next_save()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "morphrun-tests-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var store = new FilePreferenceStore(dir);
+            using var k = new TestEngine(store);
+            _ = PlayerStatistics.Level;
+            // A folder where the file should be renamed to makes every save fail, even for root.
+            File.Delete(store.FilePath);
+            Directory.CreateDirectory(store.FilePath);
+
+            PlayerStatistics.UpLevel();
+            PlayerStatistics.AddMoney(5, Vector3.Zero);
+
+            Assert.Equal(1, PlayerStatistics.Level);
+            Assert.Contains(store.FilePath, Assert.Single(k.Logs.Errors));
+            Assert.True(store.TryGetSaved(PlayerStatistics.DataKey, out var onDisk));
+            Assert.Contains("\"level\":0", onDisk);
+
+            Directory.Delete(store.FilePath);
+            PlayerStatistics.AddStars(1);
+            Assert.Contains("\\u0022level\\u0022:1,", File.ReadAllText(store.FilePath));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]

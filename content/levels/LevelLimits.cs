@@ -1,0 +1,41 @@
+using Morphrun.Runner;
+
+namespace Morphrun.Content.Levels;
+
+/// <summary>
+/// The documented limits of a level file. The reader checks a file against them before anything of the level is
+/// built; a file past a limit is skipped with one line that names the limit. A new kind of row or field adds its
+/// limits here, beside these.
+/// </summary>
+internal static class LevelLimits
+{
+    /// <summary>Largest level file read, in bytes.</summary>
+    public const int MaxFileBytes = 256 * 1024;
+
+    /// <summary>Longest level name, in characters; field names longer than this are cut short in messages.</summary>
+    public const int MaxTextLength = 64;
+
+    /// <summary>Largest distance of a track point from the origin along any axis, in world units.</summary>
+    public const float MaxCoordinate = 10_000f;
+
+    public const int MaxControlPoints = 256;
+
+    /// <summary>Shortest track, in world units: the runner needs room between its start and the finish.</summary>
+    public const float MinTrackLength = 10f;
+
+    /// <summary>Longest track, measured along its control points, in world units.</summary>
+    public const float MaxTrackLength = 5_000f;
+
+    /// <summary>Most rows in one list of a level (gates, collectables).</summary>
+    public const int MaxRows = 200;
+
+    public const int MaxCollectablesPerRow = 100;
+
+    public const int MaxCollectablesPerLevel = 1_000;
+
+    /// <summary>Widest gap between two collectables of a row, in world units.</summary>
+    public const float MaxSpacing = 100f;
+
+    /// <summary>Where the runner starts along the track: a finish must lie beyond it.</summary>
+    public const float RunnerStart = RunnerMovementController.StartDistance;
+}
