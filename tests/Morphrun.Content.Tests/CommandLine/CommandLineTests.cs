@@ -49,6 +49,14 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless --benchmark", "--benchmark needs the window; drop --headless")]
     [InlineData("--levels 2", "--levels counts the levels of the headless autopilot; add --headless --autoplay")]
     [InlineData("--headless --levels 2", "--levels counts the levels of the headless autopilot; add --headless --autoplay")]
+    [InlineData("--watch", "--watch watches the folder of --levels-dir; add --levels-dir DIR")]
+    [InlineData("--levels-dir /nonexistent/levels", "--levels-dir: /nonexistent/levels is not a folder")]
+    [InlineData("--headless --watch --levels-dir /", "--watch needs the window; drop --headless")]
+    [InlineData("--headless --replay run.json --seed 3", "--replay plays the recorded input, seed and frames; drop --seed")]
+    [InlineData("--replay run.json --record again.json", "--replay plays the recorded input, seed and frames; drop --record")]
+    [InlineData("--headless --report report.md", "--report is written by the headless autopilot; add --headless --autoplay")]
+    [InlineData("--headless --autoplay --report report.md --runs 0", "--runs expects a whole number from 1 to 100, got '0'")]
+    [InlineData("--runs 3", "--runs counts the runs of each level for --report; add --report FILE")]
     public void A_bad_or_misplaced_option_is_one_line_with_a_pointer_to_help_and_exit_two(string args, string line)
     {
         var (code, error) = Run([.. args.Split(' '), "--data-dir", "/nonexistent/never-used"]);
