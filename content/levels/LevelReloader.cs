@@ -24,6 +24,8 @@ public sealed class LevelReloader
     /// <summary>Reads <paramref name="file"/> (a name in the levels folder) again and applies it; never throws for what the file holds.</summary>
     public LevelReload Reload(string file)
     {
+        if (Path.GetFileName(file) != file || !file.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+            return new LevelReload(file, LevelReloadOutcome.Refused, [$"{file}: is not the name of a level file in {_scene.LevelsDirectory}"]);
         string path = Path.Combine(_scene.LevelsDirectory, file);
         if (!File.Exists(path)) return Drop(file);
 
@@ -35,16 +37,11 @@ public sealed class LevelReloader
             problems.Add(entry.Message);
             errors |= entry.Level >= LogLevel.Error;
         }
-        LevelsSetting? setting = null;
+        LevelsSetting? setting;
         Log.Written += Note;
         try
         {
-            var record = LevelReader.Read(path);
-            if (record is not null) setting = _builder.Build(record);
-        }
-        catch (Exception ex)
-        {
-            LevelProblem.InFile(file, $"cannot be loaded ({ex.GetType().Name}: {ex.Message}); the old version stays");
+            setting = LevelLibrary.LoadFile(path, _builder);
         }
         finally
         {

@@ -5,7 +5,7 @@ using Kiln.UI;
 namespace Morphrun.App.Tools.Reload;
 
 /// <summary>
-/// A small panel at the top of the screen that lists the problem lines of the level files that were refused, file by
+/// A small panel near the top of the screen, below the level and coin counters, that lists the problem lines of the level files that were refused, file by
 /// file, above the game's own screens; hidden while every file is fine.
 /// </summary>
 internal sealed class ProblemsPanel
@@ -57,8 +57,8 @@ internal sealed class ProblemsPanel
             r.AnchorMin = new Vector2(0f, 1f);
             r.AnchorMax = new Vector2(1f, 1f);
             r.Pivot = new Vector2(0.5f, 1f);
-            r.AnchoredPosition = new Vector2(0f, -20f);
-            r.SizeDelta = new Vector2(-40f, 520f);
+            r.AnchoredPosition = new Vector2(0f, -190f);
+            r.SizeDelta = new Vector2(-40f, 400f);
         });
         panel.SceneObject.AddComponent<Image>(i =>
         {
