@@ -9,6 +9,8 @@ using Morphrun.Content.Stage;
 using Morphrun.Content.Track;
 using Morphrun.Core;
 using Morphrun.Runner;
+using Morphrun.Services;
+using Zelko.DevConsole.Window;
 
 namespace Morphrun.Content;
 
@@ -67,9 +69,24 @@ public sealed class MainScene
     /// <param name="notice">A line the interface shows at all times, such as that progress will not be saved.</param>
     public static MainScene Register(string? levelsDirectory = null, string? notice = null)
     {
+        ConsoleTemplate.Register();
         var scene = new MainScene(levelsDirectory ?? DefaultLevelsDirectory, notice);
         SceneManager.Register(BuildIndex, SceneName, scene.Build);
+        Resources.Register(AdsManager.ResourcePath, SceneObject.CreateTemplate("AdsManager").AddComponent<AdsManager>(a =>
+        {
+            a.minTimeBetweenInterstitials = AdSpacing.BetweenInterstitials;
+            a.minTimeBetweenRewarded = AdSpacing.BetweenRewarded;
+            a.interstitialAdsDelayFromAwake = AdSpacing.InterstitialDelayFromAwake;
+        }));
         return scene;
+    }
+
+    /// <summary>The ads gate's spacings, in seconds of real time.</summary>
+    private static class AdSpacing
+    {
+        public const float BetweenInterstitials = 30f;
+        public const float BetweenRewarded = 0f;
+        public const float InterstitialDelayFromAwake = 0f;
     }
 
     private void Build()

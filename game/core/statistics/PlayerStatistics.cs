@@ -20,7 +20,13 @@ public static class PlayerStatistics
     private static Action<int> s_keyUpdated = delegate { };
     private static Action<int, Vector3> s_moneyUpdated = delegate { };
 
-    static PlayerStatistics() => ProcessWideState.Register(Restart);
+    static PlayerStatistics()
+    {
+        ProcessWideState.Register(Restart);
+        // Deleting every stored preference deletes the record: the one in memory goes too, so that the next
+        // save writes a new game rather than the old record back.
+        StoredPreferences.AllDeleted += static () => s_data = null;
+    }
 
     /// <summary>The saved record; all fields are whole numbers, 0 for a new game.</summary>
     [Serializable]

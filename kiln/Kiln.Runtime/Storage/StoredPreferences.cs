@@ -13,8 +13,15 @@ public static class StoredPreferences
 
     public static void DeleteKey(string key) => Store.Delete(key);
 
-    /// <summary>Removes every stored preference.</summary>
-    public static void DeleteAll() => Store.DeleteAll();
+    /// <summary>Raised after <see cref="DeleteAll"/> has removed every preference, so that holders of records loaded from them can drop those too.</summary>
+    public static event Action? AllDeleted;
+
+    /// <summary>Removes every stored preference, then raises <see cref="AllDeleted"/>.</summary>
+    public static void DeleteAll()
+    {
+        Store.DeleteAll();
+        AllDeleted?.Invoke();
+    }
 
     public static void Save() => Store.Save();
 }

@@ -7,7 +7,7 @@ namespace Kiln.UI;
 /// </summary>
 public sealed class CanvasGroup : Behaviour
 {
-    private float _alpha = 1f;
+    [Authored] private float _alpha = 1f;
 
     public float Alpha
     {

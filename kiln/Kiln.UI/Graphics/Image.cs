@@ -3,7 +3,7 @@ namespace Kiln.UI;
 /// <summary>A rectangle of colour or of a tinted texture, drawn whole or filled in part (health bars, radial timers).</summary>
 public sealed class Image : Graphic
 {
-    private float _fillAmount = 1f;
+    [Authored] private float _fillAmount = 1f;
 
     /// <summary>The texture asset to draw, or null for a solid colour.</summary>
     public Texture2D? Texture { get; set; }

@@ -8,7 +8,7 @@ namespace Kiln.UI;
 public sealed class Text : Graphic
 {
     private readonly TextLayout _layout = new();
-    private string _value = "";
+    [Authored] private string _value = "";
 
     /// <summary>The string shown; null reads as empty.</summary>
     public string Value

@@ -29,4 +29,20 @@ public class TemplateTests
         Assert.Equal(1, copy.GetComponent<ClickTarget>()!.Clicks);
         Assert.Equal(0, target.Clicks);
     }
+
+    [Fact]
+    public void A_copy_keeps_the_labels_text_the_images_fill_and_the_groups_alpha()
+    {
+        using var k = new TestEngine();
+        var template = SceneObject.CreateTemplate("Caption");
+        template.AddComponent<Text>(t => t.Value = "Menu");
+        template.AddComponent<Image>(i => i.FillAmount = 0.25f);
+        template.AddComponent<CanvasGroup>(g => g.Alpha = 0.5f);
+
+        var copy = World.Instantiate(template, UIBuilder.Canvas().Transform);
+
+        Assert.Equal("Menu", copy.GetComponent<Text>()!.Value);
+        Assert.Equal(0.25f, copy.GetComponent<Image>()!.FillAmount);
+        Assert.Equal(0.5f, copy.GetComponent<CanvasGroup>()!.Alpha);
+    }
 }

@@ -28,6 +28,18 @@ public class PlayerStatisticsTests
     }
 
     [Fact]
+    public void Deleting_every_preference_forgets_the_record_in_memory_so_the_next_save_is_a_new_game()
+    {
+        using var k = new TestEngine();
+        PlayerStatistics.UpLevel();
+        PlayerStatistics.UpLevel();
+        StoredPreferences.DeleteAll();
+        PlayerStatistics.UpLevel();
+        Assert.Equal(1, PlayerStatistics.Level);
+        Assert.Equal(ZeroRecord.Replace("\"level\":0", "\"level\":1", StringComparison.Ordinal), Stored(k));
+    }
+
+    [Fact]
     public void A_record_without_keys_loads_them_as_zero_and_is_written_back_whole()
     {
         var prefs = new MemoryPreferenceStore();

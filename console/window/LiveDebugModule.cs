@@ -1,0 +1,49 @@
+using System.Numerics;
+using Kiln;
+using Kiln.UI;
+
+namespace Zelko.DevConsole.Window;
+
+/// <summary>The console page that holds the debug panel; pinned, it stays over the game in its in-game place.</summary>
+public sealed class LiveDebugModule : ZelkoConsoleModule
+{
+    private static LiveDebugModule? instance;
+
+    public RectTransform? inGameRoot;
+    public RectTransform? inConsoleRoot;
+
+    private bool _isVisible;
+    private RectTransform? _rect;
+
+    /// <summary>The most recently created live-debug module, or null.</summary>
+    public static LiveDebugModule? Instance => KObject.Live(instance) ? instance : null;
+
+    public override bool IsVisible
+    {
+        get => _isVisible;
+        set
+        {
+            _isVisible = value;
+            SceneObject.SetActive(value);
+        }
+    }
+
+    public override bool CanBeLocked => true;
+
+    public override void SetDisplayMode(DisplayMode displayMode)
+    {
+        _rect ??= RectTransform.Of(SceneObject);
+        var parent = displayMode == DisplayMode.InGame ? inGameRoot : inConsoleRoot;
+        if (KObject.Live(parent)) _rect.Transform.SetParent(parent.Transform, false);
+        _rect.OffsetMin = Vector2.Zero;
+        _rect.OffsetMax = Vector2.Zero;
+    }
+
+    internal static void ResetProcessState() => instance = null;
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        _rect = RectTransform.Of(SceneObject);
+    }
+}

@@ -1,0 +1,21 @@
+using Kiln;
+
+namespace Zelko.DevConsole.Window;
+
+/// <summary>Base of every page of the console: named in the menu, shown or hidden by the console, and optionally pinned over the game.</summary>
+public abstract class ZelkoConsoleModule : Behaviour
+{
+    /// <summary>The name shown in the module's menu link and in the console's header.</summary>
+    public string moduleName = "";
+
+    /// <summary>True while the module is pinned: it stays on screen, in its in-game form, while the console is closed.</summary>
+    public bool KeepInGame { get; set; }
+
+    public abstract bool IsVisible { get; set; }
+
+    /// <summary>Moves the module's content to its in-game or in-console place.</summary>
+    public abstract void SetDisplayMode(DisplayMode displayMode);
+
+    /// <summary>Whether the module may be pinned.</summary>
+    public abstract bool CanBeLocked { get; }
+}
