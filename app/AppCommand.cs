@@ -29,9 +29,15 @@ internal static class AppCommand
         var benchmark = new Option<bool>("--benchmark") { Description = "Window: run uncapped and print frame timings" };
         var hapticsPanel = new Option<bool>("--haptics-panel") { Description = "Window: show the haptics test panel" };
         var autoplay = new Option<bool>("--autoplay") { Description = "An autopilot plays: headless, the levels asked for; in the window, until it closes" };
+        var gallery = new Option<string?>("--gallery") { Description = "Window: show one shot of the content's art: " + string.Join(", ", Morphrun.Content.Gallery.ContentGallery.Shots) };
         var levels = WholeNumber("--levels", 1, MaxLevels, "Levels the headless autopilot plays", 1);
+        var checkLevels = new Option<string?>("--check-levels")
+        {
+            Description = "Check the level files of DIR (the shipped levels without DIR), print every problem and exit: 0 when there is none, 1 otherwise",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
 
-        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark, hapticsPanel, autoplay, levels };
+        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark, hapticsPanel, gallery, autoplay, levels, checkLevels };
         screenshot.Validators.Add(r =>
         {
             if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--screenshot expects a file name");
@@ -41,7 +47,7 @@ internal static class AppCommand
             bool Given(Option option) => r.GetResult(option) is { Implicit: false };
             if (Given(headless))
             {
-                foreach (var windowOnly in new Option[] { screenshot, showcase, benchmark, hapticsPanel })
+                foreach (var windowOnly in new Option[] { screenshot, showcase, benchmark, hapticsPanel, gallery })
                     if (Given(windowOnly)) r.AddError($"{windowOnly.Name} needs the window; drop --headless");
             }
             if (Given(levels) && !(Given(headless) && Given(autoplay))) r.AddError("--levels counts the levels of the headless autopilot; add --headless --autoplay");
@@ -50,6 +56,7 @@ internal static class AppCommand
         toolOptions.AddTo(root, headless, autoplay, seed, frames, screenshot);
         root.SetAction(result =>
         {
+            if (result.GetResult(checkLevels) is { Implicit: false }) return LevelCheck.Run(result.GetValue(checkLevels));
             var tools = toolOptions.Read(result);
             var options = new RunOptions(
                 Headless: result.GetValue(headless),
@@ -64,7 +71,7 @@ internal static class AppCommand
             bool framesGiven = result.GetResult(frames) is { Implicit: false };
             string? shot = result.GetValue(screenshot);
             int? windowFrames = framesGiven ? options.Frames : shot is not null ? 60 : null;
-            return WindowRun.Run(options, new WindowRequest(windowFrames, shot, result.GetValue(showcase), result.GetValue(benchmark), result.GetValue(hapticsPanel)), tools);
+            return WindowRun.Run(options, new WindowRequest(windowFrames, shot, result.GetValue(showcase), result.GetValue(benchmark), result.GetValue(hapticsPanel), result.GetValue(gallery)), tools);
         });
 
         var parsed = root.Parse(args);

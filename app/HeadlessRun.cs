@@ -29,14 +29,18 @@ internal static class HeadlessRun
         var recorder = tools.Record is null ? null : new RunRecorder(tools.Record, preferences, RunRecorder.LevelsOf(tools), seed!.Value, HeadlessSession.FrameTime);
         int frameBudget = pilot is null ? options.Frames : options.Levels * FramesPerLevelLimit;
         var clock = Stopwatch.StartNew();
-        int levelsWon, itemsTaken, framesRun;
+        int levelsWon, levelsLost, framesRun;
+        string taken, fights;
         float gameTime;
         bool recorded;
         using (var session = new HeadlessSession(preferences, seed, pilot, tools.LevelsDirectory, recorder?.Wrap(pilot)))
         {
             session.Run(frameBudget);
-            levelsWon = session.LevelsWon;
-            itemsTaken = session.ItemsTaken;
+            var t = session.Tally;
+            levelsWon = t.LevelsWon;
+            levelsLost = t.LevelsLost;
+            taken = $"{t.Coins} coins, {t.Upgrades} upgrades, {t.Evolutions} evolution steps, {t.BodyChoices} body choices";
+            fights = $"{t.PlayerAttacks} attacks, {t.EnemyAttacks} counter-attacks";
             framesRun = Time.FrameCount;
             gameTime = Time.TimeSinceStart;
             recorded = recorder?.Save(RunSummary.Of(session.Scene, session.Tally), session.InputState) ?? true;
@@ -45,10 +49,13 @@ internal static class HeadlessRun
         if (pilot is { Done: false }) Log.Error($"autoplay: won {levelsWon} of {options.Levels} levels within {frameBudget} frames");
         Console.Error.Flush();
 
+        double wall = clock.Elapsed.TotalSeconds;
         Console.WriteLine(pilot is null ? $"levels won: {levelsWon}" : $"levels won: {levelsWon} of {options.Levels}");
-        Console.WriteLine($"items taken: {itemsTaken}");
+        Console.WriteLine($"levels lost: {levelsLost}");
+        Console.WriteLine($"items taken: {taken}");
+        Console.WriteLine($"fight hits: {fights}");
         Console.WriteLine($"frames: {framesRun}");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"time: {gameTime:0.0} s of game time in {clock.Elapsed.TotalSeconds:0.00} s"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"time: {gameTime:0.0} s of game time in {wall:0.00} s ({wall * 1000.0 / Math.Max(framesRun, 1):0.000} ms a frame)"));
         Console.WriteLine($"saved level index: {SavedLevel(preferences)}");
         Console.Out.Flush();
         return goalMet ? ExitCode.Done : ExitCode.GoalFailed;

@@ -1,11 +1,10 @@
 using Kiln;
 using Morphrun.App.Autoplay;
-using Morphrun.App.Tools;
 using Morphrun.Content;
 
 namespace Morphrun.App;
 
-/// <summary>One headless run of the main scene: the engine, the scene's content, an optional autopilot, and the tally of wins and collectables.</summary>
+/// <summary>One headless run of the main scene: the engine, the scene's content, an optional autopilot, and the tally of what happened.</summary>
 internal sealed class HeadlessSession : IDisposable
 {
     public const float FrameTime = 1f / 60f;
@@ -24,29 +23,33 @@ internal sealed class HeadlessSession : IDisposable
         _engine = new Engine(new EngineOptions { Preferences = preferences, Seed = seed, Input = input ?? pilot });
         Scene = MainScene.Register(levelsDirectory);
         if (pilot is not null) pilot.Scene = Scene;
-        Tally = new RunTally(Scene);
-        if (pilot is not null) Tally.Won += won => pilot.LevelsWon = won;
+        Tally = new PlayTally(Scene);
         _engine.Start();
     }
 
     public MainScene Scene { get; }
 
-    public RunTally Tally { get; }
+    public PlayTally Tally { get; }
 
     public InputState InputState => _engine.InputState;
 
     public int LevelsWon => Tally.LevelsWon;
 
-    public int ItemsTaken => Tally.ItemsTaken;
+    public int ItemsTaken => Tally.Coins;
 
     /// <summary>Runs <paramref name="frames"/> frames, or fewer when the autopilot is done first.</summary>
     public void Run(int frames)
     {
-        for (int i = 0; i < frames && _pilot?.Done != true; i++) _engine.Frame(FrameTime);
+        for (int i = 0; i < frames && _pilot?.Done != true; i++) Frame();
     }
 
-    /// <summary>Runs one frame.</summary>
-    public void Step() => _engine.Frame(FrameTime);
+    /// <summary>Runs one frame and counts what it did.</summary>
+    public void Frame()
+    {
+        _engine.Frame(FrameTime);
+        Tally.AfterFrame();
+        if (_pilot is not null) _pilot.LevelsWon = Tally.LevelsWon;
+    }
 
     public void Dispose()
     {

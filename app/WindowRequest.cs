@@ -6,4 +6,5 @@ namespace Morphrun.App;
 /// <param name="Showcase">Show the backend's showcase scene instead of the game.</param>
 /// <param name="Benchmark">Run as fast as possible, ignoring the frame-rate target and vsync.</param>
 /// <param name="HapticsPanel">Show the haptics test panel instead of the game.</param>
-internal sealed record WindowRequest(int? Frames, string? Screenshot, bool Showcase, bool Benchmark, bool HapticsPanel = false);
+/// <param name="Gallery">A shot of the content gallery to show instead of the game.</param>
+internal sealed record WindowRequest(int? Frames, string? Screenshot, bool Showcase, bool Benchmark, bool HapticsPanel = false, string? Gallery = null);

@@ -7,6 +7,7 @@ using Morphrun.App.Tools;
 using Morphrun.App.Tools.Recording;
 using Morphrun.App.Tools.Reload;
 using Morphrun.Content;
+using Morphrun.Content.Gallery;
 
 namespace Morphrun.App;
 
@@ -19,6 +20,11 @@ internal static class WindowRun
 {
     public static int Run(RunOptions options, WindowRequest request, ToolRequest tools)
     {
+        if (request.Gallery is { } shot && !ContentGallery.Shots.Contains(shot))
+        {
+            Console.Error.WriteLine($"--gallery: no shot named '{shot}'; the shots are {string.Join(", ", ContentGallery.Shots)}");
+            return ExitCode.BadInput;
+        }
         using var sink = new ConsoleLogSink();
         string levels = tools.LevelsDirectory ?? MainScene.DefaultLevelsDirectory;
         var replay = tools.Replay is null ? null : ReplayRun.Open(tools.Replay, levels);
@@ -69,19 +75,23 @@ internal static class WindowRun
                 RunStartupHooks = !request.Showcase,
             }))
             {
-                if (request.Showcase || request.HapticsPanel)
+                if (request.Showcase || request.HapticsPanel || request.Gallery is not null)
                 {
                     if (request.Showcase) ShowcaseScene.Register();
-                    else HapticsPanelScene.Register();
+                    else if (request.HapticsPanel) HapticsPanelScene.Register();
+                    else ContentGallery.Register(request.Gallery!);
                     code = host.Run(engine);
                 }
                 else
                 {
                     var scene = MainScene.Register(tools.LevelsDirectory, notice);
                     if (pilot is not null) pilot.Scene = scene;
-                    using var tally = new RunTally(scene);
+                    using var tally = new PlayTally(scene);
+                    var frames = engine.GetSystem<ToolFrameSystem>();
+                    frames.Updated += tally.AfterFrame;
                     using var watch = tools.Watch ? LiveLevels.Watch(scene) : null;
                     code = host.Run(engine);
+                    frames.Updated -= tally.AfterFrame;
                     var summary = RunSummary.Of(scene, tally);
                     if (recorder is not null && !recorder.Save(summary, engine.InputState)) code = ExitCode.GoalFailed;
                     if (replay is not null) code = Math.Max(code, ReplayRun.Compare(replay, summary));

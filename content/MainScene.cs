@@ -1,46 +1,49 @@
 using Kiln;
+using Morphrun.Character;
 using Morphrun.Content.Characters;
-using Morphrun.Content.Effects;
 using Morphrun.Content.Flow;
 using Morphrun.Content.Levels;
 using Morphrun.Content.Screens;
 using Morphrun.Content.Sounds;
 using Morphrun.Content.Stage;
-using Morphrun.Content.Track;
 using Morphrun.Core;
 using Morphrun.Runner;
 using Morphrun.Services;
+using Morphrun.Services.Haptics;
 using Zelko.DevConsole.Window;
 
 namespace Morphrun.Content;
 
 /// <summary>
-/// The game's main scene (build index 0). Registering it builds every template and asset once, levels included;
-/// each load of the scene then builds its objects: the game manager and level controller, the runner with its
-/// characters, the effects, the cameras and light, the screens, the game flow and its sound cues (the sound manager
-/// is built by the first load and kept).
+/// The game's main scene (build index 0). Registering it builds every template and asset once, levels included,
+/// and checks that every asset has a name of its own; each load of the scene then builds its objects: the game
+/// manager and level controller, the effects, the pools, the runner with its characters, the cameras and light, the
+/// pointer input with its full-screen background, the pick-up picker, the screens, the game flow and its sound cues
+/// (the sound manager is built by the first load and kept).
 /// </summary>
 public sealed class MainScene
 {
     public const int BuildIndex = 0;
     public const string SceneName = "Main";
 
-    private readonly EffectLibrary _effects;
-    private readonly SoundLibrary _sounds;
     private readonly string? _notice;
+    private readonly SoundLibrary _sounds;
 
     private MainScene(string levelsDirectory, string? notice)
     {
         LevelsDirectory = levelsDirectory;
         _notice = notice;
-        Assets = new GameAssets();
-        Flow = new GameFlow();
-        Cast = new CharacterCast();
-        _effects = new EffectLibrary();
-        _sounds = new SoundLibrary();
-        var builder = new LevelTemplateBuilder(new GateKit(), Cast.Starter, crossed => FlowWiring.WireFinish(Flow, crossed));
-        Levels = LevelLibrary.Load(levelsDirectory, builder);
+        LevelTemplateBuilder builder;
+        using (ContentAssets.Collect())
+        {
+            Assets = new GameAssets();
+            Flow = new GameFlow();
+            Templates = new ContentTemplates(Assets, Flow);
+            builder = new LevelTemplateBuilder(Templates, Assets, crossed => FlowWiring.WireFinish(Flow, crossed));
+            Levels = LevelLibrary.Load(levelsDirectory, builder);
+        }
         Reloader = new LevelReloader(this, builder);
+        _sounds = new SoundLibrary();
     }
 
     public GameAssets Assets { get; }
@@ -58,14 +61,17 @@ public sealed class MainScene
     /// <summary>The levels folder that ships next to the game.</summary>
     public static string DefaultLevelsDirectory => LevelLibrary.DefaultDirectory;
 
-    /// <summary>The runner's starting character and the girly and mussle bodies a switch gives it.</summary>
-    internal CharacterCast Cast { get; }
+    /// <summary>How many level files gave a playable level.</summary>
+    public int LevelCount => Levels._levels.Length;
+
+    /// <summary>Every template the levels and the scene are made of.</summary>
+    internal ContentTemplates Templates { get; }
 
     /// <summary>The objects of the last load of the scene; null before the first.</summary>
     public MainSceneObjects? Objects { get; private set; }
 
     /// <summary>Builds the content from the level files of <paramref name="levelsDirectory"/> (by default those shipped with the game) and registers the scene.</summary>
-    /// <param name="levelsDirectory">The folder of the level files; null for the ones shipped with the game.</param>
+    /// <param name="levelsDirectory">The folder of the level files; null for the shipped levels.</param>
     /// <param name="notice">A line the interface shows at all times, such as that progress will not be saved.</param>
     public static MainScene Register(string? levelsDirectory = null, string? notice = null)
     {
@@ -92,20 +98,24 @@ public sealed class MainScene
     private void Build()
     {
         Lighting.Build();
-        var sounds = _sounds.Manager();
         var game = new SceneObject("Game Manager").AddComponent<GameManager>(g =>
         {
             g._levelsData = Levels;
             g._levelInt = Assets.LevelNumber;
         });
         var levels = new SceneObject("Level Controller").AddComponent<LevelController>();
-        _effects.BuildController();
+        Templates.Effects.BuildController();
         new SceneObject("Object Follower").AddComponent<ObjectFollower>();
-        var runner = RunnerBuilder.Build(Cast, Assets, _effects.CollectSparkle);
-        var cameras = CameraRig.Build(runner.CameraPivot.Transform);
+        new SceneObject("Pool").AddComponent<Pool>();
+        var runner = RunnerBuilder.Build(Templates.Cast, Assets, Templates.Effects.CollectSparkle);
+        var cameras = CameraRig.Build(runner.CameraPivot.Transform, Assets);
+        PointerInput.Build(cameras.gameplayCamera!);
+        new SceneObject("Pick-ups").AddComponent<PickUpAbleManager>(p => p._camera = cameras.gameplayCamera);
         var screens = ScreenBuilder.Build(Assets, _notice);
-        FlowWiring.Build(Flow, game, runner, screens, cameras);
-        SoundWiring.Build(sounds, Assets, Flow, screens);
-        Objects = new MainSceneObjects(game, levels, runner, cameras, screens);
+        var flow = FlowWiring.Build(Flow, Assets, game, runner, screens, cameras);
+        new SceneObject("Gate Bursts").AddComponent<GateBurstSweeper>(s => s._burst = Templates.Effects.GateBurst);
+        SoundWiring.Build(_sounds.Manager(), Assets, Flow, screens);
+        HapticsSwitch.Apply();
+        Objects = new MainSceneObjects(game, levels, runner, cameras, screens, flow);
     }
 }

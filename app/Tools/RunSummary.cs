@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kiln;
+using Morphrun.App.Autoplay;
 using Morphrun.Content;
 using Morphrun.Core;
 
@@ -11,12 +12,14 @@ namespace Morphrun.App.Tools;
 /// </summary>
 internal static class RunSummary
 {
-    public static IReadOnlyList<string> Of(MainScene scene, RunTally tally)
+    public static IReadOnlyList<string> Of(MainScene scene, PlayTally tally)
     {
         var lines = new List<string>
         {
             $"levels won: {tally.LevelsWon}",
-            $"items taken: {tally.ItemsTaken}",
+            $"levels lost: {tally.LevelsLost}",
+            $"items taken: {tally.Coins} coins, {tally.Upgrades} upgrades, {tally.Evolutions} evolution steps, {tally.BodyChoices} body choices",
+            $"fight hits: {tally.PlayerAttacks} attacks, {tally.EnemyAttacks} counter-attacks",
             $"frames: {Time.FrameCount}",
             string.Create(CultureInfo.InvariantCulture, $"game time: {Time.TimeSinceStart:0.000} s"),
             $"saved level index: {PlayerStatistics.Level}",

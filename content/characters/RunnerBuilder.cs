@@ -2,8 +2,11 @@ using System.Numerics;
 using Kiln;
 using Kiln.Splines;
 using Morphrun.Character;
+using Morphrun.Content.Look;
+using Morphrun.Core;
 using Morphrun.Content.Track;
 using Morphrun.Runner;
+using Morphrun.Services;
 
 namespace Morphrun.Content.Characters;
 
@@ -42,6 +45,7 @@ internal static class RunnerBuilder
             p.particlesOnCollect = collectEffect;
         });
         var modelPivot = new SceneObject("Model Pivot", player.Transform);
+        Juice(player, assets);
         var characters = new SceneObject("Characters").AddComponent<CharacterChangingManager>(m =>
         {
             m._playerModelPivot = modelPivot.Transform;
@@ -61,5 +65,37 @@ internal static class RunnerBuilder
             m.playerTransform = player.Transform;
         });
         return new RunnerRig(movement, follower, pivot, player.Transform, modelPivot.Transform, characters);
+    }
+
+    /// <summary>A "+1" that rises over the runner at every coin, and an evolution burst that follows the runner at every change of its body.</summary>
+    private static void Juice(SceneObject player, GameAssets assets)
+    {
+        var plusOne = new SceneObject("Plus one", player.Transform);
+        plusOne.Transform.LocalPosition = new Vector3(0f, 2.3f, 0f);
+        plusOne.AddComponent<WorldText>(t =>
+        {
+            t.Text = "+1";
+            t.Size = 0.5f;
+            t.Color = Palette.Coin;
+            t.Facing = TextFacing.Camera;
+        });
+        var pop = plusOne.AddComponent<FloatingText>();
+        player.AddComponent<IntScriptableDataListener>(l =>
+        {
+            l.m_data = assets.Coins;
+            l.OnChanged.Bind(pop, static (p, _) => p.Show());
+        });
+
+        var burst = player.AddComponent<SpawnFx>(f =>
+        {
+            f._fxType = VFXController.FXs.EvolvedFx;
+            f._offset = new Vector3(0f, 1.2f, 0f);
+            f._withFollow = true;
+        });
+        player.AddComponent<ScriptableEventListener>(l =>
+        {
+            l.m_event = assets.Evolved;
+            l.OnInvoked.Bind(burst, static f => f.Fx());
+        });
     }
 }

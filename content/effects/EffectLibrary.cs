@@ -1,34 +1,50 @@
+using System.Numerics;
 using Kiln;
+using Morphrun.Content.Look;
 using Morphrun.Services;
 using Morphrun.Services.Pooling;
 
 namespace Morphrun.Content.Effects;
 
 /// <summary>
-/// The particle effect templates, built once: a short burst for every effect kind of the effects controller, and
-/// the pooled sparkle the runner leaves when it takes a collectable.
+/// The particle effect templates, built once: one for every effect kind of the effects controller (a golden pick-up
+/// sparkle, a burst of colour for an evolution, a white hit flash, a love hit with rising hearts, a gate shattering
+/// into its colours), the pooled sparkle the runner leaves when it takes a coin, and the finish celebration.
+/// Several colours are child systems, which play with their parent.
 /// </summary>
 internal sealed class EffectLibrary
 {
+    private static readonly Texture2D s_heart = ProceduralTexture.Icon(IconShape.Heart, 64, Color.White, "Heart");
+
     private readonly VFXController.FX[] _kinds;
 
     public EffectLibrary()
     {
         _kinds =
         [
-            Kind(VFXController.FXs.PickUp, Burst("Pick-up burst", Palette.Coin, count: 14, speed: 3f, size: 0.18f), 0.6f),
-            Kind(VFXController.FXs.EvolvedFx, Burst("Evolved burst", Palette.StarterShirt, count: 30, speed: 4f, size: 0.22f), 0.9f),
-            Kind(VFXController.FXs.HitFx, Burst("Hit burst", Palette.RoadLine, count: 18, speed: 6f, size: 0.16f), 0.5f),
-            Kind(VFXController.FXs.LoveHitFx, Burst("Love hit burst", Palette.Girly, count: 18, speed: 4f, size: 0.22f), 0.7f),
-            Kind(VFXController.FXs.GateDestrFx, Burst("Gate burst", Palette.NeutralGate, count: 40, speed: 7f, size: 0.25f), 0.9f),
+            Kind(VFXController.FXs.PickUp, PickUp(), 0.6f),
+            Kind(VFXController.FXs.EvolvedFx, Evolved(), 0.9f),
+            Kind(VFXController.FXs.HitFx, Hit(), 0.45f),
+            Kind(VFXController.FXs.LoveHitFx, LoveHit(), 0.9f),
+            Kind(VFXController.FXs.GateDestrFx, GateBurst = GateShatter(), 0.9f),
         ];
-        var sparkle = Burst("Coin sparkle", Palette.Coin, count: 10, speed: 2.5f, size: 0.15f);
+        var sparkle = Burst("Coin sparkle", Palette.Coin, Palette.Spark, count: 12, speed: 2.5f, size: 0.16f, life: 0.45f);
         sparkle.SceneObject.AddComponent<PoolableParticle>();
         CollectSparkle = sparkle.SceneObject;
+        Celebration = Confetti();
     }
+
+    /// <summary>The burst a destroyed gate leaves.</summary>
+    public ParticleSystem GateBurst { get; }
+
+    /// <summary>The effect templates by kind, as the effects controller holds them.</summary>
+    public IReadOnlyList<VFXController.FX> Kinds => _kinds;
 
     /// <summary>The pooled effect played where a collectable is taken.</summary>
     public SceneObject CollectSparkle { get; }
+
+    /// <summary>Confetti shot up from the finish line; plays when asked (it does not play on creation).</summary>
+    public ParticleSystem Celebration { get; }
 
     /// <summary>The scene's effects controller with every kind.</summary>
     public VFXController BuildController() =>
@@ -37,7 +53,90 @@ internal sealed class EffectLibrary
     private static VFXController.FX Kind(VFXController.FXs type, ParticleSystem prefab, float playTime) =>
         new() { type = type, prefab = prefab, playTime = playTime };
 
-    private static ParticleSystem Burst(string name, Color color, int count, float speed, float size) =>
+    private static ParticleSystem PickUp()
+    {
+        var root = Burst("Pick-up sparkle", Palette.Coin, Palette.Spark, count: 20, speed: 3.5f, size: 0.2f, life: 0.55f, gravity: 0.3f);
+        Child(root, Burst("Pick-up glints", Palette.Spark, Palette.Spark.WithAlpha(0f), count: 8, speed: 1.2f, size: 0.35f, life: 0.35f, gravity: 0f));
+        return root;
+    }
+
+    private static ParticleSystem Evolved()
+    {
+        var root = Burst("Evolution burst", Palette.Evolve, Palette.Girly, count: 36, speed: 4.5f, size: 0.26f, life: 0.7f, gravity: -0.2f);
+        Child(root, Burst("Evolution sparks", Palette.Spark, Palette.Mussle, count: 24, speed: 2.5f, size: 0.16f, life: 0.9f, gravity: -0.5f, radius: 0.6f));
+        return root;
+    }
+
+    private static ParticleSystem Hit()
+    {
+        var root = Burst("Hit flash", Color.White, Palette.Yellow, count: 16, speed: 7f, size: 0.22f, life: 0.3f, gravity: 0f, radius: 0.1f);
+        Child(root, Burst("Hit core", Palette.Spark, Palette.Spark.WithAlpha(0f), count: 4, speed: 0.3f, size: 0.7f, life: 0.18f, gravity: 0f, radius: 0.05f));
+        return root;
+    }
+
+    private static ParticleSystem LoveHit()
+    {
+        var root = Burst("Love hit", Palette.Heart, Palette.Pink, count: 18, speed: 4f, size: 0.2f, life: 0.6f, gravity: 0.2f);
+        for (int i = 0; i < 6; i++)
+        {
+            var heart = new SceneObject("Heart " + i, root.Transform);
+            heart.AddComponent<SpriteRenderer>(s =>
+            {
+                s.Texture = s_heart;
+                s.Color = i % 2 == 0 ? Palette.Heart : Palette.Girly;
+                s.Size = new Vector2(0.42f, 0.42f);
+                s.Enabled = false;
+            });
+        }
+        root.SceneObject.AddComponent<RisingSprites>();
+        return root;
+    }
+
+    private static ParticleSystem GateShatter()
+    {
+        var root = Burst("Gate shatter", Palette.NeutralGate, Palette.NeutralGate.WithAlpha(0f), count: 30, speed: 8f, size: 0.24f, life: 0.8f, gravity: 1.6f, radius: 1f);
+        Child(root, Burst("Gate shatter pink", Palette.Girly, Palette.Girly.WithAlpha(0f), count: 18, speed: 6f, size: 0.28f, life: 0.8f, gravity: 1.6f, radius: 1f));
+        Child(root, Burst("Gate shatter blue", Palette.Mussle, Palette.Mussle.WithAlpha(0f), count: 18, speed: 6f, size: 0.28f, life: 0.8f, gravity: 1.6f, radius: 1f));
+        return root;
+    }
+
+    private static ParticleSystem Confetti()
+    {
+        var root = Shot("Finish confetti", Palette.Confetti1);
+        Child(root, Shot("Finish confetti blue", Palette.Confetti2));
+        Child(root, Shot("Finish confetti gold", Palette.Confetti3));
+        return root;
+    }
+
+    private static ParticleSystem Shot(string name, Color color) =>
+        SceneObject.CreateTemplate(name).AddComponent<ParticleSystem>(p =>
+        {
+            p.Duration = 0.6f;
+            p.Looping = false;
+            p.PlayOnCreate = false;
+            p.EmissionRate = 60f;
+            p.Bursts = [new ParticleBurst(0f, 40)];
+            p.StartLifetime = 2.2f;
+            p.StartSpeed = 11f;
+            p.StartSize = 0.22f;
+            p.EndSizeFactor = 0.7f;
+            p.StartColor = color;
+            p.EndColor = color.WithAlpha(0f);
+            p.GravityModifier = 0.7f;
+            p.Shape = ParticleShape.Cone;
+            p.ConeAngle = 35f;
+            p.ShapeRadius = 2.5f;
+            p.MaxParticles = 90;
+            p.RandomSeed = name.Length;
+        });
+
+    private static void Child(ParticleSystem parent, ParticleSystem child)
+    {
+        child.Transform.SetParent(parent.Transform, false);
+        child.PlayOnCreate = parent.PlayOnCreate;
+    }
+
+    private static ParticleSystem Burst(string name, Color from, Color to, int count, float speed, float size, float life, float gravity = 0.6f, float radius = 0.3f) =>
         SceneObject.CreateTemplate(name).AddComponent<ParticleSystem>(p =>
         {
             p.Duration = 0.3f;
@@ -45,15 +144,15 @@ internal sealed class EffectLibrary
             p.PlayOnCreate = true;
             p.EmissionRate = 0f;
             p.Bursts = [new ParticleBurst(0f, count)];
-            p.StartLifetime = 0.6f;
+            p.StartLifetime = life;
             p.StartSpeed = speed;
             p.StartSize = size;
             p.EndSizeFactor = 0.2f;
-            p.StartColor = color;
-            p.EndColor = color.WithAlpha(0f);
-            p.GravityModifier = 0.6f;
+            p.StartColor = from;
+            p.EndColor = to.WithAlpha(0f);
+            p.GravityModifier = gravity;
             p.Shape = ParticleShape.Sphere;
-            p.ShapeRadius = 0.3f;
+            p.ShapeRadius = radius;
             p.MaxParticles = count;
         });
 }

@@ -37,11 +37,14 @@ public sealed class LevelReloader
             problems.Add(entry.Message);
             errors |= entry.Level >= LogLevel.Error;
         }
-        LevelsSetting? setting;
+        LevelsSetting? setting = null;
         Log.Written += Note;
         try
         {
-            setting = LevelLibrary.LoadFile(path, _builder);
+            var record = LevelLibrary.ReadFile(path);
+            if (record is not null && NamedByAnotherFile(file, record.Name))
+                LevelProblem.InItem(file, "name", $"'{record.Name}' is already the name of another level; the old version stays");
+            else if (record is not null) setting = LevelLibrary.BuildLevel(path, record, _builder);
         }
         finally
         {
@@ -58,6 +61,9 @@ public sealed class LevelReloader
 
     /// <summary>The file the level instance or template was built from, or null.</summary>
     public static string? FileOf(LevelInstance? level) => level is null ? null : level.GetComponent<LevelSourceFile>()?.fileName;
+
+    private bool NamedByAnotherFile(string file, string name) =>
+        _scene.Levels._levels.Any(s => s is not null && s.Name == name && FileOf(s._levelPrefab) != file);
 
     private LevelReload Drop(string file)
     {

@@ -1,12 +1,15 @@
 using System.Numerics;
 using Kiln;
+using Kiln.Tweening;
+using Morphrun.Core;
 using Morphrun.Runner;
 
 namespace Morphrun.Content.Stage;
 
 /// <summary>
 /// The two cameras, hung from the runner's camera pivot: the gameplay camera behind and above the runner, looking
-/// down the road, and the result camera in front of it, looking back at the character. Both clear to the sky colour.
+/// down the road, and the result camera in front of it, looking back at the character. Both clear to the sky
+/// gradient, which the grass meets well before the far clip, and both shake a little on every hit of the fight.
 /// </summary>
 internal static class CameraRig
 {
@@ -15,10 +18,14 @@ internal static class CameraRig
     private static readonly Vector3 s_resultOffset = new(0f, 2f, 4.5f);
     private const float ResultPitch = 16f;
 
-    public static CameraManager Build(Transform pivot)
+    /// <summary>The height above the character's feet that the result camera looks at.</summary>
+    private const float ResultTargetHeight = 1f;
+
+    public static CameraManager Build(Transform pivot, GameAssets assets)
     {
-        var gameplay = Camera("Gameplay Camera", pivot, s_gameplayOffset, KMath.Euler(GameplayPitch, 0f, 0f), enabled: true);
-        var result = Camera("Result Camera", pivot, s_resultOffset, KMath.Euler(ResultPitch, 180f, 0f), enabled: false);
+        var shake = Shake(pivot, assets);
+        var gameplay = Camera("Gameplay Camera", shake, s_gameplayOffset, KMath.Euler(GameplayPitch, 0f, 0f), enabled: true);
+        var result = Camera("Result Camera", shake, s_resultOffset, KMath.Euler(ResultPitch, 180f, 0f), enabled: false);
         return new SceneObject("Cameras").AddComponent<CameraManager>(m =>
         {
             m.gameplayCamera = gameplay;
@@ -28,11 +35,46 @@ internal static class CameraRig
         });
     }
 
-    /// <summary>Shows the result camera's view instead of the gameplay camera's, or back.</summary>
-    public static void ShowResult(CameraManager cameras, bool result)
+    /// <summary>Shows the result camera's view instead of the gameplay camera's, placed in front of <paramref name="character"/> wherever it stands and looking at it.</summary>
+    public static void ShowResult(CameraManager cameras, Transform character)
     {
-        if (cameras.gameplayCamera is { } gameplay) gameplay.Enabled = !result;
-        if (cameras.resultCamera is { } shown) shown.Enabled = result;
+        if (cameras.resultCamera is { } result)
+        {
+            var eye = character.Position + Vector3.Transform(s_resultOffset, character.Rotation);
+            var target = character.Position + new Vector3(0f, ResultTargetHeight, 0f);
+            result.Transform.SetPositionAndRotation(eye, KMath.LookRotation(target - eye));
+            result.Enabled = true;
+        }
+        if (cameras.gameplayCamera is { } gameplay) gameplay.Enabled = false;
+    }
+
+    /// <summary>Back to the gameplay camera's view.</summary>
+    public static void ShowGameplay(CameraManager cameras)
+    {
+        if (cameras.gameplayCamera is { } gameplay) gameplay.Enabled = true;
+        if (cameras.resultCamera is { } result) result.Enabled = false;
+    }
+
+    /// <summary>The cameras' parent under the pivot, which shakes briefly when a fighter is hit.</summary>
+    private static Transform Shake(Transform pivot, GameAssets assets)
+    {
+        var shake = new SceneObject("Camera Shake", pivot);
+        var animation = shake.AddComponent<TweenAnimation>(a =>
+        {
+            a.Type = TweenAnimationType.ShakePosition;
+            a.Duration = 0.25f;
+            a.Strength = new Vector3(0.22f, 0.18f, 0f);
+            a.Vibrato = 14;
+        });
+        foreach (var hit in new[] { assets.PlayerHit, assets.HitAnim })
+        {
+            shake.AddComponent<ScriptableEventListener>(l =>
+            {
+                l.m_event = hit;
+                l.OnInvoked.Bind(animation, static a => a.Restart());
+            });
+        }
+        return shake.Transform;
     }
 
     private static Camera Camera(string name, Transform pivot, Vector3 offset, Quaternion rotation, bool enabled)
@@ -45,7 +87,7 @@ internal static class CameraRig
             c.FieldOfView = 60f;
             c.NearClipPlane = 0.3f;
             c.FarClipPlane = 400f;
-            c.ClearFlags = CameraClearFlags.SolidColor;
+            c.ClearFlags = CameraClearFlags.Skybox;
             c.BackgroundColor = Palette.Sky;
             c.Enabled = enabled;
         });

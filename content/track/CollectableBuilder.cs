@@ -2,18 +2,24 @@ using System.Numerics;
 using Kiln;
 using Kiln.Splines;
 using Morphrun.Content.Levels;
+using Morphrun.Content.Look;
+using Morphrun.Content.Meshes;
 using Morphrun.Runner;
 
 namespace Morphrun.Content.Track;
 
-/// <summary>Places rows of gold coins along the track: trigger spheres tagged as collectables, standing to face the runner.</summary>
+/// <summary>Places rows of gold coins along the track: trigger spheres tagged as collectables, each coin spinning on a visual child.</summary>
 internal static class CollectableBuilder
 {
     private const float Height = 0.9f;
     private const float TriggerRadius = 0.45f;
+    private const float TurnSeconds = 1.4f;
 
-    private static readonly Mesh s_coin = Mesh.CreateCylinder(0.4f, 0.08f, 20);
-    private static readonly Material s_gold = new("Coin", Palette.Coin);
+    private static readonly Mesh s_coin = new MeshCombiner()
+        .AddCylinder(0.4f, 0.08f, Vector3.Zero, 0)
+        .AddCylinder(0.3f, 0.11f, Vector3.Zero, 1)
+        .Build("Coin");
+    private static readonly Material[] s_gold = [Paints.Lit(Palette.CoinRim), Paints.Lit(Palette.Coin)];
     private static readonly Quaternion s_standing = KMath.Euler(90f, 0f, 0f);
 
     /// <summary>Adds the coins of <paramref name="row"/> under <paramref name="parent"/>, which stands at the origin of the track's space.</summary>
@@ -30,12 +36,14 @@ internal static class CollectableBuilder
                 c.Radius = TriggerRadius;
                 c.IsTrigger = true;
             });
-            var face = new SceneObject("Face", coin.Transform);
+            var spin = new SceneObject("Spin", coin.Transform);
+            Motions.Add(spin, TurnSeconds);
+            var face = new SceneObject("Face", spin.Transform);
             face.Transform.LocalRotation = s_standing;
             face.AddComponent<MeshRenderer>(r =>
             {
                 r.Mesh = s_coin;
-                r.SharedMaterial = s_gold;
+                r.SharedMaterials = s_gold;
             });
         }
     }

@@ -1,20 +1,22 @@
 using System.Numerics;
 using Kiln;
 using Kiln.Splines;
+using Morphrun.Content.Meshes;
 
 namespace Morphrun.Content.Track;
 
-/// <summary>The finish: a chequered band across the road under an arch with a "FINISH" banner.</summary>
+/// <summary>The finish: a chequered band across the road under an arch with a "FINISH" banner, and confetti that shoots up when the runner crosses it.</summary>
 internal static class FinishLineBuilder
 {
     private const float PostHeight = 4f;
 
     private static readonly Texture2D s_chequer = Chequer();
     private static readonly Material s_band = new("Finish band", Color.White, MaterialMode.Unlit) { MainTexture = s_chequer };
-    private static readonly Material s_arch = new("Finish arch", Palette.Finish);
+    private static readonly Material s_arch = Paints.Lit(Palette.Finish);
     private static readonly Mesh s_archMesh = ArchMesh();
 
-    public static void Build(SplinePath track, float distance, Transform parent)
+    /// <summary>Builds the finish and returns its copy of <paramref name="celebration"/>, for the finish trigger to play.</summary>
+    public static ParticleSystem Build(SplinePath track, float distance, Transform parent, ParticleSystem celebration)
     {
         var s = track.Evaluate(distance / track.Length);
         var finish = new SceneObject("Finish", parent);
@@ -42,6 +44,10 @@ internal static class FinishLineBuilder
             t.Size = 0.55f;
             t.Color = Palette.FinishDark;
         });
+
+        var confetti = World.Instantiate(celebration, finish.Transform);
+        confetti.Transform.SetLocalPositionAndRotation(new Vector3(0f, 0.2f, 0.5f), KMath.Euler(-90f, 0f, 0f));
+        return confetti;
     }
 
     private static Mesh ArchMesh()

@@ -3,44 +3,82 @@ using Kiln;
 using Kiln.Splines;
 using Morphrun.Character;
 using Morphrun.Content.Levels;
+using Morphrun.Content.Meshes;
+using Morphrun.Content.Parts;
 
 namespace Morphrun.Content.Track;
 
 /// <summary>
-/// Everything gates are made of, built once: the gate template (a frame whose panel shows an icon and a word,
-/// with a girly and a mussle ornament), the catalogue of gates per body type, the pair materials, and the neutral
-/// placeholders that stand in the gate rows until the body type is chosen.
+/// Everything gates are made of, built once: a gate template per catalogue entry (a frame whose see-through panel
+/// shows a drawn icon and a word, a girly and a mussle variant, a trigger, and on its root the potion it gives, so
+/// taking it destroys the pair), the catalogue of gates per body type, the four pair materials, and the neutral
+/// placeholders that stand in the gate rows until the body type is chosen. The two gates of a row stand so far
+/// apart that the runner's trigger never touches both.
 /// </summary>
 internal sealed class GateKit
 {
     /// <summary>Sideways distance of each gate of a row from the middle of the road.</summary>
-    public const float GateOffset = 1.6f;
+    public const float GateOffset = 1.75f;
 
-    private const float Width = 3f;
-    private const float Height = 3f;
-    private const float Post = 0.2f;
+    public const float Width = 2.6f;
+    public const float Height = 3.2f;
+
+    /// <summary>Width of a gate's trigger: with <see cref="GateOffset"/> it leaves a gap wider than the runner's trigger between the two gates of a row.</summary>
+    public const float TriggerWidth = 2.2f;
+
+    private const float Post = 0.22f;
+    private const float IconSize = 1.75f;
+
+    /// <summary>Widest a label may be: the panel between the posts, less a margin.</summary>
+    private const float LabelWidth = Width - 2f * Post - 0.2f;
 
     private static readonly Mesh s_frame = FrameMesh();
-    private static readonly Mesh s_icon = Mesh.CreateQuad(1f, 1f);
+    private static readonly Mesh s_icon = Mesh.CreateQuad(IconSize, IconSize);
+    private static readonly Mesh s_plate = Mesh.CreateBox(new Vector3(Width - 2f * Post, 0.62f, 0.04f));
 
-    private readonly Material _neutralFrame = new("Gate frame", Palette.NeutralGate);
-    private readonly Material _neutralPanel = new("Gate panel", Palette.NeutralPanel, MaterialMode.Transparent);
+    private readonly Material _neutralFrame = Paints.Lit(Palette.NeutralGate);
+    private readonly Material _neutralPanel = Paints.Clear(Palette.NeutralPanel);
+    private readonly Material _iconMaterial = new("Gate icon", Color.White, MaterialMode.Transparent);
     private readonly SceneObject _placeholder;
+    private readonly AnimalPartLibrary _parts;
+    private readonly GameAssets _assets;
 
-    public GateKit()
+    public GateKit(AnimalPartLibrary parts, GameAssets assets)
     {
+        _parts = parts;
+        _assets = assets;
         GirlyOut = new Material("Girly gate frame", Palette.Girly);
         GirlyIn = new Material("Girly gate panel", Palette.GirlyPanel, MaterialMode.Transparent);
         ManlyOut = new Material("Mussle gate frame", Palette.Mussle);
         ManlyIn = new Material("Mussle gate panel", Palette.MusslePanel, MaterialMode.Transparent);
-        var gate = GateTemplate();
-        Catalogue = DataAsset.Create<GatesData>("Gates", d =>
+        Catalogue = ContentAssets.Create<GatesData>("Gates", d =>
         {
-            d._mussleGates = [Set(gate, "Arms", IconShape.Plus, Palette.Mussle), Set(gate, "Legs", IconShape.Arrow, Palette.Mussle), Set(gate, "Tail", IconShape.Star, Palette.Mussle)];
-            d._GirlyGates = [Set(gate, "Wings", IconShape.Heart, Palette.Girly), Set(gate, "Hair", IconShape.Star, Palette.Girly), Set(gate, "Tail", IconShape.Ring, Palette.Girly)];
-            d._neutralGates = [Set(gate, "Head", IconShape.Circle, Palette.Coin)];
+            d._mussleGates =
+            [
+                Animal(CharacterTypes.Buffalo, CharacterParts.head), Animal(CharacterTypes.Rhino, CharacterParts.head),
+                Animal(CharacterTypes.Elephant, CharacterParts.head), Animal(CharacterTypes.Bear, CharacterParts.arms),
+                Animal(CharacterTypes.Buffalo, CharacterParts.legs), Animal(CharacterTypes.Monkey, CharacterParts.tails),
+                Animal(CharacterTypes.Bear, CharacterParts.wings), Upgrade(mussle: true),
+            ];
+            d._GirlyGates =
+            [
+                Animal(CharacterTypes.Cat, CharacterParts.head), Animal(CharacterTypes.Rabbit, CharacterParts.head),
+                Animal(CharacterTypes.Parrot, CharacterParts.head), Animal(CharacterTypes.Angel, CharacterParts.wings),
+                Animal(CharacterTypes.Chick, CharacterParts.legs), Animal(CharacterTypes.Cat_01, CharacterParts.arms),
+                Animal(CharacterTypes.Cat, CharacterParts.tails), Upgrade(mussle: false),
+            ];
+            d._neutralGates =
+            [
+                Animal(CharacterTypes.Dog, CharacterParts.head), Animal(CharacterTypes.Pig, CharacterParts.head),
+                Animal(CharacterTypes.Frog, CharacterParts.head), Animal(CharacterTypes.Duck, CharacterParts.legs),
+                Animal(CharacterTypes.Chicken, CharacterParts.wings), Animal(CharacterTypes.Pig, CharacterParts.tails),
+                Skin(TextureEvolution.TextureTypes.Cat, "Cat arms", HumanoidParts.Arm_L, HumanoidParts.Arm_R),
+                Skin(TextureEvolution.TextureTypes.Frog, "Frog legs", HumanoidParts.Leg_L, HumanoidParts.Leg_R),
+                Skin(TextureEvolution.TextureTypes.Elephant, "Elephant skin", HumanoidParts.Body, HumanoidParts.Arm_L, HumanoidParts.Arm_R),
+                Extra(HumanoidParts.Arm_R, "Extra arm"), Extra(HumanoidParts.Leg_L, "Extra leg"),
+            ];
         });
-        _placeholder = Frame(SceneObject.CreateTemplate("Gate placeholder"), _neutralFrame, _neutralPanel).SceneObject;
+        _placeholder = Placeholder();
     }
 
     public GatesData Catalogue { get; }
@@ -67,62 +105,170 @@ internal sealed class GateKit
         }
     }
 
-    private SceneObject GateTemplate()
+    private GatesData.GatesSet Animal(CharacterTypes type, CharacterParts part)
     {
-        var root = Frame(SceneObject.CreateTemplate("Gate"), _neutralFrame, _neutralPanel);
-        var girly = Ornament(root, "Girly", Mesh.CreateSphere(0.32f, 16, 10), GirlyOut);
-        var manly = Ornament(root, "Manly", Mesh.CreateBox(new Vector3(0.9f, 0.3f, 0.3f)), ManlyOut);
+        var look = AnimalLooks.Of(type);
+        string text = look.Label + " " + PartWord(part);
+        return Set(text, PartIcons.Part(look, part), gate => gate.AddComponent<AnimalPotion>(p =>
+        {
+            p._characterType = type;
+            p._characterPart = part;
+        }));
+    }
+
+    private GatesData.GatesSet Skin(TextureEvolution.TextureTypes type, string text, params HumanoidParts[] limbs) =>
+        Set(text, PartIcons.Skin(_parts.Skins._materials[(int)type]!, text + " icon"), gate => gate.AddComponent<TexturePoition>(p =>
+        {
+            p._textureType = type;
+            p._limb = limbs;
+        }));
+
+    private GatesData.GatesSet Extra(HumanoidParts limb, string text) =>
+        Set(text, PartIcons.Extra(limb is HumanoidParts.Leg_L or HumanoidParts.Leg_R, text + " icon"), gate => gate.AddComponent<MultiplicationPotion>(p => p._limb = limb));
+
+    private GatesData.GatesSet Upgrade(bool mussle)
+    {
+        string text = mussle ? "Muscle +1" : "Curves +1";
+        return Set(text, PartIcons.Upgrade(mussle, text + " icon"), gate =>
+        {
+            var g = gate.GetComponent<Gate>()!;
+            gate.AddComponent<UpgradePotion>(p =>
+            {
+                p._upgrades = _assets.Upgrades;
+                p._mussle = g._Manly;
+                p._heart = g._Girly;
+            });
+        });
+    }
+
+    private static string PartWord(CharacterParts part) => part switch
+    {
+        CharacterParts.head => "head",
+        CharacterParts.wings => "wings",
+        CharacterParts.legs => "legs",
+        CharacterParts.arms => "paws",
+        _ => "tail",
+    };
+
+    /// <summary>A catalogue entry with a gate template of its own that gives the potion <paramref name="potion"/> adds.</summary>
+    private GatesData.GatesSet Set(string text, Texture2D icon, Action<SceneObject> potion)
+    {
+        var gate = GateTemplate("Gate " + text, text);
+        potion(gate);
+        return new GatesData.GatesSet { _gate = gate, _icon = icon, _spriteColor = Color.White, _decsText = text };
+    }
+
+    /// <summary>A gate whose label is sized for <paramref name="text"/>, the text its catalogue entry puts on it.</summary>
+    private SceneObject GateTemplate(string name, string text)
+    {
+        var root = Frame(SceneObject.CreateTemplate(name));
+        var girly = Variant(root, "Girly", GirlyMesh(), GirlyOut);
+        var manly = Variant(root, "Manly", ManlyMesh(), ManlyOut);
         var icon = new SceneObject("Icon", root.Transform);
-        icon.Transform.LocalPosition = new Vector3(0f, Height * 0.58f, -0.08f);
+        icon.Transform.LocalPosition = new Vector3(0f, Height * 0.6f, -0.06f);
         var iconRenderer = icon.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = s_icon;
-            r.SharedMaterial = new Material("Gate icon", Color.White, MaterialMode.Transparent);
+            r.SharedMaterial = _iconMaterial;
         });
-        var text = new SceneObject("Text", root.Transform);
-        text.Transform.LocalPosition = new Vector3(0f, Height * 0.25f, -0.1f);
-        var label = text.AddComponent<WorldText>(t =>
+        var label = Label(root, MathF.Min(0.42f, LabelWidth / (0.6f * Math.Max(text.Length, 1))));
+        root.AddComponent<BoxCollider>(c =>
         {
-            t.Size = 0.45f;
-            t.Color = Color.White;
+            c.Size = new Vector3(TriggerWidth, 2.4f, 0.5f);
+            c.Center = new Vector3(0f, 1.2f, 0f);
+            c.IsTrigger = true;
         });
-        root.SceneObject.AddComponent<Gate>(g =>
+        root.AddComponent<Gate>(g =>
         {
             g._Girly = girly;
             g._Manly = manly;
             g._iconPlane = iconRenderer;
             g._text = label;
         });
-        return root.SceneObject;
+        return root;
+    }
+
+    /// <summary>A plain frame with a question mark, standing in a row until the body type is chosen.</summary>
+    private SceneObject Placeholder()
+    {
+        var root = Frame(SceneObject.CreateTemplate("Gate placeholder"));
+        var mark = new SceneObject("Mark", root.Transform);
+        mark.Transform.LocalPosition = new Vector3(0f, Height * 0.6f, -0.06f);
+        mark.AddComponent<WorldText>(t =>
+        {
+            t.Text = "?";
+            t.Size = 1.3f;
+            t.Color = Palette.Title;
+        });
+        return root;
+    }
+
+    private static WorldText Label(SceneObject root, float size)
+    {
+        var plate = new SceneObject("Label plate", root.Transform);
+        plate.Transform.LocalPosition = new Vector3(0f, 0.72f, -0.04f);
+        plate.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = s_plate;
+            r.SharedMaterial = Paints.Clear(Palette.HudBadge);
+        });
+        var label = new SceneObject("Text", root.Transform);
+        label.Transform.LocalPosition = new Vector3(0f, 0.72f, -0.08f);
+        return label.AddComponent<WorldText>(t =>
+        {
+            t.Size = size;
+            t.Color = Palette.Title;
+        });
     }
 
     /// <summary>The frame (sub-mesh 0) and its see-through panel (sub-mesh 1) on <paramref name="root"/>.</summary>
-    private static MeshRenderer Frame(SceneObject root, Material frame, Material panel) =>
+    private SceneObject Frame(SceneObject root)
+    {
         root.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = s_frame;
-            r.SharedMaterials = [frame, panel];
+            r.SharedMaterials = [_neutralFrame, _neutralPanel];
         });
+        return root;
+    }
 
-    private static SceneObject Ornament(MeshRenderer gate, string name, Mesh mesh, Material material)
+    private static SceneObject Variant(SceneObject gate, string name, Mesh mesh, Material material)
     {
-        var ornament = new SceneObject(name, gate.Transform);
-        ornament.Transform.LocalPosition = new Vector3(0f, Height + 0.35f, 0f);
-        ornament.AddComponent<MeshRenderer>(r =>
+        var variant = new SceneObject(name, gate.Transform);
+        variant.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = mesh;
             r.SharedMaterial = material;
         });
-        return ornament;
+        return variant;
     }
 
-    private static GatesData.GatesSet Set(SceneObject gate, string text, IconShape shape, Color color) => new()
+    /// <summary>Pink bands on the posts and a heart on top.</summary>
+    private static Mesh GirlyMesh()
     {
-        _gate = gate,
-        _icon = ProceduralTexture.Icon(shape, 64, Color.White, text),
-        _spriteColor = color,
-        _decsText = text,
-    };
+        var m = Bands(new MeshCombiner());
+        foreach (float s in new[] { -1f, 1f }) m.AddBall(0.28f, new Vector3(s * 0.17f, Height + 0.45f, 0f), scale: new Vector3(1f, 1f, 0.6f));
+        m.AddCone(0.4f, 0.5f, new Vector3(0f, Height + 0.2f, 0f), euler: new Vector3(0f, 0f, 180f), scale: new Vector3(1f, 1f, 0.6f));
+        return m.Build("Girly gate ornament");
+    }
+
+    /// <summary>Blue bands on the posts and a dumbbell on top.</summary>
+    private static Mesh ManlyMesh()
+    {
+        var m = Bands(new MeshCombiner());
+        m.AddCylinder(0.06f, 1.1f, new Vector3(0f, Height + 0.35f, 0f), euler: new Vector3(0f, 0f, 90f));
+        foreach (float s in new[] { -1f, 1f }) m.AddCylinder(0.26f, 0.16f, new Vector3(s * 0.5f, Height + 0.35f, 0f), euler: new Vector3(0f, 0f, 90f));
+        return m.Build("Mussle gate ornament");
+    }
+
+    private static MeshCombiner Bands(MeshCombiner m)
+    {
+        float x = (Width - Post) * 0.5f;
+        foreach (float s in new[] { -1f, 1f })
+            for (int i = 0; i < 3; i++)
+                m.AddBox(new Vector3(Post + 0.06f, 0.22f, Post + 0.06f), new Vector3(s * x, 0.4f + i * 1.05f, 0f));
+        return m;
+    }
 
     private static Mesh FrameMesh()
     {

@@ -44,7 +44,7 @@ internal static class ReplayRun
         IReadOnlyList<string> summary;
         using (var session = new HeadlessSession(SavedDataOf(recording), recording.Seed, levelsDirectory: levels, input: new InputReplayer(recording)))
         {
-            for (int i = 0; i < recording.Frames; i++) session.Step();
+            for (int i = 0; i < recording.Frames; i++) session.Frame();
             summary = RunSummary.Of(session.Scene, session.Tally);
         }
         return Compare(recording, summary);

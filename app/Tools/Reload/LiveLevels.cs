@@ -48,9 +48,14 @@ internal sealed class LiveLevels : IDisposable
     public static LiveLevels Watch(MainScene scene)
     {
         var live = new LiveLevels(scene);
-        Engine.Current!.GetSystem<LiveLevelsSystem>().Levels = live;
+        live._frames = Engine.Current!.GetSystem<ToolFrameSystem>();
+        live._frames.Updated += live.PumpFrame;
         return live;
     }
+
+    private ToolFrameSystem? _frames;
+
+    private void PumpFrame() => Pump();
 
     /// <summary>Notes that <paramref name="file"/> (a name in the folder) changed now; safe from any thread.</summary>
     public void Notice(string? file)
@@ -79,7 +84,7 @@ internal sealed class LiveLevels : IDisposable
     public void Dispose()
     {
         _watcher?.Dispose();
-        if (Engine.Current?.FindSystem<LiveLevelsSystem>() is { } system && system.Levels == this) system.Levels = null;
+        if (_frames is not null) _frames.Updated -= PumpFrame;
     }
 
     private void NoticeAll()

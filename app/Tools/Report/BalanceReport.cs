@@ -65,13 +65,13 @@ internal static class BalanceReport
         preferences.Set(PlayerStatistics.DataKey, JsonRecord.ToJson(new PlayerStatistics.Data { level = index }));
         var pilot = new Autopilot(1);
         using var session = new HeadlessSession(preferences, seed, pilot, levelsDirectory, new UnsteadyHand(pilot, seed));
-        int count = session.Scene.Levels.Count;
+        int count = session.Scene.LevelCount;
         if (index >= count) return (null, null, count);
         string name = session.Scene.Levels.GetLevel(index)?.Name ?? $"level {index + 1}";
-        using var probe = new LevelRunProbe(session.Scene, seed);
+        using var probe = new LevelRunProbe(session.Scene, session.Tally, seed);
         for (int frame = 0; frame < HeadlessRun.FramesPerLevelLimit && probe.Result is null; frame++)
         {
-            session.Step();
+            session.Frame();
             probe.AfterFrame();
         }
         return (probe.Result ?? probe.Unfinished(), name, count);

@@ -14,7 +14,7 @@ internal sealed record LevelStats(int Number, string Name, IReadOnlyList<LevelRu
 
     public int CoinsOnTrack => Runs.Count == 0 ? 0 : Runs.Max(r => r.CoinsOnTrack);
 
-    public double? MeanUpgrades => MeanOf(r => r.Upgrades);
+    public double MeanUpgrades => Runs.Average(r => r.Upgrades);
 
     public double? MeanFightHits => MeanOf(r => r.FightHits);
 

@@ -17,13 +17,13 @@ internal static class ReportMarkdown
         text.Append("# Balance report\n\n");
         text.Append(Inv($"The autopilot played every level {seeds.Count} times, with the seeds {string.Join(", ", seeds)}, on game version {GameVersion.Current}. "));
         text.Append("Coins and potions count against what the level holds; times are game seconds from the start of play to the end of the level; ");
-        text.Append($"{NotMeasured} means nothing of the kind happened in the level (no fight, no potion) or the game does not tell it yet.\n\n");
+        text.Append($"{NotMeasured} means nothing of the kind happened (no fight was fought, the level holds no potions, the level did not end).\n\n");
         text.Append("| level | win rate | mean coins | mean upgrades | mean fight hits | mean time to finish | mean potions missed |\n");
         text.Append("|---|---|---|---|---|---|---|\n");
         foreach (var level in levels)
         {
             text.Append(Inv($"| {level.Number} {Cell(level.Name)} | {level.WinRate:0%} ({level.Wins} of {level.Runs.Count}) | {level.MeanCoins:0.0} of {level.CoinsOnTrack} | "));
-            text.Append(Inv($"{Mean(level.MeanUpgrades)} | {Mean(level.MeanFightHits)} | {Seconds(level.MeanSecondsToFinish)} | {Potions(level.MeanPotionsMissed, level.PotionsOnTrack)} |\n"));
+            text.Append(Inv($"{level.MeanUpgrades:0.0} | {Mean(level.MeanFightHits)} | {Seconds(level.MeanSecondsToFinish)} | {Potions(level.MeanPotionsMissed, level.PotionsOnTrack)} |\n"));
         }
         text.Append("\n![Difficulty by level](").Append(chartFile).Append(")\n");
         foreach (var level in levels)
@@ -33,10 +33,10 @@ internal static class ReportMarkdown
             text.Append("|---|---|---|---|---|---|---|\n");
             foreach (var run in level.Runs)
             {
-                text.Append(Inv($"| {run.Seed} | {(run.Won ? "won" : "lost")} | {run.Coins} of {run.CoinsOnTrack} | {Count(run.Upgrades)} | {Count(run.FightHits)} | "));
+                text.Append(Inv($"| {run.Seed} | {(run.Won ? "won" : "lost")} | {run.Coins} of {run.CoinsOnTrack} | {run.Upgrades} | {Count(run.FightHits)} | "));
                 text.Append(Inv($"{Seconds(run.SecondsToFinish)} | {Potions(run.PotionsMissed, run.PotionsOnTrack)} |\n"));
             }
-            text.Append(Inv($"| mean | {level.WinRate:0%} won | {level.MeanCoins:0.0} | {Mean(level.MeanUpgrades)} | {Mean(level.MeanFightHits)} | "));
+            text.Append(Inv($"| mean | {level.WinRate:0%} won | {level.MeanCoins:0.0} | {level.MeanUpgrades:0.0} | {Mean(level.MeanFightHits)} | "));
             text.Append(Inv($"{Seconds(level.MeanSecondsToFinish)} | {Potions(level.MeanPotionsMissed, level.PotionsOnTrack)} |\n"));
         }
         return text.ToString();

@@ -7,16 +7,13 @@ public sealed class LevelsData : DataAsset
 {
     [Authored] internal LevelsSetting?[] _levels = [];
 
-    /// <summary>How many levels are authored.</summary>
-    public int Count => _levels?.Length ?? 0;
-
     /// <summary>
     /// The entry at <paramref name="level"/>, or, past the last entry, one drawn uniformly at every call. An
     /// empty list or an empty entry logs one error and gives null.
     /// </summary>
     public LevelsSetting? GetLevel(int level)
     {
-        int count = Count;
+        int count = _levels?.Length ?? 0;
         if (count == 0)
         {
             SetupError.Invalid(this, nameof(_levels), "is empty: there is no level to set up");

@@ -131,4 +131,16 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(2, code);
         Assert.Equal($"{_dir} is in use by another Morphrun", error.Trim());
     }
+
+    [Fact]
+    public void Check_levels_passes_the_shipped_levels_and_fails_a_folder_with_a_problem_naming_it()
+    {
+        Assert.Equal(0, Run("--check-levels").Code);
+
+        File.WriteAllText(Path.Combine(_dir, "weak.json"), "{ \"track\": [[0, 0, 0], [0, 0, 100]], \"potions\": [{ \"at\": 5, \"kind\": \"body-choice\" }] }");
+        var (code, error) = Run("--check-levels", _dir);
+
+        Assert.Equal(1, code);
+        Assert.Contains("weak.json: potions: give 0 upgrade points on every route", error);
+    }
 }

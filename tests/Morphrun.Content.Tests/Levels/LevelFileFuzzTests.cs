@@ -2,9 +2,7 @@ using System.Globalization;
 using System.Text;
 using Kiln;
 using Kiln.Testing;
-using Morphrun.Character;
 using Morphrun.Content.Levels;
-using Morphrun.Content.Track;
 
 namespace Morphrun.Content.Tests.Levels;
 
@@ -35,7 +33,8 @@ public sealed class LevelFileFuzzTests : IDisposable
     {
         var shipped = Directory.GetFiles(LevelLibrary.DefaultDirectory, "*.json").Order(StringComparer.Ordinal).Select(File.ReadAllText).ToArray();
         Assert.NotEmpty(shipped);
-        var builder = new LevelTemplateBuilder(new GateKit(), DataAsset.Create<CharacterData>("Runner"), _ => { });
+        var assets = new GameAssets();
+        var builder = new LevelTemplateBuilder(new ContentTemplates(assets, new Flow.GameFlow()), assets, _ => { });
         var random = new Random(1234);
 
         for (int i = 0; i < Mutations; i++)

@@ -48,7 +48,7 @@ public sealed class BalanceReportTests : IDisposable
     [Fact]
     public void The_chart_draws_each_share_as_a_bar_of_its_height()
     {
-        LevelRun Run(bool won, int coins) => new(1, won, coins, 10, null, null, 5f, 0, 0);
+        LevelRun Run(bool won, int coins) => new(1, won, coins, 10, 0, null, 5f, 0, 0);
         var levels = new List<LevelStats>
         {
             new(1, "Easy", [Run(true, 10), Run(true, 10)]),

@@ -56,13 +56,13 @@ public sealed class LiveLevelsTests : IDisposable
         _live.Notice(file);
         _clock += LiveLevels.SettleTime;
         var done = _live.Pump();
-        _session.Step();
+        _session.Frame();
         return done;
     }
 
     private void RunFor(int frames)
     {
-        for (int i = 0; i < frames; i++) _session.Step();
+        for (int i = 0; i < frames; i++) _session.Frame();
         Assert.Equal(_session.Scene.Flow.Run, _session.Scene.Flow.Current);
     }
 
@@ -119,7 +119,7 @@ public sealed class LiveLevelsTests : IDisposable
     [Fact]
     public void A_half_written_file_is_not_read_until_it_has_settled()
     {
-        _session.Step();
+        _session.Frame();
         _folder.WriteLevel("01-short.json", "{ \"name\": \"Short\", \"track\": [[0, 0");
         _live.Notice("01-short.json");
         _clock += LiveLevels.SettleTime / 2;
@@ -139,7 +139,7 @@ public sealed class LiveLevelsTests : IDisposable
     [Fact]
     public void A_deleted_level_plays_on_and_is_dropped_at_the_next_level_set_up()
     {
-        _session.Step();
+        _session.Frame();
         var playing = Objects.Levels.curLevel;
         File.Delete(Path.Combine(_folder.Levels, "01-short.json"));
 
@@ -148,9 +148,9 @@ public sealed class LiveLevelsTests : IDisposable
         Assert.Equal(LevelReloadOutcome.Dropped, reload.Outcome);
         Assert.Same(playing, Objects.Levels.curLevel);
         Objects.Game.LevelSetUp();
-        _session.Step();
+        _session.Frame();
         Assert.Equal("02-bend.json", LevelReloader.FileOf(Objects.Levels.curLevel));
-        Assert.Equal(1, _session.Scene.Levels.Count);
+        Assert.Equal(1, _session.Scene.LevelCount);
     }
 
     [Fact]
@@ -166,14 +166,14 @@ public sealed class LiveLevelsTests : IDisposable
     public void The_folder_watcher_picks_up_a_save_and_reloads_it_in_a_frame()
     {
         using var watching = LiveLevels.Watch(_session.Scene);
-        _session.Step();
+        _session.Frame();
         _folder.WriteLevel("02-bend.json", ToolFolder.Bend.Replace("\"at\": 40", "\"at\": 45", StringComparison.Ordinal));
 
         var waited = System.Diagnostics.Stopwatch.StartNew();
         while (!_logs.Infos.Contains("Levels: 02-bend.json plays from the next level set-up") && waited.Elapsed < TimeSpan.FromSeconds(10))
         {
             Thread.Sleep(20);
-            _session.Step();
+            _session.Frame();
         }
 
         Assert.Contains("Levels: 02-bend.json plays from the next level set-up", _logs.Infos);

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Kiln;
+using Morphrun.Character;
+
+namespace Morphrun.Content.Characters;
+
+/// <summary>
+/// The animation controller every humanoid shares: idle until "Running" is set, then run; the triggers "Attack",
+/// "Hit", "Fall" and "Victory" play their clip from any state, and "Reset" returns to idle.
+/// </summary>
+internal static class CharacterAnimations
+{
+    public const string Attack = "Attack";
+    public const string Hit = "Hit";
+    public const string Fall = "Fall";
+    public const string Victory = "Victory";
+    public const string Reset = "Reset";
+
+    public static AnimatorController Build() => ContentAssets.Create<AnimatorController>("Humanoid animations", c => c
+        .AddBool(CharacterChangingManager.RunningParameter)
+        .AddTrigger(Attack)
+        .AddTrigger(Hit)
+        .AddTrigger(Fall)
+        .AddTrigger(Victory)
+        .AddTrigger(Reset)
+        .AddState("Idle", ProceduralClips.Idle())
+        .AddState("Run", ProceduralClips.Run())
+        .AddState(Attack, ProceduralClips.Attack())
+        .AddState(Hit, ProceduralClips.Hit())
+        .AddState(Fall, ProceduralClips.Fall())
+        .AddState(Victory, VictoryClip())
+        .AddTransition(null, "Idle", 0.1f, null, AnimatorCondition.If(Reset))
+        .AddTransition(null, Fall, 0.1f, null, AnimatorCondition.If(Fall))
+        .AddTransition(null, Victory, 0.2f, null, AnimatorCondition.If(Victory))
+        .AddTransition(null, Attack, 0.05f, null, AnimatorCondition.If(Attack))
+        .AddTransition(null, Hit, 0.05f, null, AnimatorCondition.If(Hit))
+        .AddTransition("Idle", "Run", 0.15f, null, AnimatorCondition.If(CharacterChangingManager.RunningParameter))
+        .AddTransition("Run", "Idle", 0.2f, null, AnimatorCondition.IfNot(CharacterChangingManager.RunningParameter))
+        .AddTransition(Attack, "Idle", 0.15f, 1f)
+        .AddTransition(Hit, "Idle", 0.15f, 1f));
+
+    /// <summary>Both arms thrown up and a happy bounce, looping every 0.8 seconds.</summary>
+    private static AnimationClip VictoryClip() => new("Victory", 0.8f, loop: true,
+        new BoneCurve(HumanoidBone.Hips, Vector3.Zero, Vector3.Zero, CurveShape.Wave) { PositionAmplitude = new Vector3(0f, 0.08f, 0f) },
+        new BoneCurve(HumanoidBone.UpperArmL, new Vector3(0f, 0f, -150f), new Vector3(0f, 0f, 15f)),
+        new BoneCurve(HumanoidBone.UpperArmR, new Vector3(0f, 0f, 150f), new Vector3(0f, 0f, -15f)),
+        new BoneCurve(HumanoidBone.LowerArmL, new Vector3(0f, 0f, -20f), Vector3.Zero),
+        new BoneCurve(HumanoidBone.LowerArmR, new Vector3(0f, 0f, 20f), Vector3.Zero),
+        new BoneCurve(HumanoidBone.Head, new Vector3(-10f, 0f, 0f), new Vector3(0f, 0f, 8f), Phase: 0.25f));
+}

@@ -1,0 +1,73 @@
+using Kiln;
+using Morphrun.Character;
+using Morphrun.Content.Look;
+
+namespace Morphrun.Content.Parts;
+
+/// <summary>
+/// The art of evolution, built once: a template for each of the five parts of all 18 animals in one
+/// <see cref="ArtEvolutions"/> asset, and the 13 animal skins in one <see cref="TextureEvolution"/> asset. Heads,
+/// wings and tails are one mesh each; legs and arms are a left and a right piece that ride on the wearer's bones.
+/// No part carries a rigid body.
+/// </summary>
+internal sealed class AnimalPartLibrary
+{
+    private static readonly string[] s_legBones = [HumanoidBone.LowerLegL, HumanoidBone.LowerLegR];
+    private static readonly string[] s_armBones = [HumanoidBone.LowerArmL, HumanoidBone.LowerArmR];
+
+    public AnimalPartLibrary()
+    {
+        var characters = new ArtEvolutions.Character[AnimalLooks.All.Length];
+        foreach (var look in AnimalLooks.All)
+        {
+            var paint = AnimalPartMeshes.Paint(look);
+            var parts = new SceneObject?[5];
+            parts[(int)CharacterParts.head] = Single(look.Label + " head", AnimalPartMeshes.Head(look), paint);
+            parts[(int)CharacterParts.wings] = Single(look.Label + " wings", AnimalPartMeshes.Wings(look), paint);
+            parts[(int)CharacterParts.legs] = Pair(look.Label + " legs", AnimalPartMeshes.Leg(look), paint, s_legBones);
+            parts[(int)CharacterParts.arms] = Pair(look.Label + " arms", AnimalPartMeshes.Arm(look), paint, s_armBones);
+            parts[(int)CharacterParts.tails] = Single(look.Label + " tail", AnimalPartMeshes.Tail(look), paint);
+            characters[(int)look.Type] = new ArtEvolutions.Character { type = look.Type, characterParts = parts };
+        }
+        Evolutions = ContentAssets.Create<ArtEvolutions>("Animal parts", a => a._evolutions = characters);
+        Skins = ContentAssets.Create<TextureEvolution>("Animal skins", t => t._materials = AnimalSkins.Build());
+    }
+
+    public ArtEvolutions Evolutions { get; }
+
+    public TextureEvolution Skins { get; }
+
+    /// <summary>The template of <paramref name="part"/> of <paramref name="type"/>.</summary>
+    public SceneObject Part(CharacterTypes type, CharacterParts part) => Evolutions._evolutions[(int)type].characterParts[(int)part]!;
+
+    private static SceneObject Single(string name, Mesh mesh, Material[] paint)
+    {
+        var root = SceneObject.CreateTemplate(name);
+        root.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh;
+            r.SharedMaterials = paint;
+        });
+        return root;
+    }
+
+    /// <summary>A left piece and its mirror image, each kept on its bone of the wearer's rig.</summary>
+    private static SceneObject Pair(string name, Mesh left, Material[] paint, string[] bones)
+    {
+        var root = SceneObject.CreateTemplate(name);
+        var right = Meshes.MeshCombiner.Mirrored(left, left.Name + " right");
+        for (int side = 0; side < 2; side++)
+        {
+            var piece = new SceneObject(side == 0 ? "Left" : "Right", root.Transform);
+            var mesh = side == 0 ? left : right;
+            piece.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = mesh;
+                r.SharedMaterials = paint;
+            });
+            string bone = bones[side];
+            piece.AddComponent<BoneFollower>(f => f._bone = bone);
+        }
+        return root;
+    }
+}
