@@ -106,7 +106,11 @@ public sealed class LevelReloader
         return LevelReloadOutcome.RebuiltInPlace;
     }
 
-    /// <summary>Replaces the level being run and puts the runner back on the new track where it was, keeping its body.</summary>
+    /// <summary>
+    /// Replaces the level being run and puts the runner back on the new track where it was, keeping its body: the new
+    /// level's own components are reset as at a set-up (its speed and bounds apply), the runner is bound to its track
+    /// and put back at its percent and sideways offset.
+    /// </summary>
     private static void RebuildWhereTheRunnerIs(MainSceneObjects objects, LevelsSetting setting, LevelInstance current)
     {
         var runner = objects.Runner;
@@ -123,11 +127,24 @@ public sealed class LevelReloader
             level.player = player;
             level.RebuildGates(player.isMussle);
         }
-        runner.Movement.ResetObj();
+        foreach (var resetable in level.SceneObject.GetComponentsInChildren<IResetable>()) Reset(resetable);
+        Reset(runner.Movement);
         runner.Follower.SetPercent(along);
         runner.CameraPivot.SetPercent(pivot);
         positioner?.SetPercent(standing);
         runner.Follower.MotionOffset = sideways;
+    }
+
+    private static void Reset(IResetable resetable)
+    {
+        try
+        {
+            resetable.ResetObj();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"ResetObj of {resetable} failed", resetable as KObject);
+        }
     }
 
     private static bool SameTrack(SplinePath? now, SplinePath? next) =>
