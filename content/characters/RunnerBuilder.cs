@@ -3,8 +3,8 @@ using Kiln;
 using Kiln.Splines;
 using Morphrun.Character;
 using Morphrun.Content.Look;
-using Morphrun.Core;
 using Morphrun.Content.Track;
+using Morphrun.Core;
 using Morphrun.Runner;
 using Morphrun.Services;
 

@@ -11,8 +11,8 @@ namespace Morphrun.Content.Screens;
 
 /// <summary>
 /// Builds the screens on one canvas: the HUD (level number, coins, upgrades and the progress along the track, with
-/// the pause button), the start screen ("Tap to play" in the sky, where a press meets nothing but the full-screen
-/// background and never the character, a drag hint below the character, the sound switch),
+/// the pause button), the start screen ("Tap to play" below the character, where a press meets nothing on the
+/// road but the full-screen background, with a drag hint and the sound switch),
 /// the fight screen (both fighters' names, health bars and numbers, and the attack button), the won screen ("Level
 /// complete", the coins earned, Next), the lost screen ("Try again"), the pause screen and, when given, a notice below the
 /// HUD above them all. Only the start screen starts shown.
@@ -65,7 +65,7 @@ internal static class ScreenBuilder
         var screen = UIKit.Fill(canvas, "Start Screen");
         var title = UIKit.Place(screen, "Title", new Vector2(0.5f, 0.95f), Vector2.Zero, new Vector2(1000f, 170f));
         UIKit.Label(title, "MORPHRUN", TitleSize, Palette.Title);
-        var prompt = UIKit.Place(screen, "Prompt", new Vector2(0.5f, 0.893f), Vector2.Zero, new Vector2(1000f, 110f));
+        var prompt = UIKit.Place(screen, "Prompt", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(1000f, 120f));
         var label = UIKit.Label(prompt, "Tap to play", PromptSize, Palette.Title);
         label.SceneObject.AddComponent<TweenAnimation>(a =>
         {
@@ -75,7 +75,7 @@ internal static class ScreenBuilder
             a.Vibrato = 2;
             a.PlayOnEnable = true;
         });
-        var hint = UIKit.Place(screen, "Hint", new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(1000f, 90f));
+        var hint = UIKit.Place(screen, "Hint", new Vector2(0.5f, 0.14f), Vector2.Zero, new Vector2(1000f, 90f));
         UIKit.Label(hint, "Drag or press \u2190 \u2192 to steer", 48f, Palette.Title);
         return (screen.SceneObject, prompt, SoundSwitch(screen));
     }

@@ -116,7 +116,7 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(0, code);
         var lines = text.TrimEnd().Split(Environment.NewLine);
-        Assert.Equal("levels won: 1 of 1", lines[^5]);
+        Assert.Equal("levels won: 1 of 1", lines[^7]);
         Assert.Equal("saved level index: 1", lines[^1]);
         Assert.Contains(lines, l => l.StartsWith("error: Preferences could not be saved", StringComparison.Ordinal));
     }

@@ -1,5 +1,5 @@
-using System.Text;
 using System.Numerics;
+using System.Text;
 using Kiln;
 using Kiln.Splines;
 using Kiln.Testing;
