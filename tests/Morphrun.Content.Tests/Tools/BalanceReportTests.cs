@@ -40,9 +40,12 @@ public sealed class BalanceReportTests : IDisposable
         var (shortRun, bendRun) = (levels[0].Runs.Single(), levels[1].Runs.Single());
         Assert.Equal((5, true, 9, 11), (shortRun.Seed, shortRun.Won, shortRun.CoinsOnTrack, bendRun.CoinsOnTrack));
         Assert.InRange(shortRun.Coins, 1, 9);
-        Assert.InRange(shortRun.SecondsToFinish!.Value, 5.9f, 6.5f);
-        Assert.Null(shortRun.FightHits);
-        Assert.Equal(0, shortRun.PotionsOnTrack);
+        Assert.InRange(shortRun.Upgrades, 6, 18);
+        Assert.InRange(shortRun.FightHits!.Value, 2, 20);
+        // The run takes 7.9 s to the finish, then the walk to the enemy and the fight.
+        Assert.InRange(shortRun.SecondsToFinish!.Value, 8f, 30f);
+        Assert.Equal(20, shortRun.PotionsOnTrack);
+        Assert.InRange(shortRun.PotionsMissed, 1, 20 - shortRun.Upgrades);
     }
 
     [Fact]

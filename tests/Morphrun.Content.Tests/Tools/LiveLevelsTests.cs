@@ -10,10 +10,11 @@ namespace Morphrun.Content.Tests.Tools;
 
 public sealed class LiveLevelsTests : IDisposable
 {
-    private const string ShortWithMoreCoins = """
-        { "name": "Short", "track": [[0, 0, 0], [0, 0, 60]],
-          "collectables": [{ "at": 10, "count": 5, "spacing": 2 }, { "at": 30, "offset": 1.5, "count": 4, "spacing": 2 }, { "at": 50, "count": 3, "spacing": 2 }] }
-        """;
+    private static readonly string ShortWithMoreCoins = ToolFolder.Short.Replace(
+        "{ \"at\": 60, \"offset\": 1.5, \"count\": 4, \"spacing\": 2 }",
+        "{ \"at\": 60, \"offset\": 1.5, \"count\": 4, \"spacing\": 2 }, { \"at\": 70, \"count\": 3, \"spacing\": 2 }",
+        StringComparison.Ordinal);
+
 
     private readonly ToolFolder _folder = new();
     private readonly LogCapture _logs;
@@ -88,11 +89,11 @@ public sealed class LiveLevelsTests : IDisposable
     {
         RunFor(150);
 
-        var reload = Save("01-short.json", ToolFolder.Short.Replace("[0, 0, 60]", "[0, 0, 70]", StringComparison.Ordinal));
+        var reload = Save("01-short.json", ToolFolder.Short.Replace("[0, 0, 80]", "[0, 0, 90]", StringComparison.Ordinal));
 
         Assert.Equal(LevelReloadOutcome.Restarted, reload.Outcome);
         Assert.InRange(RunnerDistance, 0.9f, 1.5f);
-        Assert.Equal(70f, Objects.Runner.Follower.Spline!.Length, 0.5f);
+        Assert.Equal(90f, Objects.Runner.Follower.Spline!.Length, 0.5f);
     }
 
     [Fact]
@@ -167,7 +168,7 @@ public sealed class LiveLevelsTests : IDisposable
     {
         using var watching = LiveLevels.Watch(_session.Scene);
         _session.Frame();
-        _folder.WriteLevel("02-bend.json", ToolFolder.Bend.Replace("\"at\": 40", "\"at\": 45", StringComparison.Ordinal));
+        _folder.WriteLevel("02-bend.json", ToolFolder.Bend.Replace("\"gates\": [{ \"at\": 50 }]", "\"gates\": [{ \"at\": 52 }]", StringComparison.Ordinal));
 
         var waited = System.Diagnostics.Stopwatch.StartNew();
         while (!_logs.Infos.Contains("Levels: 02-bend.json plays from the next level set-up") && waited.Elapsed < TimeSpan.FromSeconds(10))

@@ -82,7 +82,7 @@ public sealed class RecordedRunTests : IDisposable
 
     public static TheoryData<string, Func<JsonNode, string, JsonNode>, string> Refusals => new()
     {
-        { "changed level", (f, levels) => { File.WriteAllText(Path.Combine(levels, "02-bend.json"), ToolFolder.Bend.Replace("\"at\": 40", "\"at\": 45", StringComparison.Ordinal)); return f; }, "run.json: level file 02-bend.json has changed since the recording" },
+        { "changed level", (f, levels) => { File.WriteAllText(Path.Combine(levels, "02-bend.json"), ToolFolder.Bend.Replace("\"gates\": [{ \"at\": 50 }]", "\"gates\": [{ \"at\": 52 }]", StringComparison.Ordinal)); return f; }, "run.json: level file 02-bend.json has changed since the recording" },
         { "deleted level", (f, levels) => { File.Delete(Path.Combine(levels, "01-short.json")); return f; }, "run.json: level file 01-short.json is missing" },
         { "added level", (f, levels) => { File.WriteAllText(Path.Combine(levels, "03-new.json"), ToolFolder.Short); return f; }, "run.json: level file 03-new.json was not there when the run was recorded" },
         { "other version", (f, _) => { f["version"] = "0.9.0+abc"; return f; }, $"run.json: it was recorded with version 0.9.0+abc; this is version {GameVersion.Current}" },
