@@ -16,14 +16,14 @@ internal static class ReportMarkdown
         var text = new StringBuilder();
         text.Append("# Balance report\n\n");
         text.Append(Inv($"The autopilot played every level {seeds.Count} times, with the seeds {string.Join(", ", seeds)}, on game version {GameVersion.Current}. "));
-        text.Append("Coins and potions count against what the level holds; times are game seconds from the start of play to the end of the level; ");
+        text.Append("Coins and potions count against what the level holds (potions missed include the ones beside the potion taken of a row across the road); times are game seconds from the start of play to the end of the level; ");
         text.Append($"{NotMeasured} means nothing of the kind happened (no fight was fought, the level holds no potions, the level did not end).\n\n");
         text.Append("| level | win rate | mean coins | mean upgrades | mean fight hits | mean time to finish | mean potions missed |\n");
         text.Append("|---|---|---|---|---|---|---|\n");
         foreach (var level in levels)
         {
             text.Append(Inv($"| {level.Number} {Cell(level.Name)} | {level.WinRate:0%} ({level.Wins} of {level.Runs.Count}) | {level.MeanCoins:0.0} of {level.CoinsOnTrack} | "));
-            text.Append(Inv($"{level.MeanUpgrades:0.0} | {Mean(level.MeanFightHits)} | {Seconds(level.MeanSecondsToFinish)} | {Potions(level.MeanPotionsMissed, level.PotionsOnTrack)} |\n"));
+            text.Append(Inv($"{level.MeanUpgrades:0.0} | {Mean(level.MeanFightHits)} | {Seconds(level.MeanSecondsToFinish)} | {Potions(level.MeanPotionsMissed.ToString("0.0", CultureInfo.InvariantCulture), level.PotionsOnTrack)} |\n"));
         }
         text.Append("\n![Difficulty by level](").Append(chartFile).Append(")\n");
         foreach (var level in levels)
@@ -34,10 +34,10 @@ internal static class ReportMarkdown
             foreach (var run in level.Runs)
             {
                 text.Append(Inv($"| {run.Seed} | {(run.Won ? "won" : "lost")} | {run.Coins} of {run.CoinsOnTrack} | {run.Upgrades} | {Count(run.FightHits)} | "));
-                text.Append(Inv($"{Seconds(run.SecondsToFinish)} | {Potions(run.PotionsMissed, run.PotionsOnTrack)} |\n"));
+                text.Append(Inv($"{Seconds(run.SecondsToFinish)} | {Potions(run.PotionsMissed.ToString(CultureInfo.InvariantCulture), run.PotionsOnTrack)} |\n"));
             }
             text.Append(Inv($"| mean | {level.WinRate:0%} won | {level.MeanCoins:0.0} | {level.MeanUpgrades:0.0} | {Mean(level.MeanFightHits)} | "));
-            text.Append(Inv($"{Seconds(level.MeanSecondsToFinish)} | {Potions(level.MeanPotionsMissed, level.PotionsOnTrack)} |\n"));
+            text.Append(Inv($"{Seconds(level.MeanSecondsToFinish)} | {Potions(level.MeanPotionsMissed.ToString("0.0", CultureInfo.InvariantCulture), level.PotionsOnTrack)} |\n"));
         }
         return text.ToString();
     }
@@ -50,8 +50,7 @@ internal static class ReportMarkdown
 
     private static string Seconds(double? value) => value is double v ? v.ToString("0.0", CultureInfo.InvariantCulture) + " s" : NotMeasured;
 
-    private static string Potions(double missed, int onTrack) =>
-        onTrack == 0 ? NotMeasured : string.Create(CultureInfo.InvariantCulture, $"{missed:0.#} of {onTrack}");
+    private static string Potions(string missed, int onTrack) => onTrack == 0 ? NotMeasured : $"{missed} of {onTrack}";
 
     /// <summary>A level's name made safe for a table cell: no bar splits it, no line break ends the row.</summary>
     private static string Cell(string name) => name.Replace("|", "\\|", StringComparison.Ordinal).ReplaceLineEndings(" ");

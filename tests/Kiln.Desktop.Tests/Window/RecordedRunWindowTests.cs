@@ -26,11 +26,15 @@ public sealed class RecordedRunWindowTests : IDisposable
     public void A_run_recorded_in_the_window_replays_headless_to_the_same_summary()
     {
         string levels = Directory.CreateDirectory(Path.Combine(_dir, "levels")).FullName;
-        File.WriteAllText(Path.Combine(levels, "01-short.json"),
-            """{ "name": "Short", "track": [[0, 0, 0], [0, 0, 40]], "collectables": [{ "at": 8, "offset": 1, "count": 5, "spacing": 2 }] }""");
+        File.WriteAllText(Path.Combine(levels, "01-short.json"), """
+            { "name": "Short", "track": [[0, 0, 0], [0, 0, 60]], "collectables": [{ "at": 40, "offset": 1, "count": 5, "spacing": 2 }],
+              "potions": [{ "at": 6, "kind": "body-choice" }, { "at": 14, "kind": "upgrade", "across": true }, { "at": 18, "kind": "upgrade", "across": true },
+                { "at": 22, "kind": "upgrade", "across": true }, { "at": 26, "kind": "upgrade", "across": true }, { "at": 30, "kind": "upgrade", "across": true },
+                { "at": 34, "kind": "upgrade", "across": true }] }
+            """);
         string recording = Path.Combine(_dir, "run.json");
 
-        var (recorded, recordLog) = App("--autoplay", "--frames", "400", "--levels-dir", levels, "--record", recording, "--data-dir", Path.Combine(_dir, "data"));
+        var (recorded, recordLog) = App("--autoplay", "--frames", "1200", "--levels-dir", levels, "--record", recording, "--data-dir", Path.Combine(_dir, "data"));
         Assert.True(recorded == 0, recordLog);
         Assert.Contains("\"levels won: 1\"", File.ReadAllText(recording), StringComparison.Ordinal);
 
