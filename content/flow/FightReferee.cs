@@ -57,7 +57,7 @@ public sealed class FightReferee : Behaviour, IResetable
     /// <summary>True once either fighter has fallen.</summary>
     public bool IsOver => _over;
 
-    /// <summary>Enters the fight: shows the screen (which fills both healths), holds the attack input and walks the player to the enemy.</summary>
+    /// <summary>Enters the fight: shows the screen (which fills both healths), hides the attack input and walks the player to the enemy.</summary>
     public void BeginFight()
     {
         StopAllRoutines();
@@ -196,7 +196,11 @@ public sealed class FightReferee : Behaviour, IResetable
     private void SetAttackInput(bool on)
     {
         if (_attack is null) SetupError.MissingReference(this, nameof(_attack));
-        else _attack.Interactable = on;
+        else
+        {
+            _attack.Interactable = on;
+            _attack.SceneObject.SetActive(on);
+        }
     }
 
     private static EnemyEOL? CurrentEnemy() => LevelController.Instance?.curLevel?.SceneObject.GetComponentInChildren<EnemyEOL>();

@@ -103,9 +103,9 @@ internal static class FlowWiring
         {
             l.onEnterState.Bind(game, g => g.GoToResult());
             l.onEnterState.Bind(assets.Coins, c => PlayerStatistics.AddMoney(c.Value, System.Numerics.Vector3.Zero));
-            ShowOutcome(l, screens.Won, cameras, runner, game);
+            ShowOutcome(l, screens.Won, screens.Hud, cameras, runner, game);
         });
-        Phase(obj, flow.Lost, l => ShowOutcome(l, screens.Lost, cameras, runner, game));
+        Phase(obj, flow.Lost, l => ShowOutcome(l, screens.Lost, screens.Hud, cameras, runner, game));
 
         Relay(obj, assets.HitAnim, referee, static r => r.PlayerAttacks());
         Relay(obj, assets.PlayerHit, referee, static r => r.CounterAttack());
@@ -126,10 +126,11 @@ internal static class FlowWiring
     public static void WireFinish(GameFlow flow, CallbackList<SplineUser> finishCrossed) =>
         finishCrossed.Bind(flow.Machine, (m, _) => m.StartTransition(flow.Fight));
 
-    /// <summary>The outcome's screen and the result camera on the character while the phase lasts; leaving it sets the next level (or the same one) up.</summary>
-    private static void ShowOutcome(StateEventListener l, SceneObject screen, CameraManager cameras, RunnerRig runner, GameManager game)
+    /// <summary>The outcome's screen (over the hidden HUD) and the result camera on the character while the phase lasts; leaving it sets the next level (or the same one) up.</summary>
+    private static void ShowOutcome(StateEventListener l, SceneObject screen, SceneObject hud, CameraManager cameras, RunnerRig runner, GameManager game)
     {
         l.onEnterState.Bind(screen, s => s.SetActive(true));
+        l.onEnterState.Bind(hud, h => h.SetActive(false));
         l.onEnterState.Bind(cameras, c => CameraRig.ShowResult(c, runner.Player));
         l.onExitState.Bind(screen, s => s.SetActive(false));
         l.onExitState.Bind(cameras, c => CameraRig.ShowGameplay(c));

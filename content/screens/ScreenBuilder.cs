@@ -83,7 +83,7 @@ internal static class ScreenBuilder
     private static FightScreen Fight(Canvas canvas, GameAssets assets)
     {
         var screen = UIKit.Fill(canvas, "Fight Screen");
-        var (enemyBar, enemyReaction, enemyHealth, enemyName) = Fighter(screen, "Enemy", 0.8f, Palette.EnemyHealth);
+        var (enemyBar, enemyReaction, enemyHealth, enemyName) = Fighter(screen, "Enemy", 0.74f, Palette.EnemyHealth);
         var (playerBar, playerReaction, playerHealth, playerName) = Fighter(screen, "Player", 0.3f, Palette.PlayerHealth);
         var attackElement = UIKit.Place(screen, "Attack", new Vector2(0.5f, 0.13f), Vector2.Zero, new Vector2(560f, 200f));
         var attack = UIKit.Button(attackElement, "ATTACK!", 90f, Palette.Attack, Palette.Title);
