@@ -14,6 +14,9 @@ public sealed class ScriptedInput : IInputProvider
 
     public Vector2 PointerPosition { get; set; }
 
+    /// <summary>The gamepad's left stick, held until changed.</summary>
+    public Vector2 Stick { get; set; }
+
     public void SetButton(int button, bool held) => _held[button] = held;
 
     public void SetKey(Key key, bool held)
@@ -32,6 +35,7 @@ public sealed class ScriptedInput : IInputProvider
     void IInputProvider.Poll(InputState state)
     {
         state.PointerPosition = PointerPosition;
+        state.GamepadStick = Stick;
         for (int i = 0; i < _held.Length; i++) state.SetButton(i, _held[i]);
         foreach (var key in s_allKeys) state.SetKey(key, _keys.Contains(key));
         foreach (var key in _pressed) state.PressKey(key);

@@ -22,6 +22,11 @@ internal sealed class InputChange
 
     [JsonPropertyName("s")] public float? Scroll { get; set; }
 
+    /// <summary>The gamepad's left stick, when it moved.</summary>
+    [JsonPropertyName("gx")] public float? StickX { get; set; }
+
+    [JsonPropertyName("gy")] public float? StickY { get; set; }
+
     /// <summary>Every key held, when the set changed.</summary>
     [JsonPropertyName("k")] public Key[]? KeysHeld { get; set; }
 

@@ -11,6 +11,7 @@ internal sealed class InputReplayer : IInputProvider
     private readonly RunRecording _recording;
     private readonly HashSet<Key> _held = new();
     private Vector2 _pointer;
+    private Vector2 _stick;
     private int _buttons;
     private int _width = ScreenState.DefaultWidth;
     private int _height = ScreenState.DefaultHeight;
@@ -26,6 +27,7 @@ internal sealed class InputReplayer : IInputProvider
         if (_frame >= _recording.Frames)
         {
             _buttons = 0;
+            _stick = Vector2.Zero;
             _held.Clear();
         }
         _frame++;
@@ -33,6 +35,7 @@ internal sealed class InputReplayer : IInputProvider
         if (RenderWorld.Current is { } world && (world.Screen.Width != _width || world.Screen.Height != _height)) world.Screen.SetSize(_width, _height);
 
         state.PointerPosition = _pointer;
+        state.GamepadStick = _stick;
         for (int b = 0; b < InputState.PointerButtons; b++) state.SetButton(b, (_buttons & (1 << b)) != 0);
         foreach (var key in s_keys) state.SetKey(key, _held.Contains(key));
         if (change is null) return;
@@ -45,6 +48,7 @@ internal sealed class InputReplayer : IInputProvider
     {
         if (change.X is float x && change.Y is float y) _pointer = new Vector2(x, y);
         if (change.Buttons is int buttons) _buttons = buttons;
+        if (change.StickX is float sx && change.StickY is float sy) _stick = new Vector2(sx, sy);
         if (change.KeysHeld is { } keys)
         {
             _held.Clear();

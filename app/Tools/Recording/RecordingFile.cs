@@ -93,6 +93,8 @@ internal static class RecordingFile
                 return $"{item}: the pointer needs both x and y as finite numbers";
             if (change.Buttons is < 0 or >= 1 << Kiln.InputState.PointerButtons) return $"{item}: buttons {change.Buttons} is not a set of pointer buttons";
             if (change.Scroll is float s && !float.IsFinite(s)) return $"{item}: scroll is not a finite number";
+            if (change.StickX.HasValue != change.StickY.HasValue || change.StickX is < -1f or > 1f or float.NaN || change.StickY is < -1f or > 1f or float.NaN)
+                return $"{item}: the stick needs both gx and gy, from -1 to 1";
             if (change.Width.HasValue != change.Height.HasValue || change.Width is < 1 or > MaxScreenSide || change.Height is < 1 or > MaxScreenSide)
                 return $"{item}: the screen needs both w and h, from 1 to {MaxScreenSide} pixels";
         }

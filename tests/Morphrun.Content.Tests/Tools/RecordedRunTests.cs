@@ -122,7 +122,7 @@ public sealed class RecordedRunTests : IDisposable
     }
 
     [Fact]
-    public void The_recorder_writes_down_keys_scroll_typed_text_and_screen_sizes_and_the_replayer_gives_them_back()
+    public void The_recorder_writes_down_keys_scroll_typed_text_the_stick_and_screen_sizes_and_the_replayer_gives_them_back()
     {
         var script = new Kiln.Testing.ScriptedInput();
         var recorder = new InputRecorder(script);
@@ -134,6 +134,7 @@ public sealed class RecordedRunTests : IDisposable
             engine.Frame(HeadlessSession.FrameTime);
             script.Type("hi");
             script.Scroll(2f);
+            script.Stick = new System.Numerics.Vector2(0.5f, -1f);
             RenderWorld.Current!.Screen.SetSize(800, 600);
             engine.Frame(HeadlessSession.FrameTime);
             script.SetKey(Key.A, false);
@@ -148,10 +149,10 @@ public sealed class RecordedRunTests : IDisposable
             for (int i = 0; i < 3; i++)
             {
                 engine.Frame(HeadlessSession.FrameTime);
-                frames.Add($"{Input.GetKey(Key.A)} {Input.ScrollDelta} '{Input.TypedText}' {Screen.Width}x{Screen.Height}");
+                frames.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Input.GetKey(Key.A)} {Input.ScrollDelta} '{Input.TypedText}' {Input.GamepadStick.X},{Input.GamepadStick.Y} {Screen.Width}x{Screen.Height}"));
             }
         }
 
-        Assert.Equal(["True 0 '' 540x960", "True 2 'hi' 800x600", "False 0 '' 800x600"], frames);
+        Assert.Equal(["True 0 '' 0,0 540x960", "True 2 'hi' 0.5,-1 800x600", "False 0 '' 0.5,-1 800x600"], frames);
     }
 }
