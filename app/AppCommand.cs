@@ -53,7 +53,7 @@ internal static class AppCommand
             if (Given(levels) && !(Given(headless) && Given(autoplay))) r.AddError("--levels counts the levels of the headless autopilot; add --headless --autoplay");
         });
         var toolOptions = new ToolOptions();
-        toolOptions.AddTo(root, headless, autoplay, seed, frames, screenshot);
+        toolOptions.AddTo(root, headless, autoplay, seed, frames, screenshot, levels);
         root.SetAction(result =>
         {
             if (result.GetResult(checkLevels) is { Implicit: false }) return LevelCheck.Run(result.GetValue(checkLevels));

@@ -18,7 +18,7 @@ internal sealed class ToolOptions
     private readonly Option<int> _runs = AppCommand.WholeNumber("--runs", 1, MaxRuns, "Runs of each level for --report, each with its own seed", ToolRequest.DefaultRuns);
 
     /// <summary>Adds the options to <paramref name="root"/> with their rules against the game's options.</summary>
-    public void AddTo(RootCommand root, Option<bool> headless, Option<bool> autoplay, Option<int?> seed, Option<int> frames, Option<string?> screenshot)
+    public void AddTo(RootCommand root, Option<bool> headless, Option<bool> autoplay, Option<int?> seed, Option<int> frames, Option<string?> screenshot, Option<int> levels)
     {
         foreach (var option in new Option[] { _levelsDirectory, _watch, _record, _replay, _report, _runs }) root.Options.Add(option);
         foreach (var file in new[] { _levelsDirectory, _record, _replay, _report })
@@ -35,6 +35,7 @@ internal sealed class ToolOptions
             bool Given(Option option) => r.GetResult(option) is { Implicit: false };
             if (Given(_watch) && !Given(_levelsDirectory)) r.AddError("--watch watches the folder of --levels-dir; add --levels-dir DIR");
             if (Given(_watch) && Given(headless)) r.AddError("--watch needs the window; drop --headless");
+            if (Given(_watch) && Given(_record)) r.AddError("--record keeps the level files a run starts with, and --watch changes them as it plays; drop --watch");
             if (Given(_replay))
             {
                 foreach (var other in new Option[] { _record, _report, _watch, autoplay, seed, frames, screenshot })
@@ -43,7 +44,8 @@ internal sealed class ToolOptions
             if (Given(_report))
             {
                 if (!Given(headless) || !Given(autoplay)) r.AddError("--report is written by the headless autopilot; add --headless --autoplay");
-                if (Given(_record)) r.AddError("--report plays many runs; drop --record");
+                foreach (var other in new Option[] { _record, frames, levels })
+                    if (Given(other)) r.AddError($"--report plays each level to its end, --runs times; drop {other.Name}");
             }
             if (Given(_runs) && !Given(_report)) r.AddError("--runs counts the runs of each level for --report; add --report FILE");
         });
