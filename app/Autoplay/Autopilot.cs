@@ -16,7 +16,7 @@ namespace Morphrun.App.Autoplay;
 /// </summary>
 internal sealed class Autopilot : IInputProvider
 {
-    /// <summary>Frames a player takes to react to a new screen before tapping it.</summary>
+    /// <summary>Frames a player takes to react to a new phase or screen before tapping it.</summary>
     private const int ReactionFrames = 20;
 
     /// <summary>Frames between two presses of the attack button.</summary>
@@ -40,6 +40,7 @@ internal sealed class Autopilot : IInputProvider
     private bool _held;
     private int _wait = ReactionFrames;
     private int _rescan;
+    private object? _phase;
 
     public Autopilot(int levelsToWin) => _levelsToWin = levelsToWin;
 
@@ -69,6 +70,12 @@ internal sealed class Autopilot : IInputProvider
         }
         var flow = scene.Flow;
         var phase = flow.Current;
+        if (phase != _phase)
+        {
+            _phase = phase;
+            _held = false;
+            _wait = ReactionFrames;
+        }
         var screens = objects.Screens;
         if (phase == flow.Menu) Tap(screens.TapArea.ScreenRect.Center, interactable: true);
         else if (phase == flow.Run) Steer(objects);
