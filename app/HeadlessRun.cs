@@ -33,9 +33,12 @@ internal static class HeadlessRun
         string taken, fights;
         float gameTime;
         bool recorded;
+        double framesWall;
         using (var session = new HeadlessSession(preferences, seed, pilot, tools.LevelsDirectory, recorder?.Wrap(pilot)))
         {
+            var frameClock = Stopwatch.StartNew();
             session.Run(frameBudget);
+            framesWall = frameClock.Elapsed.TotalSeconds;
             var t = session.Tally;
             levelsWon = t.LevelsWon;
             levelsLost = t.LevelsLost;
@@ -55,7 +58,7 @@ internal static class HeadlessRun
         Console.WriteLine($"items taken: {taken}");
         Console.WriteLine($"fight hits: {fights}");
         Console.WriteLine($"frames: {framesRun}");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"time: {gameTime:0.0} s of game time in {wall:0.00} s ({wall * 1000.0 / Math.Max(framesRun, 1):0.000} ms a frame)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"time: {gameTime:0.0} s of game time in {wall:0.00} s, {framesWall * 1000.0 / Math.Max(framesRun, 1):0.000} ms a frame after start-up"));
         Console.WriteLine($"saved level index: {SavedLevel(preferences)}");
         Console.Out.Flush();
         return goalMet ? ExitCode.Done : ExitCode.GoalFailed;

@@ -26,8 +26,8 @@ public sealed class MainScene
     public const int BuildIndex = 0;
     public const string SceneName = "Main";
 
-    private readonly string? _notice;
     private readonly SoundLibrary _sounds;
+    private readonly string? _notice;
 
     private MainScene(string levelsDirectory, string? notice)
     {
@@ -39,11 +39,11 @@ public sealed class MainScene
             Assets = new GameAssets();
             Flow = new GameFlow();
             Templates = new ContentTemplates(Assets, Flow);
+            _sounds = new SoundLibrary();
             builder = new LevelTemplateBuilder(Templates, Assets, crossed => FlowWiring.WireFinish(Flow, crossed));
             Levels = LevelLibrary.Load(levelsDirectory, builder);
         }
         Reloader = new LevelReloader(this, builder);
-        _sounds = new SoundLibrary();
     }
 
     public GameAssets Assets { get; }
@@ -98,6 +98,7 @@ public sealed class MainScene
     private void Build()
     {
         Lighting.Build();
+        var sounds = _sounds.Manager();
         var game = new SceneObject("Game Manager").AddComponent<GameManager>(g =>
         {
             g._levelsData = Levels;
@@ -114,7 +115,7 @@ public sealed class MainScene
         var screens = ScreenBuilder.Build(Assets, _notice);
         var flow = FlowWiring.Build(Flow, Assets, game, runner, screens, cameras);
         new SceneObject("Gate Bursts").AddComponent<GateBurstSweeper>(s => s._burst = Templates.Effects.GateBurst);
-        SoundWiring.Build(_sounds.Manager(), Assets, Flow, screens);
+        SoundWiring.Build(sounds, Assets, Flow, screens);
         HapticsSwitch.Apply();
         Objects = new MainSceneObjects(game, levels, runner, cameras, screens, flow);
     }

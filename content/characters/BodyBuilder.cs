@@ -21,9 +21,7 @@ internal sealed class BodyBuilder
 
     public BodyBuilder(AnimatorController animations) => _animations = animations;
 
-    /// <param name="name">The template's name.</param>
-    /// <param name="look">How the body looks.</param>
-    /// <param name="evolving">Whether the body gets the part pivots and the hidden extra limbs; fighters do not.</param>
+    /// <summary>A body template; only an evolving one gets the part pivots and the hidden extra limbs (fighters do not).</summary>
     public BodyModel Build(string name, BodyLook look, bool evolving = true)
     {
         var root = SceneObject.CreateTemplate(name);

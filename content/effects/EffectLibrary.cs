@@ -8,7 +8,7 @@ namespace Morphrun.Content.Effects;
 
 /// <summary>
 /// The particle effect templates, built once: one for every effect kind of the effects controller (a golden pick-up
-/// sparkle, a burst of colour for an evolution, a white hit flash, a love hit with rising hearts, a gate shattering
+/// sparkle, a burst of colour for an evolution, an orange hit flash, a love hit with rising hearts, a gate shattering
 /// into its colours), the pooled sparkle the runner leaves when it takes a coin, and the finish celebration.
 /// Several colours are child systems, which play with their parent.
 /// </summary>
@@ -69,8 +69,8 @@ internal sealed class EffectLibrary
 
     private static ParticleSystem Hit()
     {
-        var root = Burst("Hit flash", Color.White, Palette.Yellow, count: 16, speed: 7f, size: 0.22f, life: 0.3f, gravity: 0f, radius: 0.1f);
-        Child(root, Burst("Hit core", Palette.Spark, Palette.Spark.WithAlpha(0f), count: 4, speed: 0.3f, size: 0.7f, life: 0.18f, gravity: 0f, radius: 0.05f));
+        var root = Burst("Hit flash", Palette.Yellow, Palette.Beak, count: 22, speed: 7f, size: 0.26f, life: 0.35f, gravity: 0f, radius: 0.1f);
+        Child(root, Burst("Hit core", Palette.Beak, Palette.Red, count: 5, speed: 0.4f, size: 0.9f, life: 0.22f, gravity: 0f, radius: 0.05f));
         return root;
     }
 

@@ -16,7 +16,7 @@ public static class ContentGallery
     {
         ["starter"] = (c, s) =>
         {
-            s.Show(c.Templates.Cast.StartingModel, Vector3.Zero, 180f);
+            GalleryStage.Show(c.Templates.Cast.StartingModel, Vector3.Zero, 180f);
             s.Look(new Vector3(0f, 1.6f, -5f), new Vector3(0f, 1f, 0f));
         },
         ["girly-heads"] = (c, s) => Heads(c, s, c.Templates.Cast.GirlyBody, [CharacterTypes.Cat, CharacterTypes.Rabbit, CharacterTypes.Parrot]),
@@ -47,7 +47,7 @@ public static class ContentGallery
     {
         for (int i = 0; i < animals.Length; i++)
         {
-            var model = s.Show(body.Root, new Vector3((i - 1) * 1.4f, 0f, 0f), 180f);
+            var model = GalleryStage.Show(body.Root, new Vector3((i - 1) * 1.4f, 0f, 0f), 180f);
             Attach(c, model, animals[i], CharacterParts.head);
         }
         s.Look(new Vector3(0f, 2.2f, -9.5f), new Vector3(0f, 1.3f, 0f));
@@ -57,7 +57,7 @@ public static class ContentGallery
     {
         for (int view = 0; view < 2; view++)
         {
-            var model = s.Show(body.Root, new Vector3(view == 0 ? -0.9f : 0.9f, 0f, 0f), view == 0 ? 200f : 20f);
+            var model = GalleryStage.Show(body.Root, new Vector3(view == 0 ? -0.9f : 0.9f, 0f, 0f), view == 0 ? 200f : 20f);
             Attach(c, model, wings, CharacterParts.wings);
             Attach(c, model, tail, CharacterParts.tails);
             var limbs = model.GetComponent<TextureEvolutionManager>()!;
@@ -77,7 +77,7 @@ public static class ContentGallery
             var head = World.Instantiate(c.Templates.Parts.Part(look.Type, CharacterParts.head));
             head.Transform.SetPositionAndRotation(new Vector3((i % 6 - 2.5f) * 0.75f, 2.4f - i / 6 * 0.8f, 0f), KMath.Euler(0f, 160f, 0f));
         }
-        s.Look(new Vector3(0f, 1.8f, -8f), new Vector3(0f, 1.5f, 0f));
+        s.Look(new Vector3(0f, 1.7f, -12.5f), new Vector3(0f, 1.6f, 0f));
     }
 
     /// <summary>The first level with its gates rebuilt for a body type, seen from 30 units before the first row.</summary>

@@ -34,10 +34,8 @@ public sealed class GalleryStage
     }
 
     /// <summary>Puts a copy of <paramref name="template"/> at <paramref name="position"/>, turned <paramref name="yaw"/> degrees (180 faces the camera).</summary>
-#pragma warning disable CA1822 // The stage's own operations, called on the stage a shot builds.
-    internal SceneObject Show(SceneObject template, Vector3 position, float yaw) =>
+    internal static SceneObject Show(SceneObject template, Vector3 position, float yaw) =>
         World.Instantiate(template, position, KMath.Euler(0f, yaw, 0f));
-#pragma warning restore CA1822
 
     internal void Look(Vector3 from, Vector3 at) =>
         _camera.Transform.SetPositionAndRotation(from, KMath.LookRotation(at - from));

@@ -19,30 +19,26 @@ internal static class LevelLibrary
         var settings = new List<LevelsSetting>();
         foreach (var path in LevelFiles(directory))
         {
-            var record = ReadFile(path);
-            if (record is null) continue;
-            if (ContentAssets.IsTaken(record.Name))
-            {
-                Log.Error($"{Path.GetFileName(path)}: name: '{record.Name}' is already the name of another level or asset; the level is skipped");
-                continue;
-            }
-            if (BuildLevel(path, record, builder) is { } setting) settings.Add(setting);
+            if (LoadFile(path, builder) is { } setting) settings.Add(setting);
         }
         if (settings.Count == 0) Log.Error($"{directory}: no usable level files; there is nothing to play");
         else Log.Info($"Levels loaded: {string.Join(", ", settings.Select(s => s.Name))}");
         return ContentAssets.Create<LevelsData>("Levels", d => d._levels = [.. settings]);
     }
 
-    /// <summary>The record of one file, or null when it cannot be used; a fault nobody foresaw skips the file with one line instead of ending the game.</summary>
-    internal static LevelRecord? ReadFile(string path) => Guarded(path, () => LevelReader.Read(path));
-
-    internal static LevelsSetting? BuildLevel(string path, LevelRecord record, LevelTemplateBuilder builder) => Guarded(path, () => builder.Build(record));
-
-    private static T? Guarded<T>(string path, Func<T?> load) where T : class
+    /// <summary>The level of one file, or null when it cannot be used; a fault nobody foresaw skips the file with one line instead of ending the game.</summary>
+    internal static LevelsSetting? LoadFile(string path, LevelTemplateBuilder builder)
     {
         try
         {
-            return load();
+            var record = LevelReader.Read(path);
+            if (record is null) return null;
+            if (ContentAssets.IsTaken(record.Name))
+            {
+                LevelProblem.InFile(Path.GetFileName(path), $"the name '{record.Name}' is already the name of another level or asset; the level is skipped");
+                return null;
+            }
+            return builder.Build(record);
         }
         catch (Exception ex)
         {

@@ -41,10 +41,9 @@ public sealed class LevelReloader
         Log.Written += Note;
         try
         {
-            var record = LevelLibrary.ReadFile(path);
-            if (record is not null && NamedByAnotherFile(file, record.Name))
-                LevelProblem.InItem(file, "name", $"'{record.Name}' is already the name of another level; the old version stays");
-            else if (record is not null) setting = LevelLibrary.BuildLevel(path, record, _builder);
+            setting = LevelLibrary.LoadFile(path, _builder);
+            if (setting is not null && NamedByAnotherFile(file, setting.Name))
+                LevelProblem.InFile(file, $"the name '{setting.Name}' is already the name of another level; the old version stays");
         }
         finally
         {

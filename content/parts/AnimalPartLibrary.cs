@@ -6,8 +6,9 @@ namespace Morphrun.Content.Parts;
 
 /// <summary>
 /// The art of evolution, built once: a template for each of the five parts of all 18 animals in one
-/// <see cref="ArtEvolutions"/> asset, and the 13 animal skins in one <see cref="TextureEvolution"/> asset. Heads,
-/// wings and tails are one mesh each; legs and arms are a left and a right piece that ride on the wearer's bones.
+/// <see cref="ArtEvolutions"/> asset, and the 13 animal skins in one <see cref="TextureEvolution"/> asset. Heads
+/// and tails are one mesh each; wings are a left and a right wing that beat; legs and arms are a left and a right
+/// piece that ride on the wearer's bones.
 /// No part carries a rigid body.
 /// </summary>
 internal sealed class AnimalPartLibrary
@@ -23,9 +24,9 @@ internal sealed class AnimalPartLibrary
             var paint = AnimalPartMeshes.Paint(look);
             var parts = new SceneObject?[5];
             parts[(int)CharacterParts.head] = Single(look.Label + " head", AnimalPartMeshes.Head(look), paint);
-            parts[(int)CharacterParts.wings] = Single(look.Label + " wings", AnimalPartMeshes.Wings(look), paint);
-            parts[(int)CharacterParts.legs] = Pair(look.Label + " legs", AnimalPartMeshes.Leg(look), paint, s_legBones);
-            parts[(int)CharacterParts.arms] = Pair(look.Label + " arms", AnimalPartMeshes.Arm(look), paint, s_armBones);
+            parts[(int)CharacterParts.wings] = Pair(look.Label + " wings", AnimalPartMeshes.Wing(look), paint, Flap);
+            parts[(int)CharacterParts.legs] = Pair(look.Label + " legs", AnimalPartMeshes.Leg(look), paint, OnBone(s_legBones));
+            parts[(int)CharacterParts.arms] = Pair(look.Label + " arms", AnimalPartMeshes.Arm(look), paint, OnBone(s_armBones));
             parts[(int)CharacterParts.tails] = Single(look.Label + " tail", AnimalPartMeshes.Tail(look), paint);
             characters[(int)look.Type] = new ArtEvolutions.Character { type = look.Type, characterParts = parts };
         }
@@ -51,8 +52,8 @@ internal sealed class AnimalPartLibrary
         return root;
     }
 
-    /// <summary>A left piece and its mirror image, each kept on its bone of the wearer's rig.</summary>
-    private static SceneObject Pair(string name, Mesh left, Material[] paint, string[] bones)
+    /// <summary>A left piece and its mirror image, each made to move by <paramref name="move"/> (given the piece and its side, 0 for the left).</summary>
+    private static SceneObject Pair(string name, Mesh left, Material[] paint, Action<SceneObject, int> move)
     {
         var root = SceneObject.CreateTemplate(name);
         var right = Meshes.MeshCombiner.Mirrored(left, left.Name + " right");
@@ -65,9 +66,15 @@ internal sealed class AnimalPartLibrary
                 r.Mesh = mesh;
                 r.SharedMaterials = paint;
             });
-            string bone = bones[side];
-            piece.AddComponent<BoneFollower>(f => f._bone = bone);
+            move(piece, side);
         }
         return root;
     }
+
+    /// <summary>Keeps each piece on its bone of the wearer's rig, after the bones are posed.</summary>
+    private static Action<SceneObject, int> OnBone(string[] bones) =>
+        (piece, side) => piece.AddComponent<BoneFollower>(f => f._bone = bones[side]);
+
+    /// <summary>Beats each wing gently up and down about its root.</summary>
+    private static void Flap(SceneObject wing, int side) => Motions.Flap(wing, side == 0 ? -16f : 16f, 0.35f);
 }

@@ -8,8 +8,8 @@ namespace Morphrun.Content.Parts;
 /// <summary>
 /// Models the five parts of an animal from its look. Every mesh has five sub-meshes: the coat, the second colour,
 /// the detail colour, the dark eyes and noses and white, drawn by <see cref="Paint"/>'s five materials. Heads are posed
-/// on the head bone (face towards +Z); wings and tails on the back; leg and arm pieces on the lower leg and lower
-/// arm, one side at a time (the left one; <see cref="Side"/> mirrors it).
+/// on the head bone (face towards +Z); wings and tails on the back; wings, leg and arm pieces one side at a time
+/// (the left one, which the library mirrors), legs and arms on the lower leg and lower arm.
 /// </summary>
 internal static class AnimalPartMeshes
 {
@@ -48,10 +48,11 @@ internal static class AnimalPartMeshes
         return m.Build(a.Label + " head", PaintCount);
     }
 
-    public static Mesh Wings(AnimalLook a)
+    /// <summary>The left wing, from its root in the middle of the back.</summary>
+    public static Mesh Wing(AnimalLook a)
     {
         var m = new MeshCombiner();
-        foreach (float side in new[] { -1f, 1f })
+        const float side = -1f;
         {
             switch (a.Wings)
             {
@@ -84,7 +85,7 @@ internal static class AnimalPartMeshes
                     break;
             }
         }
-        return m.Build(a.Label + " wings", PaintCount);
+        return m.Build(a.Label + " wing", PaintCount);
     }
 
     /// <summary>The left lower leg and foot, posed on the lower-leg bone.</summary>
@@ -155,9 +156,6 @@ internal static class AnimalPartMeshes
         }
         return m.Build(a.Label + " tail", PaintCount);
     }
-
-    /// <summary>The pose of the right-hand copy of a left-side piece: mirrored across the body's middle.</summary>
-    public static Vector3 Side(Vector3 left) => new(-left.X, left.Y, left.Z);
 
     private static void Ears(MeshCombiner m, AnimalLook a)
     {

@@ -12,7 +12,6 @@ namespace Morphrun.Content.Parts;
 internal static class PartIcons
 {
     private const int Size = 96;
-    private const int Samples = 3;
 
     public static Texture2D Part(AnimalLook a, CharacterParts part)
     {
@@ -181,32 +180,48 @@ internal static class PartIcons
 
     private static Texture2D Badge(string name) => new(Size, Size, name) { WrapMode = TextureWrapMode.Clamp };
 
-    /// <summary>The shapes over a white round badge, each over the ones before it; each pixel averages <see cref="Samples"/>² samples.</summary>
+    /// <summary>
+    /// The shapes over a white-rimmed round badge, each over the ones before it. Each pixel averages five samples,
+    /// its four corners (shared with its neighbours, so each is worked out once) and its middle.
+    /// </summary>
     private static Texture2D Paint(string name, List<(Func<Vector2, bool> Inside, Color Color)> shapes)
     {
+        Color Sample(float x, float y)
+        {
+            var p = new Vector2(x / Size * 2f - 1f, y / Size * 2f - 1f);
+            float r = p.Length();
+            if (r > 0.97f) return Color.Clear;
+            var c = r <= 0.88f ? Palette.IconBadge : Color.White;
+            var q = p * 1.18f;
+            foreach (var (inside, color) in shapes)
+                if (inside(q)) c = color;
+            return c;
+        }
+
+        var corners = new Color[(Size + 1) * (Size + 1)];
+        for (int y = 0; y <= Size; y++)
+            for (int x = 0; x <= Size; x++) corners[y * (Size + 1) + x] = Sample(x, y);
         var t = Badge(name);
         t.Paint((x, y) =>
         {
-            float r = 0, g = 0, b = 0, alpha = 0;
-            for (int sy = 0; sy < Samples; sy++)
-            {
-                for (int sx = 0; sx < Samples; sx++)
-                {
-                    var p = new Vector2((x + (sx + 0.5f) / Samples) / Size * 2f - 1f, (y + (sy + 0.5f) / Samples) / Size * 2f - 1f);
-                    var c = Color.Clear;
-                    if (p.Length() <= 0.97f) c = p.Length() <= 0.88f ? Palette.IconBadge : Color.White;
-                    foreach (var (inside, color) in shapes)
-                        if (inside(p * 1.18f)) c = color;
-                    r += c.R * c.A;
-                    g += c.G * c.A;
-                    b += c.B * c.A;
-                    alpha += c.A;
-                }
-            }
-            if (alpha <= 0f) return Color.Clear;
-            return new Color(r / alpha, g / alpha, b / alpha, alpha / (Samples * Samples));
+            int i = y * (Size + 1) + x;
+            return Average(corners[i], corners[i + 1], corners[i + Size + 1], corners[i + Size + 2], Sample(x + 0.5f, y + 0.5f));
         });
         return t;
+    }
+
+    /// <summary>The mean of colours weighted by their alpha, so transparent samples do not darken the edge.</summary>
+    private static Color Average(params ReadOnlySpan<Color> samples)
+    {
+        float r = 0, g = 0, b = 0, alpha = 0;
+        foreach (var c in samples)
+        {
+            r += c.R * c.A;
+            g += c.G * c.A;
+            b += c.B * c.A;
+            alpha += c.A;
+        }
+        return alpha <= 0f ? Color.Clear : new Color(r / alpha, g / alpha, b / alpha, alpha / samples.Length);
     }
 
     private static Func<Vector2, bool> Circle(Vector2 c, float r) => p => Vector2.DistanceSquared(p, c) <= r * r;

@@ -99,6 +99,17 @@ public sealed class LevelLoadingTests : IDisposable
     };
 
     [Theory]
+    [InlineData("Good", "2-copy.json: the name 'Good' is already the name of another level or asset; the level is skipped")]
+    [InlineData("Gates", "2-copy.json: the name 'Gates' is already the name of another level or asset; the level is skipped")]
+    public void A_level_named_like_another_level_or_asset_is_skipped_in_one_line(string name, string error)
+    {
+        var levels = _folder.With("1-good.json", Good).With("2-copy.json", "{ \"name\": \"" + name + "\", " + LevelFolder.StraightTrack + " }").Load();
+
+        Assert.Equal([error], _k.Logs.Errors);
+        Assert.Equal(["Good"], levels._levels.Select(l => l!.Name));
+    }
+
+    [Theory]
     [MemberData(nameof(BadItems))]
     public void A_bad_item_is_logged_in_one_line_and_skipped_and_the_level_keeps_the_rest(string fields, string error, int gateRows, int coins)
     {

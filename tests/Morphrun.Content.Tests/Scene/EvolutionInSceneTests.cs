@@ -106,6 +106,30 @@ public sealed class EvolutionInSceneTests : IDisposable
         static float Span(BallSocketJoint j) => Vector3.Distance(j.Transform.Position, j.ConnectedBody!.Transform.Position);
     }
 
+    [Fact]
+    public void A_coin_raises_a_plus_one_over_the_runner_and_bumps_the_coin_badge()
+    {
+        var plusOne = Objects.Runner.Player.Find("Plus one")!;
+        var text = plusOne.SceneObject.GetComponent<WorldText>()!;
+        var badge = Objects.Screens.Hud.Transform.Find("Coins")!;
+        Assert.False(text.Enabled);
+
+        _scene.Assets.Coins.Value++;
+        float bump = 0f;
+        for (int frame = 0; frame < 10; frame++)
+        {
+            _k.Step();
+            bump = MathF.Max(bump, MathF.Abs(badge.LocalScale.X - 1f));
+        }
+        Assert.True(text.Enabled);
+        Assert.True(plusOne.LocalPosition.Y > 2.5f, $"+1 at {plusOne.LocalPosition.Y}");
+        Assert.True(bump > 0.05f, $"the badge bumped by {bump}");
+
+        _k.StepSeconds(1f);
+        Assert.False(text.Enabled);
+        Assert.Equal(Vector3.One, badge.LocalScale);
+    }
+
     /// <summary>Puts a copy of the animal potion, set to <paramref name="type"/>'s <paramref name="part"/>, where the runner is, and lets the runner take it.</summary>
     private void Drink(CharacterTypes type, CharacterParts part)
     {
