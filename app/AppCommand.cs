@@ -13,8 +13,8 @@ namespace Morphrun.App;
 /// </summary>
 internal static class AppCommand
 {
-    /// <summary>Most levels a headless autopilot run may ask for; its frame budget stays well inside a whole number.</summary>
-    public const int MaxLevels = 1000;
+    /// <summary>Most levels a headless autopilot run may ask for (a soak run plays 10,000); its frame budget stays well inside a whole number.</summary>
+    public const int MaxLevels = 10000;
 
     public const string HelpPointer = "run with --help to see the options";
 
@@ -36,8 +36,9 @@ internal static class AppCommand
             Description = "Check the level files of DIR (the shipped levels without DIR), print every problem and exit: 0 when there is none, 1 otherwise",
             Arity = ArgumentArity.ZeroOrOne,
         };
+        var reportMemory = new Option<bool>("--report-memory") { Description = "Headless autoplay: print the live heap every 100 levels won" };
 
-        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark, hapticsPanel, gallery, autoplay, levels, checkLevels };
+        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark, hapticsPanel, gallery, autoplay, levels, checkLevels, reportMemory };
         screenshot.Validators.Add(r =>
         {
             if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--screenshot expects a file name");
@@ -51,6 +52,7 @@ internal static class AppCommand
                     if (Given(windowOnly)) r.AddError($"{windowOnly.Name} needs the window; drop --headless");
             }
             if (Given(levels) && !(Given(headless) && Given(autoplay))) r.AddError("--levels counts the levels of the headless autopilot; add --headless --autoplay");
+            if (Given(reportMemory) && !(Given(headless) && Given(autoplay))) r.AddError("--report-memory reports on the levels of the headless autopilot; add --headless --autoplay");
         });
         var toolOptions = new ToolOptions();
         toolOptions.AddTo(root, headless, autoplay, seed, frames, screenshot, levels);
@@ -64,7 +66,8 @@ internal static class AppCommand
                 Seed: result.GetValue(seed),
                 DataDirectory: result.GetValue(dataDir),
                 Autoplay: result.GetValue(autoplay),
-                Levels: result.GetValue(levels));
+                Levels: result.GetValue(levels),
+                ReportMemory: result.GetValue(reportMemory));
             if (options.Headless && tools.Replay is { } replay) return ReplayRun.Headless(replay, tools);
             if (options.Headless && tools.Report is { } report) return BalanceReport.Run(options, tools, report);
             if (options.Headless) return HeadlessRun.Run(options, tools);

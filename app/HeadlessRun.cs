@@ -37,7 +37,8 @@ internal static class HeadlessRun
         using (var session = new HeadlessSession(preferences, seed, pilot, tools.LevelsDirectory, recorder?.Wrap(pilot)))
         {
             var frameClock = Stopwatch.StartNew();
-            session.Run(frameBudget);
+            var memory = options.ReportMemory ? new LiveHeapReport(Console.Out, () => session.LevelsWon) : null;
+            session.Run(frameBudget, memory is null ? null : memory.AfterFrame);
             framesWall = frameClock.Elapsed.TotalSeconds;
             var t = session.Tally;
             levelsWon = t.LevelsWon;

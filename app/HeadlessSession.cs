@@ -37,13 +37,20 @@ internal sealed class HeadlessSession : IDisposable
 
     public int ItemsTaken => Tally.Coins;
 
-    /// <summary>Runs <paramref name="frames"/> frames, or fewer when the autopilot is done first.</summary>
-    public void Run(int frames)
+    /// <summary>True once the autopilot has won its levels.</summary>
+    public bool Done => _pilot?.Done == true;
+
+    /// <summary>Runs <paramref name="frames"/> frames, or fewer when the autopilot is done first; <paramref name="afterFrame"/> runs after each.</summary>
+    public void Run(int frames, Action? afterFrame = null)
     {
-        for (int i = 0; i < frames && _pilot?.Done != true; i++) Frame();
+        for (int i = 0; i < frames && !Done; i++)
+        {
+            Frame();
+            afterFrame?.Invoke();
+        }
     }
 
-    /// <summary>Runs one frame and counts what it did.</summary>
+    /// <summary>Runs one frame of the fixed frame time and counts what it did.</summary>
     public void Frame()
     {
         _engine.Frame(FrameTime);

@@ -7,4 +7,5 @@ namespace Morphrun.App;
 /// <param name="DataDirectory">The folder asked for with --data-dir, or null for the default location.</param>
 /// <param name="Autoplay">The autopilot plays.</param>
 /// <param name="Levels">Levels the headless autopilot plays.</param>
-internal sealed record RunOptions(bool Headless, int Frames, int? Seed, string? DataDirectory, bool Autoplay = false, int Levels = 1);
+/// <param name="ReportMemory">The headless autopilot prints the live heap every 100 levels won (a soak run).</param>
+internal sealed record RunOptions(bool Headless, int Frames, int? Seed, string? DataDirectory, bool Autoplay = false, int Levels = 1, bool ReportMemory = false);

@@ -36,6 +36,8 @@ internal sealed class Autopilot : IInputProvider
 
     private readonly int _levelsToWin;
     private readonly List<(Transform Item, double Percent, float Lateral, float Score)> _targets = new();
+    private readonly List<Potion> _potions = new();
+    private readonly List<SphereCollider> _colliders = new();
     private Vector2 _pointer;
     private bool _held;
     private int _wait = ReactionFrames;
@@ -156,7 +158,10 @@ internal sealed class Autopilot : IInputProvider
         _targets.Clear();
         if (objects.Levels.curLevel is not { } level) return;
         bool mussle = LevelsWon % 2 == 0;
-        foreach (var potion in level.SceneObject.GetComponentsInChildren<Potion>())
+        // Lists reused from scan to scan, so the pilot adds nothing to the bytes a measured frame allocates.
+        _potions.Clear();
+        level.SceneObject.GetComponentsInChildren(_potions);
+        foreach (var potion in _potions)
         {
             float score = potion switch
             {
@@ -167,8 +172,12 @@ internal sealed class Autopilot : IInputProvider
             };
             Add(potion.Transform, track, score);
         }
-        foreach (var collider in level.SceneObject.GetComponentsInChildren<SphereCollider>())
+        _potions.Clear();
+        _colliders.Clear();
+        level.SceneObject.GetComponentsInChildren(_colliders);
+        foreach (var collider in _colliders)
             if (collider.SceneObject.CompareTag(RunnerPlayerController.CollectableTag)) Add(collider.Transform, track, 1f);
+        _colliders.Clear();
     }
 
     private void Add(Transform item, SplinePath track, float score)

@@ -29,13 +29,15 @@ public static class DebugConsole
 
     /// <summary>
     /// Reads an entry. Returns the default of <typeparamref name="T"/> when the entry is missing, cannot be read,
-    /// or is an instance entry and <paramref name="target"/> is none (the getter is then not called).
+    /// or is an instance entry and <paramref name="target"/> is none (the getter is then not called). A read of the
+    /// member's own type boxes nothing.
     /// </summary>
     /// <exception cref="InvalidCastException">The entry holds a value of another type.</exception>
     public static T? Get<T>(string group, string property, object? target)
     {
-        if (!TryFind(group, property, target, out var meta) || meta.Get is null) return default;
-        return (T?)meta.Get(target);
+        if (!TryFind(group, property, target, out var meta)) return default;
+        if (meta.TypedGet is Func<object?, T> typed) return typed(target);
+        return meta.Get is null ? default : (T?)meta.Get(target);
     }
 
     /// <summary>

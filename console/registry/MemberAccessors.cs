@@ -11,6 +11,7 @@ namespace Zelko.DevConsole.Registry;
 internal static class MemberAccessors
 {
     private static readonly Dictionary<(Type, int), Func<object?, object?>> Getters = new();
+    private static readonly Dictionary<(Type, int), Delegate> TypedGetters = new();
     private static readonly Dictionary<(Type, int), Action<object?, object?>> Setters = new();
     private static readonly Dictionary<(Type, int), Action<object?>> Invokers = new();
 
@@ -27,6 +28,14 @@ internal static class MemberAccessors
         }
         return Compile<Func<object?, object?>>(Boxed(Expression.Field(Instance(field), field)), Target);
     });
+
+    /// <summary>Reads a field as its own type: a <c>Func&lt;object?, TField&gt;</c>, so a read of that type boxes nothing.</summary>
+    public static Delegate TypedFieldGetter(FieldInfo field) => Cached(TypedGetters, field, () => Typed(field.IsLiteral
+        ? Expression.Convert(Expression.Constant(field.GetRawConstantValue()), field.FieldType)
+        : Expression.Field(Instance(field), field)));
+
+    /// <summary>Calls a property getter on the target, as a <c>Func&lt;object?, TProperty&gt;</c>.</summary>
+    public static Delegate TypedPropertyGetter(MethodInfo getter) => Cached(TypedGetters, getter, () => Typed(Expression.Call(Instance(getter), getter)));
 
     /// <summary>Throws <see cref="NotSupportedException"/> for a value type that cannot travel in a box (a reference, a pointer, a by-ref-like struct).</summary>
     public static void RequireBoxable(Type valueType)
@@ -93,6 +102,9 @@ internal static class MemberAccessors
     private static UnaryExpression Unboxed(Type type) => type.IsValueType ? Expression.Unbox(Target, type) : Expression.Convert(Target, type);
 
     private static UnaryExpression Boxed(Expression value) => Expression.Convert(value, typeof(object));
+
+    private static Delegate Typed(Expression value) =>
+        Expression.Lambda(typeof(Func<,>).MakeGenericType(typeof(object), value.Type), value, Target).Compile();
 
     private static TDelegate Compile<TDelegate>(Expression body, params ParameterExpression[] parameters) where TDelegate : Delegate =>
         Expression.Lambda<TDelegate>(body, parameters).Compile();

@@ -24,6 +24,12 @@ public readonly record struct PropertyMeta
     /// <summary>Reads the member of a target (none for a static member) as a boxed value.</summary>
     public Func<object?, object?>? Get { get; init; }
 
+    /// <summary>
+    /// Reads the member as its own type: a <c>Func&lt;object?, T&gt;</c> for the member's type T, which
+    /// <see cref="DebugConsole.Get{T}"/> calls for a read of that type, so polling a value boxes nothing.
+    /// </summary>
+    public Delegate? TypedGet { get; init; }
+
     /// <summary>Calls the method on a target (none for a static method), discarding any result.</summary>
     public Action<object?>? Invoke { get; init; }
 

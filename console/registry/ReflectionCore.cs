@@ -72,6 +72,7 @@ public static class ReflectionCore
                     targetType = type,
                     isStatic = field.IsStatic,
                     Get = MemberAccessors.FieldGetter(field),
+                    TypedGet = MemberAccessors.TypedFieldGetter(field),
                     Set = MemberAccessors.FieldSetter(field),
                 };
             });
@@ -95,6 +96,7 @@ public static class ReflectionCore
                     targetType = type,
                     isStatic = getter?.IsStatic ?? false,
                     Get = getter is null ? null : MemberAccessors.PropertyGetter(getter),
+                    TypedGet = getter is null ? null : MemberAccessors.TypedPropertyGetter(getter),
                     Set = setter is null ? null : MemberAccessors.PropertySetter(setter, property.PropertyType),
                 };
             });

@@ -15,11 +15,21 @@ internal static class CollectableBuilder
     private const float TriggerRadius = 0.45f;
     private const float TurnSeconds = 1.4f;
 
+    /// <summary>Coins farther than this are not drawn: at 540×960 a coin there is about fifteen pixels across.</summary>
+    public const float CullDistance = 45f;
+
+    /// <summary>Coins farther than this are drawn with six sides instead of ten: under 30 pixels across, the difference is a pixel.</summary>
+    public const float LowDetailDistance = 24f;
+
     private static readonly Mesh s_coin = new MeshCombiner()
         .AddCylinder(0.4f, 0.08f, Vector3.Zero, 0)
         .AddCylinder(0.3f, 0.11f, Vector3.Zero, 1)
         .Build("Coin");
     private static readonly Material[] s_gold = [Paints.Lit(Palette.CoinRim), Paints.Lit(Palette.Coin)];
+    private static readonly Mesh s_farCoin = new MeshCombiner()
+        .Add(Mesh.CreateCylinder(0.4f, 0.08f, 6), Matrix4x4.Identity, 0)
+        .Add(Mesh.CreateCylinder(0.3f, 0.11f, 6), Matrix4x4.Identity, 1)
+        .Build("Coin far");
     private static readonly Quaternion s_standing = KMath.Euler(90f, 0f, 0f);
 
     /// <summary>Adds the coins of <paramref name="row"/> under <paramref name="parent"/>, which stands at the origin of the track's space.</summary>
@@ -44,6 +54,9 @@ internal static class CollectableBuilder
             {
                 r.Mesh = s_coin;
                 r.SharedMaterials = s_gold;
+                r.CullDistance = CullDistance;
+                r.LowDetailMesh = s_farCoin;
+                r.LowDetailDistance = LowDetailDistance;
             });
         }
     }

@@ -33,6 +33,7 @@ public sealed class DesktopHost : IDisposable
     public static DesktopHost Open(DesktopOptions options)
     {
         if (!DisplayCheck.HasDisplay(out string? reason)) throw new DisplayUnavailableException(reason);
+        NativeHeapTuning.Apply();
         RaylibLog.Route();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No vsync: the host paces frames itself and reads input during the wait, which a blocking swap would take away.

@@ -14,8 +14,8 @@ public sealed class ScriptedInput : IInputProvider
 
     public Vector2 PointerPosition { get; set; }
 
-    /// <summary>The gamepad's left stick, held until changed.</summary>
-    public Vector2 Stick { get; set; }
+    /// <summary>The first gamepad's left stick, held until changed.</summary>
+    public Vector2 GamepadStick { get; set; }
 
     public void SetButton(int button, bool held) => _held[button] = held;
 
@@ -35,12 +35,12 @@ public sealed class ScriptedInput : IInputProvider
     void IInputProvider.Poll(InputState state)
     {
         state.PointerPosition = PointerPosition;
-        state.GamepadStick = Stick;
         for (int i = 0; i < _held.Length; i++) state.SetButton(i, _held[i]);
         foreach (var key in s_allKeys) state.SetKey(key, _keys.Contains(key));
         foreach (var key in _pressed) state.PressKey(key);
         foreach (var c in _typed) state.AddTypedCharacter(c);
         state.ScrollDelta = _scroll;
+        state.GamepadStick = GamepadStick;
         _pressed.Clear();
         _typed = "";
         _scroll = 0f;

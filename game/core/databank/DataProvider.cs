@@ -20,6 +20,9 @@ public static class DataProvider<T>
         return default!;
     }
 
+    /// <summary>Drops the stored value of <paramref name="key"/>, telling no one: the next write counts as a change.</summary>
+    internal static void Forget(object key) => s_values.Remove(key);
+
     /// <summary>Stores <paramref name="value"/> and notifies the listeners of <paramref name="key"/>, unless the same value is stored already.</summary>
     public static void SetValue(object key, T value)
     {

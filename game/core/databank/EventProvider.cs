@@ -13,10 +13,10 @@ public static class EventProvider
 
     public static int ListenerCount(object key) => s_listeners.Count(key);
 
-    /// <summary>Calls each listener of <paramref name="key"/> once, from a copy of the set; a listener that throws ends the notification.</summary>
+    /// <summary>Calls each listener of <paramref name="key"/> once, from a snapshot of the set; a listener that throws ends the notification.</summary>
     public static void Invoke(object key)
     {
-        var listeners = s_listeners.Copy(key);
+        var listeners = s_listeners.Snapshot(key);
         if (listeners is null) return;
         foreach (var listener in listeners) listener();
     }

@@ -1,15 +1,40 @@
+using System.Text;
+
 namespace Morphrun.Core;
 
-/// <summary>Base of every value asset: the value boxed, and changes of the raw mirror of its key.</summary>
+/// <summary>Base of every value asset: the value boxed or formatted, changes of the raw mirror of its key, and changes without the value.</summary>
 public abstract class ScriptableData : ReferenceBase
 {
+    private static readonly ListenerTable<Action> s_changed = new();
+
+    static ScriptableData() => ProcessWideState.Register(static () => s_changed.Clear());
+
     /// <summary>The current value, boxed.</summary>
     public abstract object? RawValue { get; }
 
-    /// <summary>Told with the boxed value whenever the value under this asset's key changes.</summary>
+    /// <summary>Told with the boxed value whenever the value under this asset's key changes; the box is made only while someone listens here.</summary>
     public event Action<object?> OnRawValueChange
     {
         add => EventProvider<object?>.Subscribe(Key, value);
         remove => EventProvider<object?>.Unsubscribe(Key, value);
+    }
+
+    /// <summary>Told, without the value, whenever the value under this asset's key changes; nothing is boxed.</summary>
+    public event Action OnChanged
+    {
+        add => s_changed.Subscribe(Key, value);
+        remove => s_changed.Unsubscribe(Key, value);
+    }
+
+    /// <summary>The current value in a composite format whose first placeholder receives it (invariant culture), without boxing it.</summary>
+    /// <exception cref="FormatException">The format needs more than one argument.</exception>
+    public abstract string Format(CompositeFormat format);
+
+    /// <summary>Tells the <see cref="OnChanged"/> listeners of <paramref name="key"/>, from a snapshot of the set.</summary>
+    private protected static void NotifyChanged(object key)
+    {
+        var listeners = s_changed.Snapshot(key);
+        if (listeners is null) return;
+        foreach (var listener in listeners) listener();
     }
 }

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+
 namespace Morphrun.Core;
 
 /// <summary>
@@ -18,6 +21,8 @@ public abstract class ScriptableData<T> : ScriptableData
 
     public override object? RawValue => Value;
 
+    public override string Format(CompositeFormat format) => string.Format(CultureInfo.InvariantCulture, format, Value);
+
     /// <summary>Told with the new value on every change; subscribing does not report the current value.</summary>
     public event Action<T> OnValueChange
     {
@@ -33,5 +38,15 @@ public abstract class ScriptableData<T> : ScriptableData
         EventProvider<T>.Subscribe(Key, MirrorRaw);
     }
 
-    private void MirrorRaw(T value) => DataProvider<object?>.SetValue(Key, value);
+    /// <summary>
+    /// Relays a change to the raw and the value-free listeners. The raw store holds boxes, so it is kept only
+    /// while raw listeners need it: a change nobody reads boxed boxes nothing, and a raw listener that comes later
+    /// is told of the next change, as before.
+    /// </summary>
+    private void MirrorRaw(T value)
+    {
+        if (EventProvider<object?>.ListenerCount(Key) > 0) DataProvider<object?>.SetValue(Key, value);
+        else DataProvider<object?>.Forget(Key);
+        NotifyChanged(Key);
+    }
 }

@@ -62,7 +62,11 @@ public class SoundManager : SceneSingleton<SoundManager>
         foreach (var busy in playingSoundAudioSourcesList)
         {
             if (ClipName(busy) != clipName) continue;
-            instantiateSound(clipName);
+            // An idle copy plays alongside the busy one as a fresh copy would; a new copy only when every copy is
+            // busy. Making one on every overlapping request let a clip asked for faster than it lasts gain a copy
+            // each time, so the copies (and the heap) grew for as long as the game ran.
+            if (IdleCopy(clipName) is { } idle) PlayAlongside(idle, clipName);
+            else instantiateSound(clipName);
             return;
         }
         var source = FirstWithClip(instantiatedAudioSources, clipName);
@@ -111,6 +115,26 @@ public class SoundManager : SceneSingleton<SoundManager>
         float length = source.Clip?.Length ?? 0f;
         yield return Wait.Seconds(length);
         playingSoundAudioSourcesList.Remove(source);
+    }
+
+    /// <summary>The first copy of the clip that is not counted as playing, or none.</summary>
+    private AudioSource? IdleCopy(string clipName)
+    {
+        foreach (var source in instantiatedAudioSources)
+            if (ClipName(source) == clipName && !playingSoundAudioSourcesList.Contains(source)) return source;
+        return null;
+    }
+
+    /// <summary>Restarts an idle copy with its template's loop flag and pitch, as a new copy would start.</summary>
+    private void PlayAlongside(AudioSource copy, string clipName)
+    {
+        if (FirstWithClip(audioSources, clipName) is { } template)
+        {
+            copy.Loop = template.Loop;
+            copy.Pitch = template.Pitch;
+        }
+        copy.Play();
+        addPlayingSoundTemporarily(copy);
     }
 
     private static AudioSource? FirstWithClip(List<AudioSource> sources, string clipName)

@@ -1,13 +1,16 @@
 using System.Numerics;
 using Raylib_cs;
 using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
 using RlShader = Raylib_cs.Shader;
+using RlTexture2D = Raylib_cs.Texture2D;
 
 namespace Kiln.Desktop;
 
 /// <summary>
-/// The lit shading of meshes (GLSL 330): texture times material colour times vertex colour, lit by one
-/// directional light plus ambient. Two programs from one source: one per draw, one for instanced batches.
+/// The lit shading of meshes (GLSL 330): texture times colour times vertex colour, lit by one directional light
+/// plus ambient. Two programs from one source: one per draw (colour from the material), one for instanced batches
+/// (transform and colour per instance, read from an <see cref="InstanceBuffer"/>).
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -19,6 +22,7 @@ internal sealed class LitShader : IDisposable
         in vec4 vertexColor;
         #ifdef INSTANCED
         in mat4 instanceTransform;
+        in vec4 instanceColor;
         #else
         uniform mat4 matNormal;
         #endif
@@ -36,7 +40,11 @@ internal sealed class LitShader : IDisposable
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
             fragTexCoord = vertexTexCoord;
+        #ifdef INSTANCED
+            fragColor = vertexColor * instanceColor;
+        #else
             fragColor = vertexColor;
+        #endif
         }
         """;
 
@@ -61,8 +69,11 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    private const int GlFloat = 0x1406;
+
     private readonly Program _single;
     private readonly Program _instanced;
+    private readonly int _instanceColor;
 
     public LitShader()
     {
@@ -72,10 +83,11 @@ internal sealed class LitShader : IDisposable
         {
             instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instanced, "instanceTransform");
         }
+        _instanceColor = Raylib.GetShaderLocationAttrib(instanced, "instanceColor");
         _instanced = new Program(instanced);
     }
 
-    /// <summary>True when both programs compiled and the instanced one found its transform attribute.</summary>
+    /// <summary>True when both programs compiled and the instanced one found its transform and colour attributes.</summary>
     public bool IsValid
     {
         get
@@ -83,7 +95,7 @@ internal sealed class LitShader : IDisposable
             unsafe
             {
                 return Raylib.IsShaderValid(_single.Shader) && Raylib.IsShaderValid(_instanced.Shader)
-                    && _instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] >= 0;
+                    && _instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] >= 0 && _instanceColor >= 0;
             }
         }
     }
@@ -93,6 +105,48 @@ internal sealed class LitShader : IDisposable
 
     /// <summary>A material map set using the instanced program.</summary>
     public RlMaterial Instanced => _instanced.Material;
+
+    /// <summary>
+    /// Draws <paramref name="count"/> instances of <paramref name="mesh"/> with <paramref name="texture"/>, taking
+    /// each one's transform and colour from <paramref name="buffer"/> from slot <paramref name="first"/> on; the view
+    /// and projection are rlgl's current matrices. The same steps as raylib's instanced draw, without the buffer it
+    /// creates and frees on every call.
+    /// </summary>
+    public unsafe void DrawInstances(RlMesh mesh, RlTexture2D texture, InstanceBuffer buffer, int first, int count)
+    {
+        var shader = _instanced.Shader;
+        Rlgl.EnableShader(shader.Id);
+        var white = Vector4.One;
+        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        int slot = 0;
+        Rlgl.ActiveTextureSlot(slot);
+        Rlgl.EnableTexture(texture.Id);
+        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
+
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.EnableVertexBuffer(buffer.Id);
+        int offset = first * MeshInstance.Size;
+        int transform = shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+        for (int column = 0; column < 4; column++) Attribute(transform + column, offset + column * 16);
+        Attribute(_instanceColor, offset + MeshInstance.ColorOffset);
+        if (mesh.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+        else Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, count);
+        for (int column = 0; column < 4; column++) Rlgl.DisableVertexAttribute((uint)(transform + column));
+        Rlgl.DisableVertexAttribute((uint)_instanceColor);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    /// <summary>Points one vec4 attribute at the bound instance buffer, advancing once per instance.</summary>
+    private static void Attribute(int location, int offset)
+    {
+        Rlgl.EnableVertexAttribute((uint)location);
+        Rlgl.SetVertexAttribute((uint)location, 4, GlFloat, false, MeshInstance.Size, offset);
+        Rlgl.SetVertexAttributeDivisor((uint)location, 1);
+    }
 
     /// <summary>Switches the lighting of the program behind <paramref name="material"/> on or off for the next draws.</summary>
     public void SetLit(RlMaterial material, bool lit)

@@ -16,6 +16,7 @@ internal sealed class SceneDrawer : IDisposable
 
     private readonly DesktopGraphics _graphics;
     private readonly MeshBatcher _batcher = new();
+    private readonly InstanceBuffer _instances = new();
     private readonly List<Blended> _blended = new();
     private readonly Comparison<Blended> _farthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
     private Kiln.Texture2D? _particleTexture;
@@ -58,7 +59,7 @@ internal sealed class SceneDrawer : IDisposable
         _submitTicks += t1 - t0;
 
         var worldToCamera = camera.WorldToCameraMatrix;
-        foreach (var renderer in world.VisibleRenderers(camera)) Collect(renderer, worldToCamera);
+        foreach (var renderer in world.VisibleRenderers(camera)) Collect(renderer, transform.Position, worldToCamera);
         foreach (var text in world.WorldTexts) CollectAt(text, text.Transform.Position, camera, worldToCamera);
         foreach (var system in world.ParticleSystems)
             if (system.ParticleCount > 0) CollectAt(system, system.Transform.Position, camera, worldToCamera);
@@ -66,7 +67,7 @@ internal sealed class SceneDrawer : IDisposable
         long t2 = Stopwatch.GetTimestamp();
         _prepareTicks += t2 - t1;
 
-        _drawCalls += _batcher.Flush(_graphics.Lit);
+        _drawCalls += _batcher.Flush(_graphics.Lit, _instances);
         DrawBlended(transform);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -111,11 +112,11 @@ internal sealed class SceneDrawer : IDisposable
         _graphics.Lit.SetLight(SpaceConversion.Point(direction), color, new Vector3(ambient.R, ambient.G, ambient.B));
     }
 
-    private void Collect(Renderer renderer, in Matrix4x4 worldToCamera)
+    private void Collect(Renderer renderer, Vector3 eye, in Matrix4x4 worldToCamera)
     {
         switch (renderer)
         {
-            case MeshRenderer { Mesh: { } mesh } r:
+            case MeshRenderer r when r.DrawnMesh(eye) is { } mesh:
                 CollectMesh(r, mesh, null, worldToCamera);
                 break;
             case SkinnedMeshRenderer { SharedMesh: { } mesh } r:
@@ -130,7 +131,7 @@ internal sealed class SceneDrawer : IDisposable
     private void CollectMesh(Renderer renderer, Mesh mesh, SkinnedMeshRenderer? skin, in Matrix4x4 worldToCamera)
     {
         if (mesh.SubMeshCount == 0 || mesh.VertexCount == 0) return;
-        var model = SpaceConversion.Model(renderer.Transform.LocalToWorldMatrix);
+        var localToWorld = renderer.Transform.LocalToWorldMatrix;
         int slots = Math.Max(renderer.MaterialCount, 1);
         for (int slot = 0; slot < slots; slot++)
         {
@@ -142,7 +143,7 @@ internal sealed class SceneDrawer : IDisposable
             }
             var gpu = Upload(mesh, skin, Math.Min(slot, mesh.SubMeshCount - 1));
             if (gpu is null) continue;
-            _batcher.Add(gpu, Textures.Get(renderer.DrawnTexture(slot)), renderer.DrawnColor(slot).ToRaylib(), mode == MaterialMode.Lit, model);
+            _batcher.Add(gpu, Textures.Get(renderer.DrawnTexture(slot)), renderer.DrawnColor(slot), mode == MaterialMode.Lit, localToWorld);
         }
     }
 
@@ -180,7 +181,7 @@ internal sealed class SceneDrawer : IDisposable
                     DrawParticles(system, cameraRight, cameraUp);
                     break;
                 case Renderer renderer:
-                    DrawBlendedMesh(renderer, item.Slot);
+                    DrawBlendedMesh(renderer, item.Slot, camera.Position);
                     break;
             }
         }
@@ -188,11 +189,11 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawBlendedMesh(Renderer renderer, int slot)
+    private void DrawBlendedMesh(Renderer renderer, int slot, Vector3 eye)
     {
         var (mesh, skin) = renderer switch
         {
-            MeshRenderer m => (m.Mesh, (SkinnedMeshRenderer?)null),
+            MeshRenderer m => (m.DrawnMesh(eye), (SkinnedMeshRenderer?)null),
             SkinnedMeshRenderer s => (s.SharedMesh, s),
             _ => (null, null),
         };
@@ -240,6 +241,7 @@ internal sealed class SceneDrawer : IDisposable
 
     public void Dispose()
     {
+        _instances.Dispose();
         Meshes.Dispose();
         Textures.Dispose();
     }

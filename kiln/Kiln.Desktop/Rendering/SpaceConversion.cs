@@ -17,6 +17,12 @@ internal static class SpaceConversion
     /// <summary>A model matrix for raylib's draw calls from an engine local-to-world matrix.</summary>
     public static Matrix4x4 Model(in Matrix4x4 localToWorld) => Matrix4x4.Transpose(localToWorld * s_mirrorZ);
 
+    /// <summary>
+    /// A model matrix as an instance attribute: row-vector matrices lie in memory exactly as GL reads a column-major
+    /// <c>mat4</c>, so the mirrored matrix goes as it is, without the transpose raylib's draw calls take.
+    /// </summary>
+    public static Matrix4x4 InstanceModel(in Matrix4x4 localToWorld) => localToWorld * s_mirrorZ;
+
     /// <summary>The view matrix of a camera at <paramref name="position"/> turned by <paramref name="rotation"/>.</summary>
     public static Matrix4x4 View(Vector3 position, Quaternion rotation)
     {

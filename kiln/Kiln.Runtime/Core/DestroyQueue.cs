@@ -1,10 +1,16 @@
 namespace Kiln;
 
 /// <summary>Destruction requests of one engine, carried out at the end of the frame in request order.</summary>
+/// <remarks>
+/// A destroy hook may destroy other objects at once, so destroying nests; each level takes its own working lists
+/// from a pool and gives them back, so steady frames allocate nothing however deep the nesting went before.
+/// </remarks>
 internal sealed class DestroyQueue(Engine engine)
 {
     private readonly List<KObject> _queue = new();
     private readonly List<(KObject Target, float Due)> _delayed = new();
+    private readonly Stack<List<SceneObject>> _objectLists = new();
+    private readonly Stack<List<Component>> _componentLists = new();
 
     public void Request(KObject target, float delay)
     {
@@ -60,18 +66,30 @@ internal sealed class DestroyQueue(Engine engine)
 
     private void DestroyObject(SceneObject root)
     {
-        var objects = new List<SceneObject>();
+        var objects = _objectLists.TryPop(out var o) ? o : new List<SceneObject>();
+        var components = _componentLists.TryPop(out var c) ? c : new List<Component>();
         Collect(root, objects);
-        foreach (var obj in objects)
-            foreach (var c in obj.ComponentList.ToArray()) engine.Lifecycle.Retire(c);
-        foreach (var obj in objects)
-            foreach (var c in obj.ComponentList.ToArray()) engine.Lifecycle.RunDestroyHook(c);
+        // Each pass works on the components as they are when it starts: the hooks of the first may add or remove some.
+        Snapshot(objects, components);
+        foreach (var component in components) engine.Lifecycle.Retire(component);
+        Snapshot(objects, components);
+        foreach (var component in components) engine.Lifecycle.RunDestroyHook(component);
         foreach (var obj in objects)
         {
-            foreach (var c in obj.ComponentList) c.IsDestroyed = true;
+            foreach (var component in obj.ComponentList) component.IsDestroyed = true;
             obj.IsDestroyed = true;
         }
         root.Transform.DetachFromParent();
+        objects.Clear();
+        components.Clear();
+        _objectLists.Push(objects);
+        _componentLists.Push(components);
+    }
+
+    private static void Snapshot(List<SceneObject> objects, List<Component> into)
+    {
+        into.Clear();
+        foreach (var obj in objects) into.AddRange(obj.ComponentList);
     }
 
     private static void Collect(SceneObject obj, List<SceneObject> into)

@@ -13,7 +13,8 @@ public sealed class ParticleSystem : Behaviour
 
     private Particle[] _particles = [];
     private int _count;
-    private Random _random = new(0);
+    private ParticleRandom _random = new(0);
+    private readonly List<ParticleSystem> _below = new();
     private float _time;
     private float _emitDebt;
     private int _firedBursts;
@@ -92,7 +93,7 @@ public sealed class ParticleSystem : Behaviour
         if (!IsActiveAndEnabled) return;
         if (_particles.Length != MaxParticles) Array.Resize(ref _particles, Math.Max(MaxParticles, 0));
         _count = Math.Min(_count, _particles.Length);
-        _random = new Random(HashCode.Combine(RandomSeed, _plays++));
+        _random = new ParticleRandom(HashCode.Combine(RandomSeed, _plays++));
         _time = 0f;
         _emitDebt = 0f;
         _firedBursts = 0;
@@ -247,10 +248,14 @@ public sealed class ParticleSystem : Behaviour
         return new Vector2(r * MathF.Cos(a), r * MathF.Sin(a));
     }
 
+    /// <summary>Runs <paramref name="action"/> on every system below this one, inactive ones too; the actions run with withChildren false, so the list is never in use twice.</summary>
     private void ForChildren(Action<ParticleSystem> action)
     {
-        foreach (var child in SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+        _below.Clear();
+        SceneObject.GetComponentsInChildren(_below, includeInactive: true);
+        foreach (var child in _below)
             if (child != this) action(child);
+        _below.Clear();
     }
 
     internal override void InternalEnable()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 
 namespace Kiln;
@@ -6,7 +7,8 @@ namespace Kiln;
 /// <summary>Ray queries against every collider in the simulation.</summary>
 public sealed partial class PhysicsWorld
 {
-    private static readonly Comparer<RaycastHit> s_byDistance = Comparer<RaycastHit>.Create(static (a, b) => a.Distance.CompareTo(b.Distance));
+    // A span sorted with a cached comparison allocates nothing; List.Sort with a comparer wraps it in a new delegate per call.
+    private static readonly Comparison<RaycastHit> s_byDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     private readonly List<RaycastHit> _rayHits = new();
     private DynamicTree.RayCastFilterPre? _rayPre;
@@ -51,7 +53,7 @@ public sealed partial class PhysicsWorld
         float maxLambda = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
         _world.DynamicTree.RayCast(ray.Origin, ray.Direction, maxLambda, _rayPre, _rayCollect, out _, out _, out _);
         _raySink = null;
-        results.Sort(start, results.Count - start, s_byDistance);
+        CollectionsMarshal.AsSpan(results)[start..].Sort(s_byDistance);
         return results.Count - start;
     }
 

@@ -79,9 +79,9 @@ public sealed class RenderWorld : EngineSystem
     }
 
     /// <summary>
-    /// Culls the renderers against one camera: those on its layers whose bounds touch its view volume join its
-    /// visible list and count as visible in this round. A camera whose <see cref="CameraRenderSettings"/> turn
-    /// the scene off gets none.
+    /// Culls the renderers against one camera: those on its layers whose bounds touch its view volume and lie
+    /// within their <see cref="Renderer.CullDistance"/> of it join its visible list and count as visible in this
+    /// round. A camera whose <see cref="CameraRenderSettings"/> turn the scene off gets none.
     /// </summary>
     public void Cull(Camera camera)
     {
@@ -92,10 +92,12 @@ public sealed class RenderWorld : EngineSystem
         if (CullRound == 0) CullRound = 1;
         var frustum = camera.Frustum;
         int mask = camera.CullingMask;
+        var eye = camera.Transform.Position;
         foreach (var r in _renderers)
         {
             if ((mask & (1 << r.SceneObject.Layer)) == 0) continue;
-            if (!frustum.Intersects(r.Bounds)) continue;
+            var bounds = r.Bounds;
+            if (bounds.SqrDistance(eye) > r.CullDistance * r.CullDistance || !frustum.Intersects(bounds)) continue;
             r.MarkVisible(CullRound);
             visible.Add(r);
         }

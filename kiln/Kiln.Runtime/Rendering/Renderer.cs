@@ -15,6 +15,12 @@ public abstract class Renderer : Behaviour
 
     internal int RenderSlot = -1;
 
+    /// <summary>
+    /// Beyond this distance from a camera (to the nearest point of its bounds) culling leaves the renderer out:
+    /// small props far away cost triangle set-up for a few pixels. Infinity, the default, never culls by distance.
+    /// </summary>
+    public float CullDistance { get; set; } = float.PositiveInfinity;
+
     /// <summary>The number of material slots.</summary>
     public int MaterialCount => _materials.Length;
 

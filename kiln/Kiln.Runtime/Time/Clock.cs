@@ -1,9 +1,15 @@
 namespace Kiln;
 
 /// <summary>The time of one engine: frame deltas, the time scale and the fixed-step accumulator.</summary>
+/// <remarks>
+/// Times add up in doubles and are read as floats. Summed in floats, a frame's 1/60 s and a step's 0.02 s round to
+/// different fractions of their true length once the sum passes a few hours, so frame time and step time drift
+/// apart, and a wait started in a step (a trigger hook) and checked in a frame takes ever longer.
+/// </remarks>
 public sealed class Clock
 {
     private double _accumulator;
+    private double _frameTime, _fixedTime, _realTime;
     private float _timeScale = 1f;
     private float _frameDelta;
 
@@ -27,14 +33,14 @@ public sealed class Clock
     /// <summary>Game time at the start of this frame (inside a fixed step: the time of that step).</summary>
     public float Time => InFixedStep ? FixedTime : FrameTime;
 
-    public float FrameTime { get; private set; }
+    public float FrameTime => (float)_frameTime;
 
-    public float FixedTime { get; private set; }
+    public float FixedTime => (float)_fixedTime;
 
     /// <summary>Real seconds since the engine started: the same clock as <see cref="RealTimeSinceStartup"/>.</summary>
     public float UnscaledTime => RealTimeSinceStartup;
 
-    public float RealTimeSinceStartup { get; private set; }
+    public float RealTimeSinceStartup => (float)_realTime;
 
     public int FrameCount { get; private set; }
 
@@ -45,9 +51,9 @@ public sealed class Clock
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
         FrameCount++;
         UnscaledDeltaTime = realDelta;
-        RealTimeSinceStartup += realDelta;
+        _realTime += realDelta;
         _frameDelta = MathF.Min(realDelta, MaximumDeltaTime) * _timeScale;
-        FrameTime += _frameDelta;
+        _frameTime += _frameDelta;
         _accumulator += _frameDelta;
     }
 
@@ -61,7 +67,7 @@ public sealed class Clock
 
     internal void EndFixedStep()
     {
-        FixedTime += FixedDeltaTime;
+        _fixedTime += FixedDeltaTime;
         InFixedStep = false;
     }
 }

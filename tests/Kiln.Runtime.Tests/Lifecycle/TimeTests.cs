@@ -27,6 +27,22 @@ public class TimeTests : IDisposable
     }
 
     [Fact]
+    public void After_a_day_of_frames_frame_time_step_time_and_real_time_still_agree()
+    {
+        var clock = new Clock();
+        const int frames = 60 * 60 * 60 * 24;
+        for (int i = 0; i < frames; i++)
+        {
+            clock.BeginFrame(1f / 60f);
+            while (clock.TryBeginFixedStep()) clock.EndFixedStep();
+        }
+
+        Assert.Equal(86400f, clock.FrameTime, 0.02f);
+        Assert.Equal(86400f, clock.RealTimeSinceStartup, 0.02f);
+        Assert.Equal(clock.FrameTime, clock.FixedTime, 0.03f);
+    }
+
+    [Fact]
     public void Delta_time_is_scaled_and_clamped_unscaled_is_not()
     {
         Time.TimeScale = 2f;

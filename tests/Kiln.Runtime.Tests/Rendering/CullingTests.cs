@@ -80,6 +80,32 @@ public class CullingTests : IDisposable
         Assert.False(cube.IsVisible);
     }
 
+    [Theory]
+    [InlineData(30f, 30f, true)] // the unit box's near face at 29.5 lies within 30
+    [InlineData(31f, 30f, false)]
+    [InlineData(31f, float.PositiveInfinity, true)]
+    public void A_renderer_beyond_its_cull_distance_is_left_out(float depth, float cullDistance, bool visible)
+    {
+        MainCamera(Vector3.Zero);
+        var cube = Cube(new Vector3(0, 0, depth));
+        cube.CullDistance = cullDistance;
+        _k.Step();
+        Assert.Equal(visible, cube.IsVisible);
+    }
+
+    [Theory]
+    [InlineData(20.4f, true, false)] // the near face at 19.9 is within 20
+    [InlineData(20.6f, true, true)]
+    [InlineData(20.6f, false, false)] // without a low-detail mesh the mesh is drawn at any distance
+    public void Beyond_its_low_detail_distance_a_mesh_renderer_draws_its_low_detail_mesh(float depth, bool hasLowDetail, bool drawsLowDetail)
+    {
+        var cube = Cube(new Vector3(0, 0, depth));
+        var far = Mesh.CreateBox(1f);
+        cube.LowDetailMesh = hasLowDetail ? far : null;
+        cube.LowDetailDistance = 20f;
+        Assert.Same(drawsLowDetail ? far : cube.Mesh, cube.DrawnMesh(Vector3.Zero));
+    }
+
     [Fact]
     public void Every_enabled_camera_is_culled_and_layers_outside_its_mask_are_skipped()
     {

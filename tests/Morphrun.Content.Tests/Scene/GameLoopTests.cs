@@ -116,7 +116,7 @@ public sealed class GameLoopTests : IDisposable
     }
 
     [Fact]
-    public void A_press_that_starts_on_the_pause_button_does_not_steer_and_the_keys_pause_resume_and_steer()
+    public void A_press_that_starts_on_the_pause_button_does_not_steer_and_the_keys_and_the_stick_pause_resume_and_steer()
     {
         StartRun();
         var follower = Objects.Runner.Follower;
@@ -143,6 +143,13 @@ public sealed class GameLoopTests : IDisposable
         _k.StepSeconds(1f);
         _k.Input.SetKey(Key.Right, false);
         Assert.Equal(Objects.Runner.Movement.furthestRightOffset, follower.MotionOffset.X, 3);
+        _k.Input.GamepadStick = new Vector2(-0.1f, 0f);
+        _k.StepSeconds(0.5f);
+        Assert.Equal(Objects.Runner.Movement.furthestRightOffset, follower.MotionOffset.X, 3);
+        _k.Input.GamepadStick = new Vector2(-1f, 0f);
+        _k.StepSeconds(1f);
+        _k.Input.GamepadStick = Vector2.Zero;
+        Assert.Equal(Objects.Runner.Movement.furthestLeftOffset, follower.MotionOffset.X, 3);
 
         _k.Input.TapKey(Key.Escape);
         _k.Step();

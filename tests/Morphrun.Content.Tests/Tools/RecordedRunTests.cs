@@ -134,7 +134,7 @@ public sealed class RecordedRunTests : IDisposable
             engine.Frame(HeadlessSession.FrameTime);
             script.Type("hi");
             script.Scroll(2f);
-            script.Stick = new System.Numerics.Vector2(0.5f, -1f);
+            script.GamepadStick = new System.Numerics.Vector2(0.5f, -1f);
             RenderWorld.Current!.Screen.SetSize(800, 600);
             engine.Frame(HeadlessSession.FrameTime);
             script.SetKey(Key.A, false);

@@ -88,6 +88,24 @@ public class ListenerComponentTests : IDisposable
     }
 
     [Fact]
+    public void A_text_link_whose_format_changes_at_run_time_uses_the_new_one_from_the_next_value()
+    {
+        var speed = DataAsset.Create<FloatScriptableData>("Speed", a => a.m_editorValue = 1.5f);
+        var texts = new List<string>();
+        var link = _k.Create<TextDataLink>("label", t =>
+        {
+            t.format = "{0:0.0} m/s";
+            t.data = speed;
+            t.onDataChanged.AddListener(texts.Add);
+        });
+
+        link.format = "speed {0:0.00}";
+        speed.Value = 2.25f;
+
+        Assert.Equal(new[] { "1.5 m/s", "speed 2.25" }, texts);
+    }
+
+    [Fact]
     public void A_text_link_with_a_broken_format_logs_one_error_and_shows_nothing()
     {
         var level = DataAsset.Create<IntScriptableData>("Level");

@@ -148,6 +148,23 @@ public class ValueAssetTests : IDisposable
         Assert.Equal(3, lives.RawValue);
     }
 
+    [Fact]
+    public void A_raw_listener_that_comes_after_unread_changes_is_told_of_the_next_change_even_back_to_an_earlier_value()
+    {
+        var lives = Int("Lives", 3);
+        var changes = 0;
+        lives.OnChanged += () => changes++;
+        lives.Value = 2;
+        lives.Value = 5;
+        var raw = new List<object?>();
+        lives.OnRawValueChange += raw.Add;
+
+        lives.Value = 2;
+
+        Assert.Equal(new object?[] { 2 }, raw);
+        Assert.Equal(3, changes);
+    }
+
     private static void Instantiate(DataAsset asset) => World.Instantiate(asset);
 
     [Fact]

@@ -54,6 +54,25 @@ public class SoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void Requests_faster_than_the_clip_lasts_reuse_idle_copies_so_the_copies_stay_as_many_as_overlap()
+    {
+        var sounds = Manager();
+        sounds.SoundSpeed = 1.5f;
+
+        // A one-second clip asked for every 0.4 s: never more than three sound at once.
+        for (int i = 0; i < 20; i++)
+        {
+            sounds.PlaySound("pop", true);
+            _k.StepSeconds(0.4f);
+        }
+
+        Assert.Equal(3, sounds.instantiatedAudioSources.Count);
+        var alongside = sounds.instantiatedAudioSources.Where(s => s.IsPlaying && !s.Loop).ToArray();
+        Assert.NotEmpty(alongside);
+        Assert.All(alongside, s => Assert.Equal(0.8f, s.Pitch));
+    }
+
+    [Fact]
     public void A_new_speed_reaches_every_copy_at_once_but_not_an_overlap_copy_made_later()
     {
         var sounds = Manager();

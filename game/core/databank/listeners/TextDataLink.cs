@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.Text;
 using Kiln;
 
 namespace Morphrun.Core;
@@ -13,16 +13,33 @@ public sealed class TextDataLink : DataBankListener<ScriptableData>
 
     protected override ScriptableData? Source => data;
     protected override string SourceField => nameof(data);
-    protected override void Subscribe(ScriptableData asset) => asset.OnRawValueChange += Relay;
-    protected override void Unsubscribe(ScriptableData asset) => asset.OnRawValueChange -= Relay;
-    protected override void OnSubscribed(ScriptableData asset) => Relay(asset.RawValue);
+    private ScriptableData? _shown;
+    private CompositeFormat? _parsed;
+    private string? _parsedFrom;
 
-    private void Relay(object? value)
+    protected override void Subscribe(ScriptableData asset)
     {
+        _shown = asset;
+        asset.OnChanged += Show;
+    }
+
+    protected override void Unsubscribe(ScriptableData asset) => asset.OnChanged -= Show;
+
+    protected override void OnSubscribed(ScriptableData asset) => Show();
+
+    /// <summary>Formats the current value (the format is parsed again only when it changed) and hands the text on.</summary>
+    private void Show()
+    {
+        if (_shown is null) return;
         string text;
         try
         {
-            text = string.Format(CultureInfo.InvariantCulture, format, value);
+            if (!ReferenceEquals(_parsedFrom, format))
+            {
+                _parsed = CompositeFormat.Parse(format);
+                _parsedFrom = format;
+            }
+            text = _shown.Format(_parsed!);
         }
         catch (Exception ex) when (ex is FormatException or ArgumentNullException)
         {
