@@ -8,10 +8,6 @@ namespace Morphrun.Content.Tests.Autoplay;
 /// <summary>Whole levels played headless by the autopilot through the pointer: runs, fights, wins, losses and retries.</summary>
 public sealed class AutoplayTests
 {
-    /// <summary>The error lines the game writes on purpose during normal play.</summary>
-    private static bool Deliberate(string line) =>
-        line.StartsWith("Level", StringComparison.Ordinal) || line == "Started pairing" || line.StartsWith("Gate ", StringComparison.Ordinal);
-
     private sealed record Outcome(
         int LevelsWon, int LevelsLost, int Coins, int Upgrades, int BodyChoices, int PlayerAttacks, int Frames,
         int SavedLevel, int Money, string? SavedRecord, bool WonShown, string Errors, string Warnings);
@@ -37,7 +33,7 @@ public sealed class AutoplayTests
                 PlayerStatistics.Level, PlayerStatistics.Money,
                 preferences.TryGet(PlayerStatistics.DataKey, out var record) ? record : null,
                 session.Scene.Objects!.Screens.Won.ActiveSelf,
-                string.Join('\n', logs.Where(e => e.Level == LogLevel.Error && !Deliberate(e.Message)).Select(e => e.Message)),
+                string.Join('\n', logs.Where(e => e.Level == LogLevel.Error && !e.IsProgress).Select(e => e.Message)),
                 string.Join('\n', logs.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message)));
         }
         finally
