@@ -1,6 +1,9 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Morphrun.App.Tools;
+using Morphrun.App.Tools.Recording;
+using Morphrun.App.Tools.Report;
 
 namespace Morphrun.App;
 
@@ -51,9 +54,12 @@ internal static class AppCommand
             if (Given(levels) && !(Given(headless) && Given(autoplay))) r.AddError("--levels counts the levels of the headless autopilot; add --headless --autoplay");
             if (Given(reportMemory) && !(Given(headless) && Given(autoplay))) r.AddError("--report-memory reports on the levels of the headless autopilot; add --headless --autoplay");
         });
+        var toolOptions = new ToolOptions();
+        toolOptions.AddTo(root, headless, autoplay, seed, frames, screenshot, levels);
         root.SetAction(result =>
         {
             if (result.GetResult(checkLevels) is { Implicit: false }) return LevelCheck.Run(result.GetValue(checkLevels));
+            var tools = toolOptions.Read(result);
             var options = new RunOptions(
                 Headless: result.GetValue(headless),
                 Frames: result.GetValue(frames),
@@ -62,11 +68,13 @@ internal static class AppCommand
                 Autoplay: result.GetValue(autoplay),
                 Levels: result.GetValue(levels),
                 ReportMemory: result.GetValue(reportMemory));
-            if (options.Headless) return HeadlessRun.Run(options);
+            if (options.Headless && tools.Replay is { } replay) return ReplayRun.Headless(replay, tools);
+            if (options.Headless && tools.Report is { } report) return BalanceReport.Run(options, tools, report);
+            if (options.Headless) return HeadlessRun.Run(options, tools);
             bool framesGiven = result.GetResult(frames) is { Implicit: false };
             string? shot = result.GetValue(screenshot);
             int? windowFrames = framesGiven ? options.Frames : shot is not null ? 60 : null;
-            return WindowRun.Run(options, new WindowRequest(windowFrames, shot, result.GetValue(showcase), result.GetValue(benchmark), result.GetValue(hapticsPanel), result.GetValue(gallery)));
+            return WindowRun.Run(options, new WindowRequest(windowFrames, shot, result.GetValue(showcase), result.GetValue(benchmark), result.GetValue(hapticsPanel), result.GetValue(gallery)), tools);
         });
 
         var parsed = root.Parse(args);
@@ -77,7 +85,8 @@ internal static class AppCommand
         return ExitCode.BadInput;
     }
 
-    private static Option<int> WholeNumber(string name, int min, int max, string description, int byDefault) => new(name)
+    /// <summary>An option taking a whole number in [<paramref name="min"/>, <paramref name="max"/>], <paramref name="byDefault"/> when not given.</summary>
+    internal static Option<int> WholeNumber(string name, int min, int max, string description, int byDefault) => new(name)
     {
         Description = description,
         DefaultValueFactory = _ => byDefault,

@@ -12,10 +12,15 @@ internal sealed class HeadlessSession : IDisposable
     private readonly Engine _engine;
     private readonly Autopilot? _pilot;
 
-    public HeadlessSession(IPreferenceStore preferences, int? seed, Autopilot? pilot = null, string? levelsDirectory = null)
+    /// <param name="preferences">The saved data of the run.</param>
+    /// <param name="seed">The seed of the shared random generator.</param>
+    /// <param name="pilot">The autopilot that plays, if any.</param>
+    /// <param name="levelsDirectory">The folder of level files to play; the shipped levels by default.</param>
+    /// <param name="input">The engine's input when it is not the pilot's own (a recorder around the pilot, a replay).</param>
+    public HeadlessSession(IPreferenceStore preferences, int? seed, Autopilot? pilot = null, string? levelsDirectory = null, IInputProvider? input = null)
     {
         _pilot = pilot;
-        _engine = new Engine(new EngineOptions { Preferences = preferences, Seed = seed, Input = pilot });
+        _engine = new Engine(new EngineOptions { Preferences = preferences, Seed = seed, Input = input ?? pilot });
         Scene = MainScene.Register(levelsDirectory);
         if (pilot is not null) pilot.Scene = Scene;
         Tally = new PlayTally(Scene);
@@ -25,6 +30,8 @@ internal sealed class HeadlessSession : IDisposable
     public MainScene Scene { get; }
 
     public PlayTally Tally { get; }
+
+    public InputState InputState => _engine.InputState;
 
     public int LevelsWon => Tally.LevelsWon;
 

@@ -31,15 +31,19 @@ public sealed class MainScene
 
     private MainScene(string levelsDirectory, string? notice)
     {
+        LevelsDirectory = levelsDirectory;
         _notice = notice;
+        LevelTemplateBuilder builder;
         using (ContentAssets.Collect())
         {
             Assets = new GameAssets();
             Flow = new GameFlow();
             Templates = new ContentTemplates(Assets, Flow);
             _sounds = new SoundLibrary();
-            Levels = LevelLibrary.Load(levelsDirectory, new LevelTemplateBuilder(Templates, Assets, crossed => FlowWiring.WireFinish(Flow, crossed)));
+            builder = new LevelTemplateBuilder(Templates, Assets, crossed => FlowWiring.WireFinish(Flow, crossed));
+            Levels = LevelLibrary.Load(levelsDirectory, builder);
         }
+        Reloader = new LevelReloader(this, builder);
     }
 
     public GameAssets Assets { get; }
@@ -47,6 +51,15 @@ public sealed class MainScene
     public GameFlow Flow { get; }
 
     public LevelsData Levels { get; }
+
+    /// <summary>The folder the level files were read from.</summary>
+    public string LevelsDirectory { get; }
+
+    /// <summary>Reads a level file again while the game runs.</summary>
+    public LevelReloader Reloader { get; }
+
+    /// <summary>The levels folder that ships next to the game.</summary>
+    public static string DefaultLevelsDirectory => LevelLibrary.DefaultDirectory;
 
     /// <summary>How many level files gave a playable level.</summary>
     public int LevelCount => Levels._levels.Length;
@@ -63,7 +76,7 @@ public sealed class MainScene
     public static MainScene Register(string? levelsDirectory = null, string? notice = null)
     {
         ConsoleTemplate.Register();
-        var scene = new MainScene(levelsDirectory ?? LevelLibrary.DefaultDirectory, notice);
+        var scene = new MainScene(levelsDirectory ?? DefaultLevelsDirectory, notice);
         SceneManager.Register(BuildIndex, SceneName, scene.Build);
         Resources.Register(AdsManager.ResourcePath, SceneObject.CreateTemplate("AdsManager").AddComponent<AdsManager>(a =>
         {

@@ -57,6 +57,7 @@ internal sealed class LevelTemplateBuilder
     public LevelsSetting? Build(LevelRecord record)
     {
         var root = SceneObject.CreateTemplate("Level " + record.Name);
+        root.AddComponent<LevelSourceFile>(f => f.fileName = record.File);
         var track = TrackBuilder.Build(record, root.Transform);
         var level = LevelValidator.Validate(record, track.Length);
         if (level is null)
