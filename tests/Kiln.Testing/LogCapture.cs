@@ -8,7 +8,11 @@ public sealed class LogCapture : IDisposable
 {
     private readonly List<LogEntry> _entries = new();
 
-    public LogCapture() => Log.Written += Add;
+    public LogCapture()
+    {
+        Log.Written += Add;
+        Log.HearDebug(true);
+    }
 
     /// <summary>The lines written so far, oldest first, as a snapshot.</summary>
     public IReadOnlyList<LogEntry> Entries
@@ -39,5 +43,9 @@ public sealed class LogCapture : IDisposable
         lock (_entries) _entries.Add(entry);
     }
 
-    public void Dispose() => Log.Written -= Add;
+    public void Dispose()
+    {
+        Log.Written -= Add;
+        Log.HearDebug(false);
+    }
 }

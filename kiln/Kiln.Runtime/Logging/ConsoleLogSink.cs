@@ -9,6 +9,7 @@ public sealed class ConsoleLogSink : IDisposable
     {
         _minimum = minimum;
         Log.Written += Write;
+        if (_minimum <= LogLevel.Debug) Log.HearDebug(true);
     }
 
     private void Write(LogEntry entry)
@@ -18,5 +19,9 @@ public sealed class ConsoleLogSink : IDisposable
         writer.WriteLine(entry.Format());
     }
 
-    public void Dispose() => Log.Written -= Write;
+    public void Dispose()
+    {
+        Log.Written -= Write;
+        if (_minimum <= LogLevel.Debug) Log.HearDebug(false);
+    }
 }
