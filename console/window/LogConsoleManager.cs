@@ -88,7 +88,7 @@ public sealed class LogConsoleManager : Behaviour
 
     protected override void OnCreate()
     {
-        _seenErrors = LogHistory.Count(LogLevel.Error);
+        _seenErrors = LogHistory.FaultCount;
         _onFilterChanged = _ => _dirty = true;
         foreach (var toggle in new[] { infoToggle, warningToggle, errorToggle, collapseToggle })
             toggle?.OnValueChanged.AddListener(_onFilterChanged);
@@ -108,8 +108,8 @@ public sealed class LogConsoleManager : Behaviour
         {
             _seenVersion = LogHistory.Version;
             _dirty = true;
-            int errors = LogHistory.Count(LogLevel.Error);
-            if (errors > _seenErrors && _popupEnabled && LogHistory.Lines.LastOrDefault(l => l.Level == LogLevel.Error) is { } error) ShowPopup(error);
+            int errors = LogHistory.FaultCount;
+            if (errors > _seenErrors && _popupEnabled && LogHistory.Lines.LastOrDefault(l => l.Level == LogLevel.Error && !l.IsProgress) is { } error) ShowPopup(error);
             _seenErrors = errors;
         }
         if (_popupUntil >= 0f && Time.RealTimeSinceStartup > _popupUntil) HidePopup();
@@ -173,7 +173,7 @@ public sealed class LogConsoleManager : Behaviour
         if (!KObject.Live(popup)) return;
         if (KObject.Live(window) && window.SceneObject.ActiveInHierarchy) return;
         popup.SceneObject.SetActive(true);
-        if (KObject.Live(popupText)) popupText.Value = $"{LogHistory.Count(LogLevel.Error).ToString(CultureInfo.InvariantCulture)} error(s): {line.Message}";
+        if (KObject.Live(popupText)) popupText.Value = $"{LogHistory.FaultCount.ToString(CultureInfo.InvariantCulture)} error(s): {line.Message}";
         _popupUntil = Time.RealTimeSinceStartup + PopupSeconds;
     }
 

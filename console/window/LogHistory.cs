@@ -30,6 +30,9 @@ public static class LogHistory
     /// <summary>How many lines of <paramref name="level"/> were logged since start-up or the last clear.</summary>
     public static int Count(LogLevel level) => s_counts[(int)level];
 
+    /// <summary>How many error lines were faults, leaving out the progress lines of normal play written at error level.</summary>
+    public static int FaultCount { get; private set; }
+
     /// <summary>The first kept line with the message of <paramref name="line"/> at its level; it carries the repeat count.</summary>
     public static LogLine? FirstOf(LogLine line) => s_distinct.GetValueOrDefault((line.Level, line.Message));
 
@@ -53,6 +56,7 @@ public static class LogHistory
         s_lines.Clear();
         s_distinct.Clear();
         Array.Clear(s_counts);
+        FaultCount = 0;
         Version++;
     }
 
@@ -60,7 +64,7 @@ public static class LogHistory
     {
         // Tracing detail stays out of the viewer, as it stays out of the other sinks.
         if (entry.Level is < LogLevel.Info or > LogLevel.Error) return;
-        var line = new LogLine(entry.Level, entry.Format(), Time.RealTimeSinceStartup);
+        var line = new LogLine(entry.Level, entry.Format(), Time.RealTimeSinceStartup, entry.IsProgress);
         if (s_lines.Count >= MaxLines)
         {
             var oldest = s_lines[0];
@@ -71,6 +75,7 @@ public static class LogHistory
         if (FirstOf(line) is { } first) first.Repeats++;
         else s_distinct[(line.Level, line.Message)] = line;
         s_counts[(int)entry.Level]++;
+        if (entry.Level == LogLevel.Error && !entry.IsProgress) FaultCount++;
         Version++;
     }
 }

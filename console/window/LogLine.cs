@@ -4,9 +4,12 @@ using Kiln;
 namespace Zelko.DevConsole.Window;
 
 /// <summary>One line of the log viewer: its level, its formatted message and the real time it was logged at.</summary>
-public sealed class LogLine(LogLevel level, string message, float time)
+public sealed class LogLine(LogLevel level, string message, float time, bool isProgress = false)
 {
     public LogLevel Level { get; } = level;
+
+    /// <summary>A progress line of normal play written at error level on purpose: listed, but not a fault to alert on.</summary>
+    public bool IsProgress { get; } = isProgress;
 
     /// <summary>The line as the log prints it: level, message and context.</summary>
     public string Message { get; } = message;

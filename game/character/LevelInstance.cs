@@ -105,7 +105,7 @@ public class LevelInstance : Behaviour
     private void SetUpPairs(bool Mussle)
     {
         // Deliberately at error level, like the pair lines below: progress lines that show in every log filter.
-        Log.Error("Started pairing");
+        Log.Progress("Started pairing");
         var MatIn = Mussle ? _manly2In : _girly2In;
         var MatOut = Mussle ? _manly2Out : _girly2Out;
         for (int i = 0; i < _gatesParent!.ChildCount; i++)
@@ -121,7 +121,7 @@ public class LevelInstance : Behaviour
             }
             a.SetPair(b.SceneObject, MatIn, MatOut);
             b._pairedGate = a.SceneObject;
-            Log.Error(a + " " + b, a);
+            Log.Progress(a + " " + b, a);
         }
     }
 

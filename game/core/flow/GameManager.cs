@@ -78,7 +78,7 @@ public sealed class GameManager : SceneSingleton<GameManager>
     private void SetUp()
     {
         // Deliberately at error level: the progress line shows in every log filter, the release console included.
-        Log.Error("Level" + PlayerStatistics.Level);
+        Log.Progress("Level" + PlayerStatistics.Level);
         if (_levelInt is null) SetupError.MissingReference(this, nameof(_levelInt));
         else _levelInt.Value = PlayerStatistics.Level + 1;
 

@@ -23,6 +23,13 @@ public static class Log
 
     public static void Error(string message, KObject? context = null) => Write(LogLevel.Error, message, context, null);
 
+    /// <summary>
+    /// A progress line of normal play written at error level on purpose, so it shows in every log filter; it prints and
+    /// counts as an error, and carries <see cref="LogEntry.IsProgress"/> so that fault alerts can leave it out.
+    /// </summary>
+    public static void Progress(string message, KObject? context = null) =>
+        Written?.Invoke(new LogEntry(LogLevel.Error, message, context, Time.FrameCount, null, IsProgress: true));
+
     /// <summary>An error line for a caught exception, with a message that says what failed.</summary>
     public static void Exception(Exception exception, string message, KObject? context = null) =>
         Write(LogLevel.Error, message, context, exception);

@@ -1,7 +1,10 @@
 namespace Kiln;
 
-/// <summary>One log line: its level, message, the object it concerns and the frame it was written in.</summary>
-public readonly record struct LogEntry(LogLevel Level, string Message, KObject? Context, int Frame, Exception? Exception = null)
+/// <summary>
+/// One log line: its level, message, the object it concerns and the frame it was written in. <see cref="IsProgress"/>
+/// marks a progress line written at error level on purpose (<see cref="Log.Progress"/>), which is not a fault.
+/// </summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, KObject? Context, int Frame, Exception? Exception = null, bool IsProgress = false)
 {
     /// <summary>The line as the console sink prints it: level, message and the context as <c>Name (Type)</c>.</summary>
     public string Format()

@@ -207,6 +207,20 @@ public class ConsoleWindowTests
     }
 
     [Fact]
+    public void A_progress_line_written_at_error_level_is_listed_but_pops_up_no_notice()
+    {
+        using var f = new ConsoleFixture();
+        var manager = Scene.FindFirst<LogConsoleManager>()!;
+        Log.Progress("Started pairing");
+        f.K.Step();
+        Assert.False(manager.popup!.SceneObject.ActiveSelf);
+        Assert.Contains(LogHistory.Lines, l => l.Message == "error: Started pairing");
+        Log.Error("boom");
+        f.K.Step();
+        Assert.Equal("1 error(s): error: boom", manager.popupText!.Value);
+    }
+
+    [Fact]
     public void A_module_added_at_run_time_gets_a_link_and_shows_when_chosen()
     {
         using var f = new ConsoleFixture();
