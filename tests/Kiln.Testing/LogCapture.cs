@@ -7,6 +7,7 @@ namespace Kiln.Testing;
 public sealed class LogCapture : IDisposable
 {
     private readonly List<LogEntry> _entries = new();
+    private bool _disposed;
 
     public LogCapture()
     {
@@ -45,6 +46,8 @@ public sealed class LogCapture : IDisposable
 
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         Log.Written -= Add;
         Log.HearDebug(false);
     }

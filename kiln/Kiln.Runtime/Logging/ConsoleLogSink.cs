@@ -4,6 +4,7 @@ namespace Kiln;
 public sealed class ConsoleLogSink : IDisposable
 {
     private readonly LogLevel _minimum;
+    private bool _disposed;
 
     public ConsoleLogSink(LogLevel minimum = LogLevel.Info)
     {
@@ -21,6 +22,8 @@ public sealed class ConsoleLogSink : IDisposable
 
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         Log.Written -= Write;
         if (_minimum <= LogLevel.Debug) Log.HearDebug(false);
     }
