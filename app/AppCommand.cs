@@ -1,6 +1,9 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Morphrun.App.Tools;
+using Morphrun.App.Tools.Recording;
+using Morphrun.App.Tools.Report;
 
 namespace Morphrun.App;
 
@@ -28,9 +31,14 @@ internal static class AppCommand
         var autoplay = new Option<bool>("--autoplay") { Description = "An autopilot plays: headless, the levels asked for; in the window, until it closes" };
         var gallery = new Option<string?>("--gallery") { Description = "Window: show one shot of the content's art: " + string.Join(", ", Morphrun.Content.Gallery.ContentGallery.Shots) };
         var levels = WholeNumber("--levels", 1, MaxLevels, "Levels the headless autopilot plays", 1);
+        var checkLevels = new Option<string?>("--check-levels")
+        {
+            Description = "Check the level files of DIR (the shipped levels without DIR), print every problem and exit: 0 when there is none, 1 otherwise",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
         var reportMemory = new Option<bool>("--report-memory") { Description = "Headless autoplay: print the live heap every 100 levels won" };
 
-        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark, hapticsPanel, gallery, autoplay, levels, reportMemory };
+        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark, hapticsPanel, gallery, autoplay, levels, checkLevels, reportMemory };
         screenshot.Validators.Add(r =>
         {
             if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--screenshot expects a file name");
@@ -46,8 +54,12 @@ internal static class AppCommand
             if (Given(levels) && !(Given(headless) && Given(autoplay))) r.AddError("--levels counts the levels of the headless autopilot; add --headless --autoplay");
             if (Given(reportMemory) && !(Given(headless) && Given(autoplay))) r.AddError("--report-memory reports on the levels of the headless autopilot; add --headless --autoplay");
         });
+        var toolOptions = new ToolOptions();
+        toolOptions.AddTo(root, headless, autoplay, seed, frames, screenshot, levels);
         root.SetAction(result =>
         {
+            if (result.GetResult(checkLevels) is { Implicit: false }) return LevelCheck.Run(result.GetValue(checkLevels));
+            var tools = toolOptions.Read(result);
             var options = new RunOptions(
                 Headless: result.GetValue(headless),
                 Frames: result.GetValue(frames),
@@ -56,11 +68,13 @@ internal static class AppCommand
                 Autoplay: result.GetValue(autoplay),
                 Levels: result.GetValue(levels),
                 ReportMemory: result.GetValue(reportMemory));
-            if (options.Headless) return HeadlessRun.Run(options);
+            if (options.Headless && tools.Replay is { } replay) return ReplayRun.Headless(replay, tools);
+            if (options.Headless && tools.Report is { } report) return BalanceReport.Run(options, tools, report);
+            if (options.Headless) return HeadlessRun.Run(options, tools);
             bool framesGiven = result.GetResult(frames) is { Implicit: false };
             string? shot = result.GetValue(screenshot);
             int? windowFrames = framesGiven ? options.Frames : shot is not null ? 60 : null;
-            return WindowRun.Run(options, new WindowRequest(windowFrames, shot, result.GetValue(showcase), result.GetValue(benchmark), result.GetValue(hapticsPanel), result.GetValue(gallery)));
+            return WindowRun.Run(options, new WindowRequest(windowFrames, shot, result.GetValue(showcase), result.GetValue(benchmark), result.GetValue(hapticsPanel), result.GetValue(gallery)), tools);
         });
 
         var parsed = root.Parse(args);
@@ -71,7 +85,8 @@ internal static class AppCommand
         return ExitCode.BadInput;
     }
 
-    private static Option<int> WholeNumber(string name, int min, int max, string description, int byDefault) => new(name)
+    /// <summary>An option taking a whole number in [<paramref name="min"/>, <paramref name="max"/>], <paramref name="byDefault"/> when not given.</summary>
+    internal static Option<int> WholeNumber(string name, int min, int max, string description, int byDefault) => new(name)
     {
         Description = description,
         DefaultValueFactory = _ => byDefault,

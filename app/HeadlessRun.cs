@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using Kiln;
 using Morphrun.App.Autoplay;
+using Morphrun.App.Tools;
+using Morphrun.App.Tools.Recording;
 using Morphrun.Core;
 
 namespace Morphrun.App;
@@ -15,7 +17,7 @@ internal static class HeadlessRun
     /// <summary>Frames the autopilot may take per level before the run counts as failed: a minute of game time.</summary>
     public const int FramesPerLevelLimit = 3600;
 
-    public static int Run(RunOptions options)
+    public static int Run(RunOptions options, ToolRequest tools)
     {
         using var sink = new ConsoleLogSink();
         var preferences = SavedData.Open(options, out _);
@@ -23,27 +25,41 @@ internal static class HeadlessRun
         using var closing = preferences as IDisposable;
 
         var pilot = options.Autoplay ? new Autopilot(options.Levels) : null;
+        int? seed = tools.Record is null ? options.Seed : RunRecorder.SeedFor(options.Seed);
+        var recorder = tools.Record is null ? null : new RunRecorder(tools.Record, preferences, RunRecorder.LevelsOf(tools), seed!.Value, HeadlessSession.FrameTime);
         int frameBudget = pilot is null ? options.Frames : options.Levels * FramesPerLevelLimit;
         var clock = Stopwatch.StartNew();
-        int levelsWon, itemsTaken, framesRun;
+        int levelsWon, levelsLost, framesRun;
+        string taken, fights;
         float gameTime;
-        using (var session = new HeadlessSession(preferences, options.Seed, pilot))
+        bool recorded;
+        double framesWall;
+        using (var session = new HeadlessSession(preferences, seed, pilot, tools.LevelsDirectory, recorder?.Wrap(pilot)))
         {
+            var frameClock = Stopwatch.StartNew();
             var memory = options.ReportMemory ? new LiveHeapReport(Console.Out, () => session.LevelsWon) : null;
             session.Run(frameBudget, memory is null ? null : memory.AfterFrame);
-            levelsWon = session.LevelsWon;
-            itemsTaken = session.ItemsTaken;
+            framesWall = frameClock.Elapsed.TotalSeconds;
+            var t = session.Tally;
+            levelsWon = t.LevelsWon;
+            levelsLost = t.LevelsLost;
+            taken = $"{t.Coins} coins, {t.Upgrades} upgrades, {t.Evolutions} evolution steps, {t.BodyChoices} body choices";
+            fights = $"{t.PlayerAttacks} attacks, {t.EnemyAttacks} counter-attacks";
             framesRun = Time.FrameCount;
             gameTime = Time.TimeSinceStart;
+            recorded = recorder?.Save(RunSummary.Of(session.Scene, session.Tally), session.InputState) ?? true;
         }
-        bool goalMet = pilot is null || pilot.Done;
-        if (!goalMet) Log.Error($"autoplay: won {levelsWon} of {options.Levels} levels within {frameBudget} frames");
+        bool goalMet = (pilot is null || pilot.Done) && recorded;
+        if (pilot is { Done: false }) Log.Error($"autoplay: won {levelsWon} of {options.Levels} levels within {frameBudget} frames");
         Console.Error.Flush();
 
+        double wall = clock.Elapsed.TotalSeconds;
         Console.WriteLine(pilot is null ? $"levels won: {levelsWon}" : $"levels won: {levelsWon} of {options.Levels}");
-        Console.WriteLine($"items taken: {itemsTaken}");
+        Console.WriteLine($"levels lost: {levelsLost}");
+        Console.WriteLine($"items taken: {taken}");
+        Console.WriteLine($"fight hits: {fights}");
         Console.WriteLine($"frames: {framesRun}");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"time: {gameTime:0.0} s of game time in {clock.Elapsed.TotalSeconds:0.00} s"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"time: {gameTime:0.0} s of game time in {wall:0.00} s, {framesWall * 1000.0 / Math.Max(framesRun, 1):0.000} ms a frame after start-up"));
         Console.WriteLine($"saved level index: {SavedLevel(preferences)}");
         Console.Out.Flush();
         return goalMet ? ExitCode.Done : ExitCode.GoalFailed;

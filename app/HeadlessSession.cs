@@ -1,35 +1,41 @@
 using Kiln;
 using Morphrun.App.Autoplay;
 using Morphrun.Content;
-using Morphrun.Core;
 
 namespace Morphrun.App;
 
-/// <summary>One headless run of the main scene: the engine, the scene's content, an optional autopilot, and the tally of wins and collectables.</summary>
+/// <summary>One headless run of the main scene: the engine, the scene's content, an optional autopilot, and the tally of what happened.</summary>
 internal sealed class HeadlessSession : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
     private readonly Engine _engine;
     private readonly Autopilot? _pilot;
-    private readonly int _coinsAtStart;
 
-    public HeadlessSession(IPreferenceStore preferences, int? seed, Autopilot? pilot = null, string? levelsDirectory = null)
+    /// <param name="preferences">The saved data of the run.</param>
+    /// <param name="seed">The seed of the shared random generator.</param>
+    /// <param name="pilot">The autopilot that plays, if any.</param>
+    /// <param name="levelsDirectory">The folder of level files to play; the shipped levels by default.</param>
+    /// <param name="input">The engine's input when it is not the pilot's own (a recorder around the pilot, a replay).</param>
+    public HeadlessSession(IPreferenceStore preferences, int? seed, Autopilot? pilot = null, string? levelsDirectory = null, IInputProvider? input = null)
     {
         _pilot = pilot;
-        _engine = new Engine(new EngineOptions { Preferences = preferences, Seed = seed, Input = pilot });
+        _engine = new Engine(new EngineOptions { Preferences = preferences, Seed = seed, Input = input ?? pilot });
         Scene = MainScene.Register(levelsDirectory);
         if (pilot is not null) pilot.Scene = Scene;
-        _coinsAtStart = Scene.Assets.Coins.Value;
-        GameManager.WinEvent += OnWin;
+        Tally = new PlayTally(Scene);
         _engine.Start();
     }
 
     public MainScene Scene { get; }
 
-    public int LevelsWon { get; private set; }
+    public PlayTally Tally { get; }
 
-    public int ItemsTaken => Scene.Assets.Coins.Value - _coinsAtStart;
+    public InputState InputState => _engine.InputState;
+
+    public int LevelsWon => Tally.LevelsWon;
+
+    public int ItemsTaken => Tally.Coins;
 
     /// <summary>True once the autopilot has won its levels.</summary>
     public bool Done => _pilot?.Done == true;
@@ -44,19 +50,17 @@ internal sealed class HeadlessSession : IDisposable
         }
     }
 
-    /// <summary>Runs one frame of the fixed frame time.</summary>
-    public void Frame() => _engine.Frame(FrameTime);
+    /// <summary>Runs one frame of the fixed frame time and counts what it did.</summary>
+    public void Frame()
+    {
+        _engine.Frame(FrameTime);
+        Tally.AfterFrame();
+        if (_pilot is not null) _pilot.LevelsWon = Tally.LevelsWon;
+    }
 
     public void Dispose()
     {
-        GameManager.WinEvent -= OnWin;
+        Tally.Dispose();
         _engine.Dispose();
-    }
-
-    private void OnWin(bool won)
-    {
-        if (!won) return;
-        LevelsWon++;
-        if (_pilot is not null) _pilot.LevelsWon = LevelsWon;
     }
 }

@@ -3,6 +3,9 @@ using Kiln.Desktop;
 using Morphrun.App.Autoplay;
 using Morphrun.App.Haptics;
 using Morphrun.App.Showcase;
+using Morphrun.App.Tools;
+using Morphrun.App.Tools.Recording;
+using Morphrun.App.Tools.Reload;
 using Morphrun.Content;
 using Morphrun.Content.Gallery;
 
@@ -10,11 +13,12 @@ namespace Morphrun.App;
 
 /// <summary>
 /// Runs the game in the desktop window: until it closes, or for a number of frames with an optional screenshot.
-/// A run limited to a number of frames, or a benchmark, prints its frame report however it ends.
+/// A run limited to a number of frames, or a benchmark, prints its frame report however it ends. A recorded run or a
+/// replay runs on a fixed frame time, so that it replays exactly.
 /// </summary>
 internal static class WindowRun
 {
-    public static int Run(RunOptions options, WindowRequest request)
+    public static int Run(RunOptions options, WindowRequest request, ToolRequest tools)
     {
         if (request.Gallery is { } shot && !ContentGallery.Shots.Contains(shot))
         {
@@ -22,18 +26,23 @@ internal static class WindowRun
             return ExitCode.BadInput;
         }
         using var sink = new ConsoleLogSink();
-        var preferences = SavedData.Open(options, out string? notice);
+        string levels = tools.LevelsDirectory ?? MainScene.DefaultLevelsDirectory;
+        var replay = tools.Replay is null ? null : ReplayRun.Open(tools.Replay, levels);
+        if (tools.Replay is not null && replay is null) return ExitCode.BadInput;
+        string? notice = null;
+        var preferences = replay is null ? SavedData.Open(options, out notice) : ReplayRun.SavedDataOf(replay);
         if (preferences is null) return ExitCode.BadInput;
         using var closing = preferences as IDisposable;
+        bool fixedTime = request.Screenshot is not null || tools.Record is not null || replay is not null;
 
         DesktopHost host;
         try
         {
             host = DesktopHost.Open(new DesktopOptions
             {
-                Frames = request.Frames,
+                Frames = replay?.Frames ?? request.Frames,
                 ScreenshotPath = request.Screenshot,
-                FixedFrameTime = request.Screenshot is null ? null : 1f / 60f,
+                FixedFrameTime = fixedTime ? HeadlessSession.FrameTime : null,
                 Uncapped = request.Benchmark,
             });
         }
@@ -43,7 +52,10 @@ internal static class WindowRun
             return ExitCode.BadInput;
         }
 
+        int? seed = replay?.Seed ?? (tools.Record is null ? options.Seed : RunRecorder.SeedFor(options.Seed));
+        var recorder = tools.Record is null ? null : new RunRecorder(tools.Record, preferences, levels, seed!.Value, HeadlessSession.FrameTime);
         var pilot = options.Autoplay ? new Autopilot(int.MaxValue) : null;
+        IInputProvider input = replay is not null ? new InputReplayer(replay) : (IInputProvider?)pilot ?? host.Input;
         int code;
         ConsoleCancelEventHandler stop = (_, e) =>
         {
@@ -57,21 +69,33 @@ internal static class WindowRun
             using (var engine = new Engine(new EngineOptions
             {
                 Preferences = preferences,
-                Seed = options.Seed,
+                Seed = seed,
                 Headless = false,
-                Input = (IInputProvider?)pilot ?? host.Input,
+                Input = recorder?.Wrap(input) ?? input,
                 RunStartupHooks = !request.Showcase,
             }))
             {
-                if (request.Showcase) ShowcaseScene.Register();
-                else if (request.HapticsPanel) HapticsPanelScene.Register();
-                else if (request.Gallery is { } gallery) ContentGallery.Register(gallery);
+                if (request.Showcase || request.HapticsPanel || request.Gallery is not null)
+                {
+                    if (request.Showcase) ShowcaseScene.Register();
+                    else if (request.HapticsPanel) HapticsPanelScene.Register();
+                    else ContentGallery.Register(request.Gallery!);
+                    code = host.Run(engine);
+                }
                 else
                 {
-                    var scene = MainScene.Register(notice: notice);
+                    var scene = MainScene.Register(tools.LevelsDirectory, notice);
                     if (pilot is not null) pilot.Scene = scene;
+                    using var tally = new PlayTally(scene);
+                    var frames = engine.GetSystem<ToolFrameSystem>();
+                    frames.Updated += tally.AfterFrame;
+                    using var watch = tools.Watch ? LiveLevels.Watch(scene) : null;
+                    code = host.Run(engine);
+                    frames.Updated -= tally.AfterFrame;
+                    var summary = RunSummary.Of(scene, tally);
+                    if (recorder is not null && !recorder.Save(summary, engine.InputState)) code = ExitCode.GoalFailed;
+                    if (replay is not null) code = Math.Max(code, ReplayRun.Compare(replay, summary));
                 }
-                code = host.Run(engine);
             }
         }
         finally

@@ -17,7 +17,7 @@ internal sealed class ContentTemplates
     {
         var bodies = new BodyBuilder(CharacterAnimations.Build());
         Cast = new CharacterCast(bodies, assets);
-        Enemies = new EnemyRoster(bodies, assets, flow.Machine, flow.Result);
+        Enemies = new EnemyRoster(bodies, assets, flow.Machine, flow.Won);
         Parts = new AnimalPartLibrary();
         Effects = new EffectLibrary();
         Gates = new GateKit(Parts, assets);

@@ -19,14 +19,16 @@ public sealed class GameAssets
         PlayerHit = ContentAssets.Create<ScriptableEvent>("Player Hit");
         PlayerWon = ContentAssets.Create<ScriptableEvent>("Fight Won");
         PlayerDied = ContentAssets.Create<ScriptableEvent>("Fight Lost");
+        Progress = ContentAssets.Create<FloatScriptableData>("Track Progress");
     }
 
-    /// <summary>Collectables taken so far; never reset.</summary>
+    /// <summary>Collectables taken in this level; back to 0 at every level set-up, added to the saved money on a win.</summary>
     public IntScriptableData Coins { get; }
 
     /// <summary>The level number shown to the player: the saved index plus one.</summary>
     public IntScriptableData LevelNumber { get; }
 
+    /// <summary>The runner's forward speed: the level's own, written at every level set-up.</summary>
     public FloatScriptableData ForwardSpeed { get; }
 
     /// <summary>Raised with true for mussle, false for girly, when the body type is chosen.</summary>
@@ -46,4 +48,7 @@ public sealed class GameAssets
     public ScriptableEvent PlayerWon { get; }
 
     public ScriptableEvent PlayerDied { get; }
+
+    /// <summary>How far the runner has come from the start to the finish, 0 to 1.</summary>
+    public FloatScriptableData Progress { get; }
 }

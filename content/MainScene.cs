@@ -1,4 +1,5 @@
 using Kiln;
+using Morphrun.Character;
 using Morphrun.Content.Characters;
 using Morphrun.Content.Flow;
 using Morphrun.Content.Levels;
@@ -8,6 +9,7 @@ using Morphrun.Content.Stage;
 using Morphrun.Core;
 using Morphrun.Runner;
 using Morphrun.Services;
+using Morphrun.Services.Haptics;
 using Zelko.DevConsole.Window;
 
 namespace Morphrun.Content;
@@ -15,8 +17,9 @@ namespace Morphrun.Content;
 /// <summary>
 /// The game's main scene (build index 0). Registering it builds every template and asset once, levels included,
 /// and checks that every asset has a name of its own; each load of the scene then builds its objects: the game
-/// manager and level controller, the runner with its characters, the effects, the cameras and light, the screens,
-/// the game flow and its sound cues (the sound manager is built by the first load and kept).
+/// manager and level controller, the effects, the pools, the runner with its characters, the cameras and light, the
+/// pointer input with its full-screen background, the pick-up picker, the screens, the game flow and its sound cues
+/// (the sound manager is built by the first load and kept).
 /// </summary>
 public sealed class MainScene
 {
@@ -28,15 +31,19 @@ public sealed class MainScene
 
     private MainScene(string levelsDirectory, string? notice)
     {
+        LevelsDirectory = levelsDirectory;
         _notice = notice;
+        LevelTemplateBuilder builder;
         using (ContentAssets.Collect())
         {
             Assets = new GameAssets();
             Flow = new GameFlow();
             Templates = new ContentTemplates(Assets, Flow);
             _sounds = new SoundLibrary();
-            Levels = LevelLibrary.Load(levelsDirectory, new LevelTemplateBuilder(Templates, crossed => FlowWiring.WireFinish(Flow, crossed)));
+            builder = new LevelTemplateBuilder(Templates, Assets, crossed => FlowWiring.WireFinish(Flow, crossed));
+            Levels = LevelLibrary.Load(levelsDirectory, builder);
         }
+        Reloader = new LevelReloader(this, builder);
     }
 
     public GameAssets Assets { get; }
@@ -45,6 +52,18 @@ public sealed class MainScene
 
     public LevelsData Levels { get; }
 
+    /// <summary>The folder the level files were read from.</summary>
+    public string LevelsDirectory { get; }
+
+    /// <summary>Reads a level file again while the game runs.</summary>
+    public LevelReloader Reloader { get; }
+
+    /// <summary>The levels folder that ships next to the game.</summary>
+    public static string DefaultLevelsDirectory => LevelLibrary.DefaultDirectory;
+
+    /// <summary>How many level files gave a playable level.</summary>
+    public int LevelCount => Levels._levels.Length;
+
     /// <summary>Every template the levels and the scene are made of.</summary>
     internal ContentTemplates Templates { get; }
 
@@ -52,12 +71,12 @@ public sealed class MainScene
     public MainSceneObjects? Objects { get; private set; }
 
     /// <summary>Builds the content from the level files of <paramref name="levelsDirectory"/> (by default those shipped with the game) and registers the scene.</summary>
-    /// <param name="levelsDirectory">The folder of the level files; null for the ones shipped with the game.</param>
+    /// <param name="levelsDirectory">The folder of the level files; null for the shipped levels.</param>
     /// <param name="notice">A line the interface shows at all times, such as that progress will not be saved.</param>
     public static MainScene Register(string? levelsDirectory = null, string? notice = null)
     {
         ConsoleTemplate.Register();
-        var scene = new MainScene(levelsDirectory ?? LevelLibrary.DefaultDirectory, notice);
+        var scene = new MainScene(levelsDirectory ?? DefaultLevelsDirectory, notice);
         SceneManager.Register(BuildIndex, SceneName, scene.Build);
         Resources.Register(AdsManager.ResourcePath, SceneObject.CreateTemplate("AdsManager").AddComponent<AdsManager>(a =>
         {
@@ -88,11 +107,16 @@ public sealed class MainScene
         var levels = new SceneObject("Level Controller").AddComponent<LevelController>();
         Templates.Effects.BuildController();
         new SceneObject("Object Follower").AddComponent<ObjectFollower>();
+        new SceneObject("Pool").AddComponent<Pool>();
         var runner = RunnerBuilder.Build(Templates.Cast, Assets, Templates.Effects.CollectSparkle);
         var cameras = CameraRig.Build(runner.CameraPivot.Transform, Assets);
+        PointerInput.Build(cameras.gameplayCamera!);
+        new SceneObject("Pick-ups").AddComponent<PickUpAbleManager>(p => p._camera = cameras.gameplayCamera);
         var screens = ScreenBuilder.Build(Assets, _notice);
-        FlowWiring.Build(Flow, game, runner, screens, cameras);
+        var flow = FlowWiring.Build(Flow, Assets, game, runner, screens, cameras);
+        new SceneObject("Gate Bursts").AddComponent<GateBurstSweeper>(s => s._burst = Templates.Effects.GateBurst);
         SoundWiring.Build(sounds, Assets, Flow, screens);
-        Objects = new MainSceneObjects(game, levels, runner, cameras, screens);
+        HapticsSwitch.Apply();
+        Objects = new MainSceneObjects(game, levels, runner, cameras, screens, flow);
     }
 }

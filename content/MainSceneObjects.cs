@@ -1,4 +1,5 @@
 using Morphrun.Content.Characters;
+using Morphrun.Content.Flow;
 using Morphrun.Content.Screens;
 using Morphrun.Core;
 using Morphrun.Runner;
@@ -11,4 +12,5 @@ public sealed record MainSceneObjects(
     LevelController Levels,
     RunnerRig Runner,
     CameraManager Cameras,
-    GameScreens Screens);
+    GameScreens Screens,
+    FlowObjects Flow);

@@ -72,6 +72,10 @@ internal static class Palette
     public static readonly Color ButtonText = Color.FromBytes(40, 30, 10);
     public static readonly Color HudText = Color.White;
     public static readonly Color HudBadge = new(0f, 0f, 0f, 0.35f);
+    public static readonly Color Progress = Color.FromBytes(255, 220, 60);
+    public static readonly Color EnemyHealth = Color.FromBytes(235, 60, 60);
+    public static readonly Color PlayerHealth = Color.FromBytes(70, 220, 110);
+    public static readonly Color Attack = Color.FromBytes(230, 60, 40);
 
     // Animal coats: the main colour, the second colour (muzzle, belly, inner ear) and the dark detail (nose, hooves).
     public static readonly Color CatOrange = Color.FromBytes(250, 160, 60);

@@ -4,11 +4,11 @@ using Kiln.UI;
 namespace Zelko.DevConsole.Panel;
 
 /// <summary>Edits an on/off entry with a toggle.</summary>
-public sealed class DebuggableBoolGUI : DebuggableFieldBaseGUI<bool>
+public sealed class DebuggableBoolGUI : DebuggableControlGUI<bool>
 {
     public Toggle? toggle;
 
-    private Action<bool>? _onChanged;
+    protected override CallbackList<bool>? Changed => toggle?.OnValueChanged;
 
     protected override bool DisplayedValue
     {
@@ -17,22 +17,5 @@ public sealed class DebuggableBoolGUI : DebuggableFieldBaseGUI<bool>
         {
             if (KObject.Live(toggle)) toggle.IsOn = value;
         }
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        _onChanged ??= OnToggleChanged;
-        toggle?.OnValueChanged.AddListener(_onChanged);
-    }
-
-    protected override void OnDisable()
-    {
-        if (_onChanged is not null) toggle?.OnValueChanged.RemoveListener(_onChanged);
-    }
-
-    private void OnToggleChanged(bool isOn)
-    {
-        if (!Polling) UpdateValue(isOn);
     }
 }

@@ -4,11 +4,11 @@ using Kiln.UI;
 namespace Zelko.DevConsole.Panel;
 
 /// <summary>Edits a colour entry with the colour picker.</summary>
-public sealed class DebuggableColorGUI : DebuggableFieldBaseGUI<Color>
+public sealed class DebuggableColorGUI : DebuggableControlGUI<Color>
 {
     public ColorPicker? colorPicker;
 
-    private Action<Color>? _onChanged;
+    protected override CallbackList<Color>? Changed => colorPicker?.OnColorChanged;
 
     protected override Color DisplayedValue
     {
@@ -17,22 +17,5 @@ public sealed class DebuggableColorGUI : DebuggableFieldBaseGUI<Color>
         {
             if (KObject.Live(colorPicker)) colorPicker.Color = value;
         }
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        _onChanged ??= OnColorChanged;
-        colorPicker?.OnColorChanged.AddListener(_onChanged);
-    }
-
-    protected override void OnDisable()
-    {
-        if (_onChanged is not null) colorPicker?.OnColorChanged.RemoveListener(_onChanged);
-    }
-
-    private void OnColorChanged(Color color)
-    {
-        if (!Polling) UpdateValue(color);
     }
 }

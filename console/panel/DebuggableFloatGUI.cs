@@ -3,16 +3,13 @@ using Kiln.UI;
 
 namespace Zelko.DevConsole.Panel;
 
-/// <summary>Edits a decimal-number entry in a text field, with a drag handle and increment buttons.</summary>
-public sealed class DebuggableFloatGUI : DebuggableFieldBaseGUI<float>
+/// <summary>Edits a decimal-number entry in a text field, with a drag handle and increment buttons; a number that is not finite is not taken.</summary>
+public sealed class DebuggableFloatGUI : DebuggableNumberGUI<float>
 {
-    public InputField? inputField;
-
-    private TextEdit? _edit;
     private float _shownValue;
     private string? _shownText;
 
-    protected override bool IsEditing => _edit?.IsFocused == true;
+    protected override InputContentType FieldContent => InputContentType.DecimalNumber;
 
     protected override float DisplayedValue
     {
@@ -33,48 +30,11 @@ public sealed class DebuggableFloatGUI : DebuggableFieldBaseGUI<float>
         }
     }
 
-    /// <summary>Adds <paramref name="delta"/> and writes the result.</summary>
-    public void OnDragged(float delta) => Increment(delta);
+    protected override bool TryParse(string text, out float value) => NumberText.TryParse(text, out value);
 
-    public void Increment(float delta)
+    protected override bool TryStep(float value, float delta, out float result)
     {
-        float value = DisplayedValue + delta;
-        if (!float.IsFinite(value)) return;
-        DisplayedValue = value;
-        NumberText.MarkInvalid(inputField, false);
-        UpdateValue(value);
+        result = value + delta;
+        return float.IsFinite(result);
     }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        if (KObject.Live(inputField)) inputField.ContentType = InputContentType.DecimalNumber;
-        _edit ??= new TextEdit(Commit);
-        _edit.Attach(inputField);
-    }
-
-    protected override void OnDisable() => _edit?.Detach();
-
-    protected override void OnLateUpdate()
-    {
-        _edit?.Update();
-        base.OnLateUpdate();
-    }
-
-    protected override void RefreshUI()
-    {
-        base.RefreshUI();
-        ShowButtons(!isReadOnly);
-    }
-
-    /// <summary>Writes the typed number; other text, or a number that is not finite, keeps the entry's value and marks the field invalid.</summary>
-    private void Commit(string text)
-    {
-        bool valid = NumberText.TryParse(text, out float value);
-        NumberText.MarkInvalid(inputField, !valid);
-        if (valid) UpdateValue(value);
-        else DisplayedValue = ValueNow();
-    }
-
-    private float ValueNow() => Registry.DebugConsole.Get<float>(groupName, propertyName, SelectedObject);
 }

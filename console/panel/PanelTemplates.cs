@@ -71,32 +71,29 @@ internal static class PanelTemplates
 
     private static DebuggableIntGUI Int()
     {
-        var root = Root("Int Widget", new Vector2(FullWidth, ConsoleKit.RowHeight));
-        var (label, field) = NumberRow(root, InputContentType.IntegerNumber, out var handle, out var minus, out var plus);
-        var widget = root.SceneObject.AddComponent<DebuggableIntGUI>(w =>
-        {
-            w.label = label;
-            w.inputField = field;
-        });
-        handle.onDragged.Bind(widget, static (w, d) => w.OnDragged(d));
-        minus.onLongPress.Bind(widget, static (w, d) => w.Increment(-d));
-        plus.onLongPress.Bind(widget, static (w, d) => w.Increment(d));
-        minus.button!.OnClick.Bind(widget, static w => w.Increment(-1f));
-        plus.button!.OnClick.Bind(widget, static w => w.Increment(1f));
+        var widget = NumberWidget<DebuggableIntGUI, int>("Int Widget", InputContentType.IntegerNumber, out _, out var minus, out var plus);
         minus.sensitivity = plus.sensitivity = 20f;
         return widget;
     }
 
     private static DebuggableFloatGUI Float()
     {
-        var root = Root("Float Widget", new Vector2(FullWidth, ConsoleKit.RowHeight));
-        var (label, field) = NumberRow(root, InputContentType.DecimalNumber, out var handle, out var minus, out var plus);
-        var widget = root.SceneObject.AddComponent<DebuggableFloatGUI>(w =>
+        var widget = NumberWidget<DebuggableFloatGUI, float>("Float Widget", InputContentType.DecimalNumber, out var handle, out _, out _);
+        handle.sensibility = 0.5f;
+        return widget;
+    }
+
+    /// <summary>A number widget on a <see cref="NumberRow"/>, its drag handle and its buttons bound to it.</summary>
+    private static TWidget NumberWidget<TWidget, TValue>(string name, InputContentType content, out ValueSlider handle, out ButtonLongPress minus, out ButtonLongPress plus)
+        where TWidget : DebuggableNumberGUI<TValue>, new()
+    {
+        var root = Root(name, new Vector2(FullWidth, ConsoleKit.RowHeight));
+        var (label, field) = NumberRow(root, content, out handle, out minus, out plus);
+        var widget = root.SceneObject.AddComponent<TWidget>(w =>
         {
             w.label = label;
             w.inputField = field;
         });
-        handle.sensibility = 0.5f;
         handle.onDragged.Bind(widget, static (w, d) => w.OnDragged(d));
         minus.onLongPress.Bind(widget, static (w, d) => w.Increment(-d));
         plus.onLongPress.Bind(widget, static (w, d) => w.Increment(d));

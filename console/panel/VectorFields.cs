@@ -27,6 +27,9 @@ internal sealed class VectorFields
         }
     }
 
+    /// <summary>How many component fields there are.</summary>
+    public int Count => _fields.Length;
+
     public bool IsEditing
     {
         get

@@ -12,21 +12,10 @@ public sealed class LiveDebugModule : ZelkoConsoleModule
     public RectTransform? inGameRoot;
     public RectTransform? inConsoleRoot;
 
-    private bool _isVisible;
     private RectTransform? _rect;
 
     /// <summary>The most recently created live-debug module, or null.</summary>
     public static LiveDebugModule? Instance => KObject.Live(instance) ? instance : null;
-
-    public override bool IsVisible
-    {
-        get => _isVisible;
-        set
-        {
-            _isVisible = value;
-            SceneObject.SetActive(value);
-        }
-    }
 
     public override bool CanBeLocked => true;
 

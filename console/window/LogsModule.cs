@@ -13,18 +13,6 @@ public sealed class LogsModule : ZelkoConsoleModule
     public Button? closeButton;
     public Button? resizeButton;
 
-    private bool _isVisible;
-
-    public override bool IsVisible
-    {
-        get => _isVisible;
-        set
-        {
-            _isVisible = value;
-            SceneObject.SetActive(value);
-        }
-    }
-
     public override bool CanBeLocked => true;
 
     public override void SetDisplayMode(DisplayMode displayMode)

@@ -11,15 +11,13 @@ public sealed class PerformanceModule : ZelkoConsoleModule
     public RectTransform? inConsoleRoot;
     public PerformanceOverlay? overlayManager;
 
-    private bool _isVisible;
-
+    /// <summary>Shows or hides the page and, with it, the overlay.</summary>
     public override bool IsVisible
     {
-        get => _isVisible;
+        get => base.IsVisible;
         set
         {
-            _isVisible = value;
-            SceneObject.SetActive(value);
+            base.IsVisible = value;
             if (KObject.Live(overlayManager)) overlayManager.SceneObject.SetActive(value);
         }
     }

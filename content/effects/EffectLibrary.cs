@@ -26,13 +26,16 @@ internal sealed class EffectLibrary
             Kind(VFXController.FXs.EvolvedFx, Evolved(), 0.9f),
             Kind(VFXController.FXs.HitFx, Hit(), 0.45f),
             Kind(VFXController.FXs.LoveHitFx, LoveHit(), 0.9f),
-            Kind(VFXController.FXs.GateDestrFx, GateShatter(), 0.9f),
+            Kind(VFXController.FXs.GateDestrFx, GateBurst = GateShatter(), 0.9f),
         ];
         var sparkle = Burst("Coin sparkle", Palette.Coin, Palette.Spark, count: 12, speed: 2.5f, size: 0.16f, life: 0.45f);
         sparkle.SceneObject.AddComponent<PoolableParticle>();
         CollectSparkle = sparkle.SceneObject;
         Celebration = Confetti();
     }
+
+    /// <summary>The burst a destroyed gate leaves.</summary>
+    public ParticleSystem GateBurst { get; }
 
     /// <summary>The effect templates by kind, as the effects controller holds them.</summary>
     public IReadOnlyList<VFXController.FX> Kinds => _kinds;

@@ -1,5 +1,6 @@
 using Kiln;
 using Kiln.Splines;
+using Kiln.Tweening;
 using Morphrun.Character;
 using Morphrun.Content.Characters;
 using Morphrun.Content.Screens;
@@ -11,26 +12,78 @@ using Morphrun.Runner;
 namespace Morphrun.Content.Flow;
 
 /// <summary>
-/// Runs the game flow in the scene and wires its phases to the game's operations: the menu shows the start screen;
-/// the run starts play, the followers and the runner; the result finishes the level and shows the result screen;
-/// leaving the result sets up the next level.
+/// Runs the game flow in the scene and wires its phases, through state event listeners, to the game's operations:
+/// the menu shows the start screen, where a tap on the world starts the run; the run starts play, the followers and
+/// the runner; the finish starts the fight, which walks the runner to the enemy and shows the fight screen; the
+/// enemy's fall wins (the level is finished, its coins go to the saved money, the won screen shows the character);
+/// the player's fall loses; Next or Try again goes back to the menu and sets the next or the same level up. The
+/// fight's events reach the referee, which lets no hit through once a fighter has fallen.
 /// </summary>
 internal static class FlowWiring
 {
-    public static void Build(GameFlow flow, GameManager game, RunnerRig runner, GameScreens screens, CameraManager cameras)
+    public static FlowObjects Build(GameFlow flow, GameAssets assets, GameManager game, RunnerRig runner, GameScreens screens, CameraManager cameras)
     {
         var obj = new SceneObject("Game Flow");
         obj.AddComponent<StateMachineManager>(m => m.description = flow.Machine);
-
-        obj.AddComponent<StateEventListener>(l =>
+        obj.AddComponent<LevelCounters>(c =>
         {
-            l.state = flow.Menu;
-            l.onEnterState.Bind(screens.Start, s => s.SetActive(true));
-            l.onExitState.Bind(screens.Start, s => s.SetActive(false));
+            c._counts = [assets.Coins, assets.Upgrades];
+            c._fractions = [assets.Progress];
         });
-        obj.AddComponent<StateEventListener>(l =>
+
+        var attackMotion = runner.ModelPivot.SceneObject.AddComponent<TweenAnimation>(a =>
         {
-            l.state = flow.Run;
+            a.Type = TweenAnimationType.PunchPosition;
+            a.Strength = new System.Numerics.Vector3(0f, 0f, 0.7f);
+            a.Duration = 0.3f;
+            a.Vibrato = 1;
+        });
+        var referee = obj.AddComponent<FightReferee>(r =>
+        {
+            r._screen = screens.Fight.Controller;
+            r._attack = screens.Fight.Attack;
+            r._player = runner.Player;
+            r._modelPivot = runner.ModelPivot;
+            r._cameraPivot = runner.CameraPivot.Transform;
+            r._attackMotion = attackMotion;
+            r._machine = flow.Machine;
+            r._lost = flow.Lost;
+        });
+        var pause = obj.AddComponent<PauseMenu>(p =>
+        {
+            p._screen = screens.Pause.Root;
+            p._quitButton = screens.Pause.Quit.SceneObject;
+            p._machine = flow.Machine;
+            p._pausable = [flow.Run, flow.Fight];
+            p._menu = flow.Menu;
+        });
+        var tap = screens.Start.AddComponent<TapToPlay>(t =>
+        {
+            t._machine = flow.Machine;
+            t._menu = flow.Menu;
+            t._run = flow.Run;
+        });
+        obj.AddComponent<KeyControls>(k =>
+        {
+            k._runner = runner.Movement;
+            k._pause = pause;
+            k._tap = tap;
+            k._referee = referee;
+            k._next = screens.Next;
+            k._retry = screens.Retry;
+            k._machine = flow.Machine;
+            k._run = flow.Run;
+        });
+
+        Phase(obj, flow.Menu, l =>
+        {
+            l.onEnterState.Bind(screens.Start, s => s.SetActive(true));
+            l.onEnterState.Bind(screens.Hud, h => h.SetActive(false));
+            l.onExitState.Bind(screens.Start, s => s.SetActive(false));
+            l.onExitState.Bind(screens.Hud, h => h.SetActive(true));
+        });
+        Phase(obj, flow.Run, l =>
+        {
             l.onEnterState.Bind(game, g => g.MenuHided());
             l.onEnterState.Bind(runner.Follower, f => f.Follow = true);
             l.onEnterState.Bind(runner.CameraPivot, f => f.Follow = true);
@@ -41,22 +94,60 @@ internal static class FlowWiring
             l.onExitState.Bind(runner.CameraPivot, f => f.Follow = false);
             l.onExitState.Bind(runner.ModelPivot, p => CharacterChangingManager.SetRunning(p.SceneObject, false));
         });
-        obj.AddComponent<StateEventListener>(l =>
+        Phase(obj, flow.Fight, l =>
         {
-            l.state = flow.Result;
-            l.onEnterState.Bind(game, g => g.GoToResult());
-            l.onEnterState.Bind(screens.Result, s => s.SetActive(true));
-            l.onEnterState.Bind(cameras, c => CameraRig.ShowResult(c, true));
-            l.onExitState.Bind(screens.Result, s => s.SetActive(false));
-            l.onExitState.Bind(cameras, c => CameraRig.ShowResult(c, false));
-            l.onExitState.Bind(game, g => g.LevelSetUp());
+            l.onEnterState.Bind(referee, r => r.BeginFight());
+            l.onExitState.Bind(referee, r => r.EndFight());
         });
+        Phase(obj, flow.Won, l =>
+        {
+            l.onEnterState.Bind(game, g => g.GoToResult());
+            l.onEnterState.Bind(assets.Coins, c => PlayerStatistics.AddMoney(c.Value, System.Numerics.Vector3.Zero));
+            ShowOutcome(l, screens.Won, screens.Hud, cameras, runner, game);
+        });
+        Phase(obj, flow.Lost, l => ShowOutcome(l, screens.Lost, screens.Hud, cameras, runner, game));
 
-        screens.StartTap.OnClick.Bind(flow.Machine, m => m.StartTransition(flow.Run));
-        screens.Continue.OnClick.Bind(flow.Machine, m => m.StartTransition(flow.Menu));
+        Relay(obj, assets.HitAnim, referee, static r => r.PlayerAttacks());
+        Relay(obj, assets.PlayerHit, referee, static r => r.CounterAttack());
+        Relay(obj, assets.PlayerWon, referee, static r => r.Won());
+        Relay(obj, assets.PlayerDied, referee, static r => r.Died());
+
+        screens.Fight.Attack.OnClick.Bind(referee, static r => r.Attack());
+        screens.Next.OnClick.Bind(flow.Machine, m => m.StartTransition(flow.Menu));
+        screens.Retry.OnClick.Bind(flow.Machine, m => m.StartTransition(flow.Menu));
+        screens.PauseButton.OnClick.Bind(pause, static p => p.Pause());
+        screens.Pause.Resume.OnClick.Bind(pause, static p => p.Resume());
+        screens.Pause.Restart.OnClick.Bind(pause, static p => p.Restart());
+        screens.Pause.Quit.OnClick.Bind(pause, static p => p.Quit());
+        return new FlowObjects(referee, pause, tap);
     }
 
-    /// <summary>Binds crossing a level's finish to the end of the run.</summary>
+    /// <summary>Binds crossing a level's finish to the start of the fight.</summary>
     public static void WireFinish(GameFlow flow, CallbackList<SplineUser> finishCrossed) =>
-        finishCrossed.Bind(flow.Machine, (m, _) => m.StartTransition(flow.Result));
+        finishCrossed.Bind(flow.Machine, (m, _) => m.StartTransition(flow.Fight));
+
+    /// <summary>The outcome's screen (over the hidden HUD) and the result camera on the character while the phase lasts; leaving it sets the next level (or the same one) up.</summary>
+    private static void ShowOutcome(StateEventListener l, SceneObject screen, SceneObject hud, CameraManager cameras, RunnerRig runner, GameManager game)
+    {
+        l.onEnterState.Bind(screen, s => s.SetActive(true));
+        l.onEnterState.Bind(hud, h => h.SetActive(false));
+        l.onEnterState.Bind(cameras, c => CameraRig.ShowResult(c, runner.Player));
+        l.onExitState.Bind(screen, s => s.SetActive(false));
+        l.onExitState.Bind(cameras, c => CameraRig.ShowGameplay(c));
+        l.onExitState.Bind(game, g => g.LevelSetUp());
+    }
+
+    private static void Phase(SceneObject obj, State state, Action<StateEventListener> wire) =>
+        obj.AddComponent<StateEventListener>(l =>
+        {
+            l.state = state;
+            wire(l);
+        });
+
+    private static void Relay<T>(SceneObject obj, ScriptableEvent raised, T target, Action<T> call) where T : KObject =>
+        obj.AddComponent<ScriptableEventListener>(l =>
+        {
+            l.m_event = raised;
+            l.OnInvoked.Bind(target, call);
+        });
 }

@@ -3,9 +3,10 @@ using Morphrun.Core.States;
 namespace Morphrun.Content.Flow;
 
 /// <summary>
-/// The game's phases as a state machine, created once: the start menu, the run and the result. Every move is
-/// asked for by the scene: a tap on the start screen starts the run, the finish ends it, the continue button goes
-/// back to the menu of the next level.
+/// The game's phases as a state machine, created once: the start menu, the run, the fight, and its two outcomes.
+/// Every move is asked for: a tap starts the run, the finish starts the fight, the enemy's fall wins it, the
+/// player's fall loses it, Next or Try again goes back to the menu; restarting from the pause screen goes back to
+/// the menu from the run or the fight.
 /// </summary>
 public sealed class GameFlow
 {
@@ -13,11 +14,17 @@ public sealed class GameFlow
     {
         Menu = Phase("Menu");
         Run = Phase("Run");
-        Result = Phase("Result");
+        Fight = Phase("Fight");
+        Won = Phase("Won");
+        Lost = Phase("Lost");
         Machine = ContentAssets.Create<StateMachineDescription>("Game Flow", d =>
         {
             d._startingState = Menu;
-            d._stateTransitions = [Manual(Menu, Run), Manual(Run, Result), Manual(Result, Menu)];
+            d._stateTransitions =
+            [
+                Manual(Menu, Run), Manual(Run, Fight), Manual(Fight, Won), Manual(Fight, Lost),
+                Manual(Won, Menu), Manual(Lost, Menu), Manual(Run, Menu), Manual(Fight, Menu),
+            ];
         });
     }
 
@@ -27,7 +34,13 @@ public sealed class GameFlow
 
     public State Run { get; }
 
-    public State Result { get; }
+    public State Fight { get; }
+
+    /// <summary>The enemy has fallen: the level is finished as won.</summary>
+    public State Won { get; }
+
+    /// <summary>The player has fallen: the level is played again.</summary>
+    public State Lost { get; }
 
     /// <summary>The phase the running machine is in, or null before it starts.</summary>
     public State? Current => Machine.Runner?.CurrentState as State;

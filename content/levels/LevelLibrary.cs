@@ -27,7 +27,7 @@ internal static class LevelLibrary
     }
 
     /// <summary>The level of one file, or null when it cannot be used; a fault nobody foresaw skips the file with one line instead of ending the game.</summary>
-    private static LevelsSetting? LoadFile(string path, LevelTemplateBuilder builder)
+    internal static LevelsSetting? LoadFile(string path, LevelTemplateBuilder builder)
     {
         try
         {

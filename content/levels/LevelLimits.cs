@@ -1,3 +1,4 @@
+using Morphrun.Content.Track;
 using Morphrun.Runner;
 
 namespace Morphrun.Content.Levels;
@@ -35,6 +36,25 @@ internal static class LevelLimits
 
     /// <summary>Widest gap between two collectables of a row, in world units.</summary>
     public const float MaxSpacing = 100f;
+
+    /// <summary>Forward speeds a level may set, in world units per second.</summary>
+    public const float MinSpeed = 4f;
+    public const float MaxSpeed = 30f;
+    public const float DefaultSpeed = 10f;
+
+    /// <summary>Lateral bounds a level may set: the runner steers this far either side of the middle of the road.</summary>
+    public const float MinBounds = 0.5f;
+    public const float MaxBounds = RoadBuilder.LaneLimit;
+
+    /// <summary>Sizes of the enemy's model.</summary>
+    public const float MinEnemySize = 0.8f;
+    public const float MaxEnemySize = 1.6f;
+
+    /// <summary>
+    /// Upgrade points that every route through a level must give: the fight's damage grows with them, and with fewer
+    /// than this the player loses (with 3 or fewer always; with 4, most fights end with both fighters down in one exchange).
+    /// </summary>
+    public const int MinUpgradePoints = 6;
 
     /// <summary>Where the runner starts along the track: a finish must lie beyond it.</summary>
     public const float RunnerStart = RunnerMovementController.StartDistance;

@@ -15,8 +15,13 @@ internal static class LevelReader
     private const string FinishField = "finish";
     private const string GatesField = "gates";
     private const string CollectablesField = "collectables";
+    private const string PotionsField = "potions";
+    private const string FieldsField = "fields";
+    private const string SpeedField = "speed";
+    private const string BoundsField = "bounds";
+    private const string EnemyField = "enemy";
 
-    private static readonly string[] s_fields = [NameField, TrackField, FinishField, GatesField, CollectablesField];
+    private static readonly string[] s_fields = [NameField, TrackField, FinishField, SpeedField, BoundsField, GatesField, CollectablesField, PotionsField, FieldsField, EnemyField];
 
     private static readonly JsonDocumentOptions s_documentOptions = new()
     {
@@ -88,14 +93,54 @@ internal static class LevelReader
         if (track is null) return null;
         var gates = ReadRows<GateRowRecord>(file, root, GatesField);
         var collectables = ReadRows<CollectableRowRecord>(file, root, CollectablesField);
-        if (gates is null || collectables is null) return null;
+        var potions = ReadRows<PotionRowRecord>(file, root, PotionsField);
+        var fields = ReadRows<FieldRowRecord>(file, root, FieldsField);
+        if (gates is null || collectables is null || potions is null || fields is null) return null;
         int items = collectables.Sum(c => c.Count);
         if (items > LevelLimits.MaxCollectablesPerLevel)
         {
             LevelProblem.InItem(file, CollectablesField, $"add up to {items} collectables, more than the {LevelLimits.MaxCollectablesPerLevel} a level may have; the level is skipped");
             return null;
         }
-        return new LevelRecord(file, ReadName(file, root), track, ReadFinish(file, root), gates, collectables);
+        return new LevelRecord(file, ReadName(file, root), track, ReadFinish(file, root), gates, collectables)
+        {
+            Speed = ReadNumber(file, root, SpeedField, LevelLimits.MinSpeed, LevelLimits.MaxSpeed, LevelLimits.DefaultSpeed),
+            Bounds = ReadNumber(file, root, BoundsField, LevelLimits.MinBounds, LevelLimits.MaxBounds, LevelLimits.MaxBounds),
+            Potions = potions,
+            Fields = fields,
+            Enemy = ReadEnemy(file, root),
+        };
+    }
+
+    /// <summary>A number of the level itself; a bad one is logged and the default used.</summary>
+    private static float ReadNumber(string file, JsonElement root, string field, float min, float max, float byDefault)
+    {
+        var fields = new RowFields(root);
+        float value = fields.Number(field, min, max, byDefault);
+        if (fields.Problem is null) return value;
+        LevelProblem.InItem(file, "level", $"{fields.Problem}; {LevelProblem.Number(byDefault)} is used");
+        return byDefault;
+    }
+
+    /// <summary>The enemy object; a bad field is logged and the level meets the roster's next fighter at its usual size.</summary>
+    private static EnemyRecord ReadEnemy(string file, JsonElement root)
+    {
+        var byDefault = new EnemyRecord(null, 1f);
+        if (!root.TryGetProperty(EnemyField, out var element)) return byDefault;
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            LevelProblem.InItem(file, EnemyField, "is not an object; the roster's next fighter is met");
+            return byDefault;
+        }
+        var fields = new RowFields(element);
+        var enemy = new EnemyRecord(fields.Text("name", null), fields.Number("size", LevelLimits.MinEnemySize, LevelLimits.MaxEnemySize, 1f));
+        if (fields.Problem is not null)
+        {
+            LevelProblem.InItem(file, EnemyField, fields.Problem + "; the roster's next fighter is met");
+            return byDefault;
+        }
+        foreach (var name in fields.Unknown()) LevelProblem.Ignored(file, EnemyField, name);
+        return enemy;
     }
 
     private static string ReadName(string file, JsonElement root)

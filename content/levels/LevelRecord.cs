@@ -4,7 +4,8 @@ namespace Morphrun.Content.Levels;
 
 /// <summary>
 /// One level as read from its file: the track's control points, where the run ends (null: at the end of the
-/// track), the gate rows and the collectable rows.
+/// track), the forward speed and lateral bounds of the run, the gate, collectable, potion and force-field rows, and
+/// the enemy at the end.
 /// </summary>
 public sealed record LevelRecord(
     string File,
@@ -12,4 +13,15 @@ public sealed record LevelRecord(
     IReadOnlyList<Vector3> Track,
     float? Finish,
     IReadOnlyList<GateRowRecord> Gates,
-    IReadOnlyList<CollectableRowRecord> Collectables);
+    IReadOnlyList<CollectableRowRecord> Collectables)
+{
+    public float Speed { get; init; } = LevelLimits.DefaultSpeed;
+
+    public float Bounds { get; init; } = LevelLimits.MaxBounds;
+
+    public IReadOnlyList<PotionRowRecord> Potions { get; init; } = [];
+
+    public IReadOnlyList<FieldRowRecord> Fields { get; init; } = [];
+
+    public EnemyRecord Enemy { get; init; } = new(null, 1f);
+}

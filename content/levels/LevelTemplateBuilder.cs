@@ -9,15 +9,14 @@ namespace Morphrun.Content.Levels;
 
 /// <summary>
 /// Builds a level template from its record: the root's <see cref="LevelInstance"/> with the level's art, skins,
-/// gate catalogue and fighters, the track with its finish trigger, the road, the body choice before the first gate
-/// row, the gate rows with their placeholders, the coins, the finish arch with its confetti, and the fight arena with
-/// the level's enemy. Levels take the enemies in turn.
+/// gate catalogue and fighters, and its <see cref="LevelTuning"/>; the track with its finish trigger, the road, the
+/// body choice, the gate rows with their placeholders, the potions, the force fields, the coins, the finish arch with
+/// its confetti, and the fight arena with the level's enemy (named by the level, else the roster's fighters in turn).
 /// </summary>
 internal sealed class LevelTemplateBuilder
 {
-    /// <summary>How far before the first gate row the body choice stands, and where it stands when a level has no gates.</summary>
-    public const float BodyChoiceLead = 28f;
-    public const float BodyChoiceEarliest = 10f;
+    /// <summary>Sideways distance between the lanes of a row of potions across the road: with the runner's width, every lateral position takes at least one.</summary>
+    public const float LaneSpacing = 1.8f;
 
     private readonly GateKit _gates;
     private readonly PotionKit _potions;
@@ -25,12 +24,16 @@ internal sealed class LevelTemplateBuilder
     private readonly CharacterData[] _enemies;
     private readonly CharacterData _player;
     private readonly ParticleSystem _celebration;
+    private readonly SceneObject _pullField;
+    private readonly SceneObject _liftField;
+    private readonly GameAssets _assets;
     private readonly Action<CallbackList<SplineUser>> _wireFinish;
     private int _built;
 
     /// <param name="templates">The templates levels are made of.</param>
+    /// <param name="assets">The shared assets the level's tuning writes.</param>
     /// <param name="wireFinish">Binds what happens when the runner crosses a level's finish.</param>
-    public LevelTemplateBuilder(ContentTemplates templates, Action<CallbackList<SplineUser>> wireFinish)
+    public LevelTemplateBuilder(ContentTemplates templates, GameAssets assets, Action<CallbackList<SplineUser>> wireFinish)
     {
         _gates = templates.Gates;
         _potions = templates.Potions;
@@ -38,16 +41,23 @@ internal sealed class LevelTemplateBuilder
         _enemies = templates.Enemies.Enemies;
         _player = templates.Cast.Starter;
         _celebration = templates.Effects.Celebration;
+        _pullField = templates.PullField;
+        _liftField = templates.LiftField;
+        _assets = assets;
         _wireFinish = wireFinish;
     }
 
+    /// <summary>The names of the roster's fighters, which a level's enemy may name.</summary>
+    public IEnumerable<string> EnemyNames => _enemies.Select(e => e.characterNameTag);
+
     /// <summary>
     /// The setting whose template is the level of <paramref name="record"/>; rows that do not fit its track are
-    /// logged and left out. Null, with nothing left built, when the track cannot be run.
+    /// logged and left out. Null, with nothing left built, when the level cannot be played.
     /// </summary>
     public LevelsSetting? Build(LevelRecord record)
     {
         var root = SceneObject.CreateTemplate("Level " + record.Name);
+        root.AddComponent<LevelSourceFile>(f => f.fileName = record.File);
         var track = TrackBuilder.Build(record, root.Transform);
         var level = LevelValidator.Validate(record, track.Length);
         if (level is null)
@@ -66,16 +76,30 @@ internal sealed class LevelTemplateBuilder
 
         var gates = new SceneObject("Gates", root.Transform);
         foreach (var row in level.Gates) _gates.AddRow(track, row, gates.Transform);
-        float firstRow = level.Gates.Count > 0 ? level.Gates.Min(r => r.At) : finish * 0.3f + BodyChoiceLead;
-        var choice = new SceneObject("Body Choice", root.Transform);
-        _potions.AddBodyChoice(track, MathF.Max(BodyChoiceEarliest, firstRow - BodyChoiceLead), choice.Transform);
+        var potions = new SceneObject("Potions", root.Transform);
+        foreach (var row in level.Potions) AddPotions(track, row, potions.Transform);
+        var fields = new SceneObject("Force Fields", root.Transform);
+        foreach (var row in level.Fields) Place(row.Lift ? _liftField : _pullField, track, row.At, row.Offset, fields.Transform);
         var coins = new SceneObject("Collectables", root.Transform);
         foreach (var row in level.Collectables) CollectableBuilder.AddRow(track, row, coins.Transform);
 
-        var enemy = _enemies.Length > 0 ? _enemies[_built++ % _enemies.Length] : null;
+        var enemy = Enemy(level);
         var arena = ArenaBuilder.Build(track, finish, root.Transform);
-        if (enemy?.characterPrefab is { } model) World.Instantiate(model, ArenaBuilder.EnemySpot(arena)).Name = enemy.Name;
+        if (enemy?.characterPrefab is { } model)
+        {
+            var fighter = World.Instantiate(model, ArenaBuilder.EnemySpot(arena));
+            fighter.Name = enemy.Name;
+            fighter.Transform.LocalScale *= level.Enemy.Size;
+        }
 
+        root.AddComponent<LevelTuning>(t =>
+        {
+            t._speed = level.Speed;
+            t._bounds = level.Bounds;
+            t._finish = finish;
+            t._forwardSpeed = _assets.ForwardSpeed;
+            t._progress = _assets.Progress;
+        });
         var instance = root.AddComponent<LevelInstance>(l =>
         {
             l._evolutionSettings = _parts.Evolutions;
@@ -90,5 +114,64 @@ internal sealed class LevelTemplateBuilder
             l._enemy = enemy;
         });
         return ContentAssets.Create<LevelsSetting>(record.Name, s => s._levelPrefab = instance);
+    }
+
+    /// <summary>The enemy the level names, or the roster's next; an unknown name is logged and the next is met.</summary>
+    private CharacterData? Enemy(LevelRecord level)
+    {
+        if (_enemies.Length == 0) return null;
+        var next = _enemies[_built++ % _enemies.Length];
+        if (level.Enemy.Name is not { } name) return next;
+        foreach (var enemy in _enemies)
+            if (enemy.characterNameTag == name) return enemy;
+        LevelProblem.InItem(level.File, "enemy", $"name \"{name}\" is none of the fighters ({string.Join(", ", EnemyNames)}); {next.characterNameTag} is met");
+        return next;
+    }
+
+    /// <summary>The potions of one row: the body choice across the road, or one potion at its offset, or one in each lane.</summary>
+    private void AddPotions(SplinePath track, PotionRowRecord row, Transform parent)
+    {
+        if (row.Kind == PotionKind.BodyChoice)
+        {
+            _potions.AddBodyChoice(track, row.At, parent);
+            return;
+        }
+        if (!row.Across)
+        {
+            Configure(Place(Template(row.Kind), track, row.At, row.Offset, parent), row);
+            return;
+        }
+        for (int lane = -1; lane <= 1; lane++) Configure(Place(Template(row.Kind), track, row.At, lane * LaneSpacing, parent), row);
+    }
+
+    private SceneObject Template(PotionKind kind) => kind switch
+    {
+        PotionKind.Upgrade => _potions.Upgrade,
+        PotionKind.Animal => _potions.Animal,
+        PotionKind.Skin => _potions.Texture,
+        _ => _potions.Multiplication,
+    };
+
+    /// <summary>Gives a placed potion what its row says it gives.</summary>
+    private static void Configure(SceneObject potion, PotionRowRecord row)
+    {
+        if (potion.GetComponent<AnimalPotion>() is { } animal)
+        {
+            animal._characterType = row.Animal;
+            animal._characterPart = row.Part;
+        }
+        if (potion.GetComponent<TexturePoition>() is { } skin)
+        {
+            skin._textureType = row.Skin;
+            skin._limb = [.. row.Limbs];
+        }
+        if (potion.GetComponent<MultiplicationPotion>() is { } extra) extra._limb = row.Limb;
+    }
+
+    /// <summary>A copy of <paramref name="template"/> on the road at <paramref name="at"/> along the track and <paramref name="offset"/> to the right.</summary>
+    private static SceneObject Place(SceneObject template, SplinePath track, float at, float offset, Transform parent)
+    {
+        var s = track.Evaluate(Math.Clamp(at / track.Length, 0d, 1d));
+        return World.Instantiate(template, s.Position + s.Right * offset, s.Rotation, parent);
     }
 }

@@ -1,9 +1,11 @@
 namespace Morphrun.Content.Levels;
 
 /// <summary>
-/// Checks a level against its built track: that the track can be run at all, where the run ends, and that every
-/// row lies on the road before the finish. A track that cannot be run is logged and the level skipped; each bad row
-/// is logged and left out; a bad finish is logged and the run ends at the end of the track.
+/// Checks a level against its built track: that the track can be run at all, where the run ends, that every row lies
+/// on the road before the finish, that the body choice comes first, and that every route gives the fight enough
+/// upgrade points. A track that cannot be run, a level without a body choice and a level whose fight cannot be won
+/// are logged and skipped; each bad row is logged and left out; a bad finish is logged and the run ends at the end of
+/// the track.
 /// </summary>
 internal static class LevelValidator
 {
@@ -19,7 +21,45 @@ internal static class LevelValidator
         float finish = ResolveFinish(level, trackLength);
         var gates = level.Gates.Where(g => GateFits(level.File, g, finish)).ToList();
         var collectables = level.Collectables.Where(c => CollectablesFit(level.File, c, finish)).ToList();
-        return level with { Finish = finish, Gates = gates, Collectables = collectables };
+        var potions = level.Potions.Where(p => OnTheRoad(level.File, $"potions[{p.Index}]", p.At, finish)).ToList();
+        var fields = level.Fields.Where(f => OnTheRoad(level.File, $"fields[{f.Index}]", f.At, finish)).ToList();
+        var choice = potions.Where(p => p.Kind == PotionKind.BodyChoice).OrderBy(p => p.At).FirstOrDefault();
+        if (choice is null)
+        {
+            LevelProblem.InItem(level.File, "potions", "have no body-choice row: the level's evolution starts with the chosen body; the level is skipped");
+            return null;
+        }
+        gates = gates.Where(g => AfterChoice(level.File, $"gates[{g.Index}]", g.At, choice)).ToList();
+        potions = potions.Where(p => p == choice || AfterChoice(level.File, $"potions[{p.Index}]", p.At, choice, p.Kind == PotionKind.BodyChoice)).ToList();
+
+        int points = UpgradesOnEveryRoute(potions);
+        if (points < LevelLimits.MinUpgradePoints)
+        {
+            LevelProblem.InItem(level.File, "potions", $"give {points} upgrade points on every route, fewer than the {LevelLimits.MinUpgradePoints} a fight needs to be won (an upgrade row counts on every route only with \"across\": true); the level is skipped");
+            return null;
+        }
+        return level with { Finish = finish, Gates = gates, Collectables = collectables, Potions = potions, Fields = fields };
+    }
+
+    /// <summary>
+    /// The upgrade points no route can miss: one for each upgrade row that stands in every lane. A single upgrade
+    /// potion can be steered past, and the gates' potions are drawn at random, so neither counts.
+    /// </summary>
+    public static int UpgradesOnEveryRoute(IEnumerable<PotionRowRecord> potions) => potions.Count(p => p.Kind == PotionKind.Upgrade && p.Across);
+
+    private static bool OnTheRoad(string file, string item, float at, float finish)
+    {
+        if (at > 0f && at < finish) return true;
+        LevelProblem.InItem(file, item, $"at {N(at)} is not between the start and the finish (0 to {N(finish)}); the row is skipped");
+        return false;
+    }
+
+    private static bool AfterChoice(string file, string item, float at, PotionRowRecord choice, bool anotherChoice = false)
+    {
+        if (anotherChoice) LevelProblem.InItem(file, item, $"is a second body choice (the first stands at {N(choice.At)}); the row is skipped");
+        else if (at <= choice.At) LevelProblem.InItem(file, item, $"at {N(at)} stands before the body choice at {N(choice.At)}; the row is skipped");
+        else return true;
+        return false;
     }
 
     private static float ResolveFinish(LevelRecord level, float trackLength)

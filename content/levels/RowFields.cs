@@ -34,6 +34,74 @@ internal sealed class RowFields
         return (int)Fail(name, value, $"a whole number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}");
     }
 
+    /// <summary>The index in <paramref name="allowed"/> of the word in <paramref name="name"/>, matched exactly; <paramref name="byDefault"/> when absent, a problem when absent without one.</summary>
+    public int Word(string name, IReadOnlyList<string> allowed, int? byDefault = null)
+    {
+        if (!Find(name, out var value))
+        {
+            if (byDefault is int d) return d;
+            Problem ??= $"{name} is missing";
+            return 0;
+        }
+        int index = value.ValueKind == JsonValueKind.String ? IndexOf(allowed, value.GetString()) : -1;
+        if (index >= 0) return index;
+        Fail(name, value, "one of " + string.Join(", ", allowed));
+        return 0;
+    }
+
+    /// <summary>The member of <typeparamref name="TEnum"/> named in <paramref name="name"/>, written as the game names it ("Cat_01", "head", "Arm_L").</summary>
+    public TEnum Choice<TEnum>(string name, TEnum? byDefault = null) where TEnum : struct, Enum
+    {
+        var values = Enum.GetValues<TEnum>();
+        int? fallback = byDefault is TEnum d ? Array.IndexOf(values, d) : null;
+        return values[Word(name, Enum.GetNames<TEnum>(), fallback)];
+    }
+
+    /// <summary>A list of distinct members of <typeparamref name="TEnum"/> in <paramref name="name"/>, at least one; <paramref name="byDefault"/> when absent.</summary>
+    public TEnum[] Choices<TEnum>(string name, TEnum[] byDefault) where TEnum : struct, Enum
+    {
+        if (!Find(name, out var value)) return byDefault;
+        var names = Enum.GetNames<TEnum>();
+        var values = Enum.GetValues<TEnum>();
+        string allowed = "a list of distinct names from " + string.Join(", ", names);
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() == 0 || value.GetArrayLength() > names.Length)
+        {
+            Fail(name, value, allowed);
+            return byDefault;
+        }
+        var chosen = new List<TEnum>();
+        foreach (var item in value.EnumerateArray())
+        {
+            int index = item.ValueKind == JsonValueKind.String ? IndexOf(names, item.GetString()) : -1;
+            if (index < 0 || chosen.Contains(values[index]))
+            {
+                Fail(name, value, allowed);
+                return byDefault;
+            }
+            chosen.Add(values[index]);
+        }
+        return [.. chosen];
+    }
+
+    /// <summary>The true or false in <paramref name="name"/>; <paramref name="byDefault"/> when absent.</summary>
+    public bool Flag(string name, bool byDefault)
+    {
+        if (!Find(name, out var value)) return byDefault;
+        if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) return value.GetBoolean();
+        Fail(name, value, "true or false");
+        return byDefault;
+    }
+
+    /// <summary>The text in <paramref name="name"/>, one line of at most <see cref="LevelLimits.MaxTextLength"/> characters; <paramref name="byDefault"/> when absent.</summary>
+    public string? Text(string name, string? byDefault)
+    {
+        if (!Find(name, out var value)) return byDefault;
+        string? text = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+        if (text is not null && !string.IsNullOrWhiteSpace(text) && text.Length <= LevelLimits.MaxTextLength && !text.Any(char.IsControl)) return text;
+        Fail(name, value, $"a text of 1 to {LevelLimits.MaxTextLength.ToString(CultureInfo.InvariantCulture)} characters on one line");
+        return byDefault;
+    }
+
     /// <summary>The names of the row's fields that no read asked for.</summary>
     public IEnumerable<string> Unknown() => _row.EnumerateObject().Select(p => p.Name).Where(n => !_asked.Contains(n));
 
@@ -41,6 +109,13 @@ internal sealed class RowFields
     {
         _asked.Add(name);
         return _row.TryGetProperty(name, out value);
+    }
+
+    private static int IndexOf(IReadOnlyList<string> allowed, string? word)
+    {
+        for (int i = 0; i < allowed.Count; i++)
+            if (string.Equals(allowed[i], word, StringComparison.Ordinal)) return i;
+        return -1;
     }
 
     private float Missing(string name, float? byDefault)

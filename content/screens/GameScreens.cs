@@ -3,11 +3,20 @@ using Kiln.UI;
 
 namespace Morphrun.Content.Screens;
 
-/// <summary>The interface of the main scene: the start screen with its full-screen tap target and sound switch, the in-run HUD, and the result screen with its continue button.</summary>
+/// <summary>
+/// The interface of the main scene: the start screen (a tap on the world starts play; <c>TapArea</c> is where
+/// "Tap to play" stands, clear of the character), the in-run HUD with its pause button, the fight screen, the won
+/// and lost screens, the pause screen and the start screen's sound switch.
+/// </summary>
 public sealed record GameScreens(
     SceneObject Start,
-    Button StartTap,
+    RectTransform TapArea,
     SceneObject Hud,
-    SceneObject Result,
-    Button Continue,
+    Button PauseButton,
+    FightScreen Fight,
+    SceneObject Won,
+    Button Next,
+    SceneObject Lost,
+    Button Retry,
+    PauseScreen Pause,
     Button SoundSwitch);

@@ -3,83 +3,204 @@ using Kiln;
 using Kiln.Tweening;
 using Kiln.UI;
 using Morphrun.Core;
+using Morphrun.Fight;
+using Morphrun.Services.Haptics;
 using Morphrun.Services.Sound;
 
 namespace Morphrun.Content.Screens;
 
 /// <summary>
-/// Builds the screens on one canvas: the HUD (level number and collectables, always shown; the coin badge bumps
-/// at every coin), the start screen ("Tap to play"; a tap anywhere dismisses it), the result screen (hidden until
-/// a level is won) and, when given, a notice below the HUD above them all.
+/// Builds the screens on one canvas: the HUD (level number, coins, upgrades and the progress along the track, with
+/// the pause button), the start screen ("Tap to play" below the character, where a press meets nothing on the
+/// road but the full-screen background, with a drag hint and the sound switch),
+/// the fight screen (both fighters' names, health bars and numbers, and the attack button), the won screen ("Level
+/// complete", the coins earned, Next), the lost screen ("Try again"), the pause screen and, when given, a notice below the
+/// HUD above them all. Only the start screen starts shown.
 /// </summary>
 internal static class ScreenBuilder
 {
     private const float TitleSize = 150f;
     private const float PromptSize = 80f;
-    private const float HudSize = 64f;
-
+    private const float HudSize = 60f;
     private const float NoticeSize = 44f;
+    private static readonly Vector2 s_buttonSize = new(640f, 160f);
 
     public static GameScreens Build(GameAssets assets, string? notice = null)
     {
         var canvas = UIKit.Canvas("Interface", sortOrder: 0);
-        var hud = Hud(canvas, assets);
-        var (start, tap, sound) = Start(canvas);
-        var (result, next) = Result(canvas, assets);
+        var (hud, pause) = Hud(canvas, assets);
+        var (start, tapArea, sound) = Start(canvas);
+        var fight = Fight(canvas, assets);
+        var (won, next) = Won(canvas, assets);
+        var (lost, retry) = Lost(canvas);
+        var pauseScreen = Pause(canvas);
         if (notice is not null) Notice(canvas, notice);
-        return new GameScreens(start, tap, hud, result, next, sound);
+        return new GameScreens(start, tapArea, hud, pause, fight, won, next, lost, retry, pauseScreen, sound);
     }
 
-    private static SceneObject Hud(Canvas canvas, GameAssets assets)
+    private static (SceneObject Hud, Button Pause) Hud(Canvas canvas, GameAssets assets)
     {
         var hud = UIKit.Fill(canvas, "HUD");
-        var level = UIKit.Place(hud, "Level", new Vector2(0f, 1f), new Vector2(230f, -110f), new Vector2(380f, 120f));
-        UIKit.Panel(level, Palette.HudBadge);
-        Bound(UIKit.Label(UIKit.Fill(level, "Text"), "", HudSize, Palette.HudText), assets.LevelNumber, "Level {0}");
+        Badge(hud, "Level", new Vector2(0f, 1f), new Vector2(220f, -100f), Palette.HudText, assets.LevelNumber, "Level {0}");
+        Badge(hud, "Coins", new Vector2(1f, 1f), new Vector2(-220f, -100f), Palette.Coin, assets.Coins, "Coins {0}");
+        Badge(hud, "Upgrades", new Vector2(0f, 1f), new Vector2(220f, -330f), Palette.Upgrade, assets.Upgrades, "Upgrades {0}");
 
-        var coins = UIKit.Place(hud, "Coins", new Vector2(1f, 1f), new Vector2(-210f, -110f), new Vector2(360f, 120f));
-        UIKit.Panel(coins, Palette.HudBadge);
-        Bound(UIKit.Label(UIKit.Fill(coins, "Text"), "", HudSize, Palette.Coin), assets.Coins, "Coins {0}");
-        Bump(coins.SceneObject, assets.Coins);
-        return hud.SceneObject;
+        var track = UIKit.Place(hud, "Progress", new Vector2(0.5f, 1f), new Vector2(0f, -215f), new Vector2(900f, 40f));
+        UIKit.Panel(track, Palette.HudBadge);
+        var fill = UIKit.Bar(UIKit.Fill(track, "Fill"), Palette.Progress, 0f);
+        track.SceneObject.AddComponent<FloatScriptableDataListener>(l =>
+        {
+            l.m_data = assets.Progress;
+            l.OnChanged.Bind(fill, static (bar, value) => bar.FillAmount = value);
+        });
+
+        var pause = UIKit.Place(hud, "Pause", new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(150f, 120f));
+        var button = UIKit.Button(pause, "II", HudSize, Palette.HudBadge, Palette.HudText);
+        hud.SceneObject.SetActive(false);
+        return (hud.SceneObject, button);
     }
 
-    private static (SceneObject Screen, Button Tap, Button Sound) Start(Canvas canvas)
+    private static (SceneObject Screen, RectTransform TapArea, Button Sound) Start(Canvas canvas)
     {
         var screen = UIKit.Fill(canvas, "Start Screen");
-        var tap = UIKit.Button(screen, "", PromptSize, Palette.ScreenShade, Palette.Title);
-        var title = UIKit.Place(screen, "Title", new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(1000f, 220f));
+        var title = UIKit.Place(screen, "Title", new Vector2(0.5f, 0.95f), Vector2.Zero, new Vector2(1000f, 170f));
         UIKit.Label(title, "MORPHRUN", TitleSize, Palette.Title);
-        var prompt = UIKit.Place(screen, "Prompt", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(1000f, 140f));
-        UIKit.Label(prompt, "Tap to play", PromptSize, Palette.Title);
-        var hint = UIKit.Place(screen, "Hint", new Vector2(0.5f, 0.29f), Vector2.Zero, new Vector2(1000f, 100f));
-        UIKit.Label(hint, "Drag to steer, grab the coins", 48f, Palette.Title);
-        return (screen.SceneObject, tap, SoundSwitch(screen));
+        var prompt = UIKit.Place(screen, "Prompt", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(1000f, 120f));
+        var label = UIKit.Label(prompt, "Tap to play", PromptSize, Palette.Title);
+        label.SceneObject.AddComponent<TweenAnimation>(a =>
+        {
+            a.Type = TweenAnimationType.PunchScale;
+            a.Strength = new Vector3(0.08f, 0.08f, 0f);
+            a.Duration = 1.2f;
+            a.Vibrato = 2;
+            a.PlayOnEnable = true;
+        });
+        var hint = UIKit.Place(screen, "Hint", new Vector2(0.5f, 0.14f), Vector2.Zero, new Vector2(1000f, 90f));
+        UIKit.Label(hint, "Drag or press \u2190 \u2192 to steer", 48f, Palette.Title);
+        return (screen.SceneObject, prompt, SoundSwitch(screen));
     }
 
-    private static (SceneObject Screen, Button Continue) Result(Canvas canvas, GameAssets assets)
+    private static FightScreen Fight(Canvas canvas, GameAssets assets)
     {
-        var screen = UIKit.Fill(canvas, "Result Screen");
-        UIKit.Panel(screen, Palette.ScreenShade, blocksPointer: true);
-        var title = UIKit.Place(screen, "Title", new Vector2(0.5f, 0.85f), Vector2.Zero, new Vector2(1000f, 200f));
-        Bound(UIKit.Label(title, "", 110f, Palette.Title), assets.LevelNumber, "Level {0} complete!");
-        var button = UIKit.Place(screen, "Continue", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(640f, 180f));
-        var next = UIKit.Button(button, "Continue", PromptSize, Palette.ButtonFace, Palette.ButtonText);
+        var screen = UIKit.Fill(canvas, "Fight Screen");
+        var (enemyBar, enemyReaction, enemyHealth, enemyName) = Fighter(screen, "Enemy", 0.74f, Palette.EnemyHealth);
+        var (playerBar, playerReaction, playerHealth, playerName) = Fighter(screen, "Player", 0.3f, Palette.PlayerHealth);
+        var attackElement = UIKit.Place(screen, "Attack", new Vector2(0.5f, 0.13f), Vector2.Zero, new Vector2(560f, 200f));
+        var attack = UIKit.Button(attackElement, "ATTACK!", 90f, Palette.Attack, Palette.Title);
+        var controller = screen.SceneObject.AddComponent<UIBossFightController>(c =>
+        {
+            c._playerWon = assets.PlayerWon;
+            c._playerDied = assets.PlayerDied;
+            c._upgradePoints = assets.Upgrades;
+            c._playerHit = assets.PlayerHit;
+            c._hitAnim = assets.HitAnim;
+            c.enemyHealthBar = enemyBar;
+            c.playerHealthBar = playerBar;
+            c._enemyAnim = enemyReaction;
+            c._playerAnim = playerReaction;
+            c.enemyHealthText = enemyHealth;
+            c.playerHealthText = playerHealth;
+            c.enemyName = enemyName;
+            c.playerName = playerName;
+        });
+        screen.SceneObject.SetActive(false);
+        return new FightScreen(screen.SceneObject, controller, attack);
+    }
+
+    /// <summary>One fighter's name over a health bar with its number; the bar's panel shakes when the fighter is hit.</summary>
+    private static (Image Bar, TweenAnimation Reaction, Text Health, Text Name) Fighter(RectTransform screen, string who, float height, Color color)
+    {
+        var name = UIKit.Place(screen, who + " Name", new Vector2(0.5f, height), new Vector2(0f, 95f), new Vector2(900f, 100f));
+        var nameText = UIKit.Label(name, who, 72f, Palette.Title);
+        var panel = UIKit.Place(screen, who + " Health", new Vector2(0.5f, height), Vector2.Zero, new Vector2(820f, 70f));
+        UIKit.Panel(panel, Palette.HudBadge);
+        var bar = UIKit.Bar(UIKit.Fill(panel, "Bar"), color, 1f);
+        var number = UIKit.Label(UIKit.Fill(panel, "Number"), "100", 54f, Palette.Title);
+        var reaction = panel.SceneObject.AddComponent<TweenAnimation>(a =>
+        {
+            a.Type = TweenAnimationType.ShakePosition;
+            a.Strength = new Vector3(18f, 8f, 0f);
+            a.Duration = 0.25f;
+        });
+        return (bar, reaction, number, nameText);
+    }
+
+    private static (SceneObject Screen, Button Next) Won(Canvas canvas, GameAssets assets)
+    {
+        var screen = Shaded(canvas, "Won Screen");
+        var title = UIKit.Place(screen, "Title", new Vector2(0.5f, 0.86f), Vector2.Zero, new Vector2(1000f, 200f));
+        UIKit.Label(title, "Level complete", 120f, Palette.Title);
+        var earned = UIKit.Place(screen, "Coins Earned", new Vector2(0.5f, 0.77f), Vector2.Zero, new Vector2(1000f, 120f));
+        Bound(UIKit.Label(earned, "", PromptSize, Palette.Coin), assets.Coins, "+{0} coins");
+        var next = UIKit.Button(UIKit.Place(screen, "Next", new Vector2(0.5f, 0.15f), Vector2.Zero, s_buttonSize), "Next", PromptSize, Palette.ButtonFace, Palette.ButtonText);
         screen.SceneObject.SetActive(false);
         return (screen.SceneObject, next);
     }
 
-    /// <summary>Makes <paramref name="badge"/> bump at every change of <paramref name="data"/>.</summary>
-    private static void Bump(SceneObject badge, IntScriptableData data)
+    private static (SceneObject Screen, Button Retry) Lost(Canvas canvas)
     {
-        var punch = badge.AddComponent<TweenAnimation>(a =>
+        var screen = Shaded(canvas, "Lost Screen");
+        var title = UIKit.Place(screen, "Title", new Vector2(0.5f, 0.86f), Vector2.Zero, new Vector2(1000f, 200f));
+        UIKit.Label(title, "Knocked out!", 120f, Palette.Title);
+        var hint = UIKit.Place(screen, "Hint", new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(1000f, 100f));
+        UIKit.Label(hint, "Take more upgrades before the fight", 48f, Palette.Title);
+        var retry = UIKit.Button(UIKit.Place(screen, "Try Again", new Vector2(0.5f, 0.15f), Vector2.Zero, s_buttonSize), "Try again", PromptSize, Palette.ButtonFace, Palette.ButtonText);
+        screen.SceneObject.SetActive(false);
+        return (screen.SceneObject, retry);
+    }
+
+    private static PauseScreen Pause(Canvas canvas)
+    {
+        var screen = Shaded(canvas, "Pause Screen");
+        var title = UIKit.Place(screen, "Title", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(1000f, 200f));
+        UIKit.Label(title, "Paused", TitleSize, Palette.Title);
+        Button Item(string name, string caption, int row) =>
+            UIKit.Button(UIKit.Place(screen, name, new Vector2(0.5f, 0.64f), new Vector2(0f, -row * 200f), s_buttonSize), caption, 64f, Palette.ButtonFace, Palette.ButtonText);
+        var resume = Item("Resume", "Resume", 0);
+        var restart = Item("Restart", "Restart level", 1);
+        var sound = Item("Sound", "", 2);
+        sound.SceneObject.AddComponent<SoundSwitchButton>(s =>
+        {
+            s.button = sound;
+            s.caption = sound.SceneObject.GetComponentInChildren<Text>();
+        });
+        var haptics = Item("Haptics", "", 3);
+        var hapticsCaption = haptics.SceneObject.GetComponentInChildren<Text>()!;
+        hapticsCaption.Value = HapticsCaption();
+        haptics.OnClick.AddListener(() =>
+        {
+            HapticsSwitch.On = !HapticsSwitch.On;
+            hapticsCaption.Value = HapticsCaption();
+        });
+        var quit = Item("Quit", "Quit", 4);
+        screen.SceneObject.SetActive(false);
+        return new PauseScreen(screen.SceneObject, resume, restart, sound, haptics, quit);
+    }
+
+    private static string HapticsCaption() => HapticsSwitch.On ? "Haptics: on" : "Haptics: off";
+
+    /// <summary>A full-screen element under a shade that takes the pointer, so nothing behind it is pressed or steered.</summary>
+    private static RectTransform Shaded(Canvas canvas, string name)
+    {
+        var screen = UIKit.Fill(canvas, name);
+        UIKit.Panel(screen, Palette.ScreenShade, blocksPointer: true);
+        return screen;
+    }
+
+    /// <summary>A counter's badge; it bumps at every change of the counter.</summary>
+    private static void Badge(RectTransform hud, string name, Vector2 anchor, Vector2 position, Color color, IntScriptableData data, string format)
+    {
+        var badge = UIKit.Place(hud, name, anchor, position, new Vector2(380f, 110f));
+        UIKit.Panel(badge, Palette.HudBadge);
+        Bound(UIKit.Label(UIKit.Fill(badge, "Text"), "", HudSize, color), data, format);
+        var punch = badge.SceneObject.AddComponent<TweenAnimation>(a =>
         {
             a.Type = TweenAnimationType.PunchScale;
             a.Duration = 0.25f;
             a.Strength = new Vector3(0.22f, 0.22f, 0f);
             a.Vibrato = 6;
         });
-        badge.AddComponent<IntScriptableDataListener>(l =>
+        badge.SceneObject.AddComponent<IntScriptableDataListener>(l =>
         {
             l.m_data = data;
             l.OnChanged.Bind(punch, static (p, _) => p.Restart());
@@ -88,12 +209,12 @@ internal static class ScreenBuilder
 
     private static void Notice(Canvas canvas, string notice)
     {
-        var strip = UIKit.Place(canvas, "Notice", new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(1000f, 90f));
+        var strip = UIKit.Place(canvas, "Notice", new Vector2(0.5f, 1f), new Vector2(0f, -450f), new Vector2(1000f, 90f));
         UIKit.Panel(strip, Palette.HudBadge);
         UIKit.Label(UIKit.Fill(strip, "Text"), notice, NoticeSize, Palette.HudText);
     }
 
-    /// <summary>The sound on/off button in the start screen's lower right corner, above the tap target.</summary>
+    /// <summary>The sound on/off button in the start screen's lower right corner.</summary>
     private static Button SoundSwitch(RectTransform screen)
     {
         var element = UIKit.Place(screen, "Sound Switch", new Vector2(1f, 0f), new Vector2(-200f, 120f), new Vector2(320f, 120f));

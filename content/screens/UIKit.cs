@@ -36,6 +36,17 @@ internal static class UIKit
             t.RaycastTarget = false;
         });
 
+    /// <summary>A bar filled from the left to <paramref name="amount"/> (0–1) over its whole element.</summary>
+    public static Image Bar(RectTransform element, Color color, float amount) =>
+        element.SceneObject.AddComponent<Image>(i =>
+        {
+            i.Type = ImageType.Filled;
+            i.FillMethod = FillMethod.Horizontal;
+            i.FillAmount = amount;
+            i.Color = color;
+            i.RaycastTarget = false;
+        });
+
     /// <summary>A button: a coloured face that takes the pointer, with a centred caption.</summary>
     public static Button Button(RectTransform element, string caption, float fontSize, Color face, Color text)
     {

@@ -18,6 +18,12 @@ internal static class CameraRig
     private static readonly Vector3 s_resultOffset = new(0f, 2f, 4.5f);
     private const float ResultPitch = 16f;
 
+    /// <summary>Where the result camera stands to frame the character, in the character's space: in front and to one side, so that an enemy standing before it never hides it.</summary>
+    private static readonly Vector3 s_framingOffset = new(3f, 2.1f, 2.4f);
+
+    /// <summary>The height above the character's feet that the result camera looks at.</summary>
+    private const float ResultTargetHeight = 1f;
+
     public static CameraManager Build(Transform pivot, GameAssets assets)
     {
         var shake = Shake(pivot, assets);
@@ -32,11 +38,24 @@ internal static class CameraRig
         });
     }
 
-    /// <summary>Shows the result camera's view instead of the gameplay camera's, or back.</summary>
-    public static void ShowResult(CameraManager cameras, bool result)
+    /// <summary>Shows the result camera's view instead of the gameplay camera's, placed in front of <paramref name="character"/> and to one side wherever it stands, looking at it.</summary>
+    public static void ShowResult(CameraManager cameras, Transform character)
     {
-        if (cameras.gameplayCamera is { } gameplay) gameplay.Enabled = !result;
-        if (cameras.resultCamera is { } shown) shown.Enabled = result;
+        if (cameras.resultCamera is { } result)
+        {
+            var eye = character.Position + Vector3.Transform(s_framingOffset, character.Rotation);
+            var target = character.Position + new Vector3(0f, ResultTargetHeight, 0f);
+            result.Transform.SetPositionAndRotation(eye, KMath.LookRotation(target - eye));
+            result.Enabled = true;
+        }
+        if (cameras.gameplayCamera is { } gameplay) gameplay.Enabled = false;
+    }
+
+    /// <summary>Back to the gameplay camera's view.</summary>
+    public static void ShowGameplay(CameraManager cameras)
+    {
+        if (cameras.gameplayCamera is { } gameplay) gameplay.Enabled = true;
+        if (cameras.resultCamera is { } result) result.Enabled = false;
     }
 
     /// <summary>The cameras' parent under the pivot, which shakes briefly when a fighter is hit.</summary>

@@ -32,6 +32,7 @@ internal sealed class PotionKit
         Texture = Potion<TexturePoition>("Skin potion", TallBottle(Palette.TextureLiquid));
         Multiplication = Potion<MultiplicationPotion>("Extra limb potion", SquareBottle(Palette.MultiplyLiquid));
         Upgrade = Potion<UpgradePotion>("Upgrade potion", ConeFlask(Palette.UpgradeLiquid));
+        Upgrade.GetComponent<UpgradePotion>()!._upgrades = assets.Upgrades;
         UpgradeIcons(Upgrade.GetComponent<UpgradePotion>()!);
         BodyChoice = BodyChoicePair(girly, mussle);
     }

@@ -9,6 +9,9 @@ public class CharacterChangingPotion : Potion
     /// <summary>The body this potion gives.</summary>
     [Authored] internal CharacterData? _character;
 
+    /// <summary>The body this potion gives.</summary>
+    public CharacterData? Character => _character;
+
     /// <summary>The other potion of the same choice.</summary>
     [Authored] internal CharacterChangingPotion? _paired;
 

@@ -1,8 +1,8 @@
 namespace Morphrun.Core;
 
 /// <summary>
-/// Resets of the game's process-wide statics (data bank stores, singleton slots, saved statistics). Only
-/// tests call <see cref="Reset"/>: a new test engine stands for a new run of the app.
+/// Resets of the game's process-wide statics (data bank stores, singleton slots, saved statistics). Tests and
+/// the app's balance report call <see cref="Reset"/>: a new engine then stands for a new run of the app.
 /// </summary>
 internal static class ProcessWideState
 {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Kiln;
 using Kiln.Splines;
+using Kiln.UI;
 using Morphrun.Core;
 
 namespace Morphrun.Runner;
@@ -110,7 +111,7 @@ public class RunnerMovementController : Behaviour, IResetable
 
     private void ControlMovement(float dx)
     {
-        if (Input.GetPointerDown(0))
+        if (Input.GetPointerDown(0) && !PressOverInterface())
         {
             mouseDown = true;
             lastMousePos = PointerPosition();
@@ -140,6 +141,9 @@ public class RunnerMovementController : Behaviour, IResetable
     }
 
     private void ResetSplineFollowerOffset() => splineFollower!.MotionOffset = playerSplinePositioner!.MotionOffset;
+
+    /// <summary>A press that starts on an interface element (a button, the console) is the element's and does not steer.</summary>
+    private static bool PressOverInterface() => EventSystem.Current?.IsPointerOverUI() == true;
 
     private static Vector3 PointerPosition()
     {

@@ -14,6 +14,9 @@ public sealed class ScriptedInput : IInputProvider
 
     public Vector2 PointerPosition { get; set; }
 
+    /// <summary>The first gamepad's left stick, held until changed.</summary>
+    public Vector2 GamepadStick { get; set; }
+
     public void SetButton(int button, bool held) => _held[button] = held;
 
     public void SetKey(Key key, bool held)
@@ -37,6 +40,7 @@ public sealed class ScriptedInput : IInputProvider
         foreach (var key in _pressed) state.PressKey(key);
         foreach (var c in _typed) state.AddTypedCharacter(c);
         state.ScrollDelta = _scroll;
+        state.GamepadStick = GamepadStick;
         _pressed.Clear();
         _typed = "";
         _scroll = 0f;

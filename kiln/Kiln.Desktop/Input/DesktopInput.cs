@@ -73,6 +73,9 @@ public sealed class DesktopInput : IInputProvider, IGamepadRumble
         _pressedKeys.Clear();
         foreach (var c in _typed.ToString()) state.AddTypedCharacter(c);
         _typed.Clear();
+        state.GamepadStick = Raylib.IsGamepadAvailable(0)
+            ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
+            : Vector2.Zero;
     }
 
     bool IGamepadRumble.Rumble(float strength, float seconds)

@@ -12,6 +12,9 @@ public static class Input
 
     public static Vector2 PointerDelta => State?.PointerDelta ?? Vector2.Zero;
 
+    /// <summary>The first gamepad's left stick, each axis from -1 to 1 (x right, y up); zero without a gamepad.</summary>
+    public static Vector2 GamepadStick => State?.GamepadStick ?? Vector2.Zero;
+
     public static float ScrollDelta => State?.ScrollDelta ?? 0f;
 
     public static string TypedText => State?.TypedText ?? "";

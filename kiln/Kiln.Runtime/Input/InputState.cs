@@ -27,6 +27,9 @@ public sealed class InputState
 
     public Vector2 PointerDelta { get; private set; }
 
+    /// <summary>The first gamepad's left stick, each axis from -1 to 1 (x right, y up); zero without a gamepad.</summary>
+    public Vector2 GamepadStick { get; set; }
+
     /// <summary>Wheel movement this frame; positive scrolls up.</summary>
     public float ScrollDelta { get; set; }
 

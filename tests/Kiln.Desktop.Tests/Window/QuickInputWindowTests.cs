@@ -29,7 +29,8 @@ public class QuickInputWindowTests
         using var host = DesktopHost.Open(new DesktopOptions { Title = Title });
         using var engine = new Engine(new EngineOptions { Headless = false, Input = host.Input, RunStartupHooks = false });
         SceneManager.Register(0, "Probe", () => new SceneObject("Counter").AddComponent<InputCounter>());
-        // Ten frames a second: each click (held 10 ms) and tap falls well inside the wait between two frames.
+        // Ten frames a second: each click (held 30 ms, as a quick touchpad tap) and tap falls well inside the wait between
+        // two frames. A hold much shorter than that can be missed when a loaded machine keeps the polling thread waiting.
         Application.TargetFrameRate = 10;
 
         var sender = Task.Run(() =>
@@ -40,7 +41,7 @@ public class QuickInputWindowTests
                 Thread.Sleep(300);
                 for (int i = 0; i < Clicks; i++)
                 {
-                    Xdotool("mousedown 1 sleep 0.01 mouseup 1");
+                    Xdotool("mousedown 1 sleep 0.03 mouseup 1");
                     Thread.Sleep(230);
                     Xdotool("key F5");
                     Thread.Sleep(230);

@@ -50,6 +50,16 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--levels 2", "--levels counts the levels of the headless autopilot; add --headless --autoplay")]
     [InlineData("--headless --levels 2", "--levels counts the levels of the headless autopilot; add --headless --autoplay")]
     [InlineData("--headless --report-memory", "--report-memory reports on the levels of the headless autopilot; add --headless --autoplay")]
+    [InlineData("--watch", "--watch watches the folder of --levels-dir; add --levels-dir DIR")]
+    [InlineData("--levels-dir /nonexistent/levels", "--levels-dir: /nonexistent/levels is not a folder")]
+    [InlineData("--headless --watch --levels-dir /", "--watch needs the window; drop --headless")]
+    [InlineData("--headless --replay run.json --seed 3", "--replay plays the recorded input, seed and frames; drop --seed")]
+    [InlineData("--replay run.json --record again.json", "--replay plays the recorded input, seed and frames; drop --record")]
+    [InlineData("--headless --report report.md", "--report is written by the headless autopilot; add --headless --autoplay")]
+    [InlineData("--headless --autoplay --report report.md --runs 0", "--runs expects a whole number from 1 to 100, got '0'")]
+    [InlineData("--runs 3", "--runs counts the runs of each level for --report; add --report FILE")]
+    [InlineData("--headless --autoplay --report report.md --frames 100", "--report plays each level to its end, --runs times; drop --frames")]
+    [InlineData("--watch --levels-dir / --record run.json", "--record keeps the level files a run starts with, and --watch changes them as it plays; drop --watch")]
     public void A_bad_or_misplaced_option_is_one_line_with_a_pointer_to_help_and_exit_two(string args, string line)
     {
         var (code, error) = Run([.. args.Split(' '), "--data-dir", "/nonexistent/never-used"]);
@@ -109,7 +119,7 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(0, code);
         var lines = text.TrimEnd().Split(Environment.NewLine);
-        Assert.Equal("levels won: 1 of 1", lines[^5]);
+        Assert.Equal("levels won: 1 of 1", lines[^7]);
         Assert.Equal("saved level index: 1", lines[^1]);
         Assert.Contains(lines, l => l.StartsWith("error: Preferences could not be saved", StringComparison.Ordinal));
     }
@@ -123,5 +133,17 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(2, code);
         Assert.Equal($"{_dir} is in use by another Morphrun", error.Trim());
+    }
+
+    [Fact]
+    public void Check_levels_passes_the_shipped_levels_and_fails_a_folder_with_a_problem_naming_it()
+    {
+        Assert.Equal(0, Run("--check-levels").Code);
+
+        File.WriteAllText(Path.Combine(_dir, "weak.json"), "{ \"track\": [[0, 0, 0], [0, 0, 100]], \"potions\": [{ \"at\": 5, \"kind\": \"body-choice\" }] }");
+        var (code, error) = Run("--check-levels", _dir);
+
+        Assert.Equal(1, code);
+        Assert.Contains("weak.json: potions: give 0 upgrade points on every route", error);
     }
 }

@@ -33,7 +33,8 @@ public sealed class LevelFileFuzzTests : IDisposable
     {
         var shipped = Directory.GetFiles(LevelLibrary.DefaultDirectory, "*.json").Order(StringComparer.Ordinal).Select(File.ReadAllText).ToArray();
         Assert.NotEmpty(shipped);
-        var builder = new LevelTemplateBuilder(new ContentTemplates(new GameAssets(), new Flow.GameFlow()), _ => { });
+        var assets = new GameAssets();
+        var builder = new LevelTemplateBuilder(new ContentTemplates(assets, new Flow.GameFlow()), assets, _ => { });
         var random = new Random(1234);
 
         for (int i = 0; i < Mutations; i++)

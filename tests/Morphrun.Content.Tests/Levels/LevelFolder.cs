@@ -6,8 +6,13 @@ namespace Morphrun.Content.Tests.Levels;
 /// <summary>A temporary levels folder: write level files into it, then load it as the game does.</summary>
 internal sealed class LevelFolder : IDisposable
 {
-    /// <summary>A straight track of 100 units along +Z.</summary>
-    public const string StraightTrack = "\"track\": [[0, 0, 0], [0, 0, 100]]";
+    /// <summary>A straight track of 100 units along +Z, with what every level needs: the body choice first and six upgrade rows across the road.</summary>
+    public const string StraightTrack = "\"track\": [[0, 0, 0], [0, 0, 100]], " + PlayablePotions;
+
+    public const string PlayablePotions = "\"potions\": [{ \"at\": 5, \"kind\": \"body-choice\" }, "
+        + "{ \"at\": 8, \"kind\": \"upgrade\", \"across\": true }, { \"at\": 9, \"kind\": \"upgrade\", \"across\": true }, "
+        + "{ \"at\": 10, \"kind\": \"upgrade\", \"across\": true }, { \"at\": 11, \"kind\": \"upgrade\", \"across\": true }, "
+        + "{ \"at\": 12, \"kind\": \"upgrade\", \"across\": true }, { \"at\": 13, \"kind\": \"upgrade\", \"across\": true }]";
 
     public string Path { get; } = Directory.CreateTempSubdirectory("morphrun-levels-").FullName;
 
@@ -22,8 +27,9 @@ internal sealed class LevelFolder : IDisposable
     {
         using (ContentAssets.Collect())
         {
-            var templates = new ContentTemplates(new GameAssets(), new Flow.GameFlow());
-            return LevelLibrary.Load(Path, new LevelTemplateBuilder(templates, crossed => crossed.AddListener(_ => finishes?.Invoke())));
+            var assets = new GameAssets();
+            var templates = new ContentTemplates(assets, new Flow.GameFlow());
+            return LevelLibrary.Load(Path, new LevelTemplateBuilder(templates, assets, crossed => crossed.AddListener(_ => finishes?.Invoke())));
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Kiln;
 using Kiln.Splines;
 using Kiln.Testing;
@@ -123,9 +124,10 @@ public sealed class LevelLoadingTests : IDisposable
     [Fact]
     public void A_file_larger_than_a_level_may_be_is_skipped_before_it_is_read()
     {
-        var levels = _folder.With("a-good.json", Good).With("big.json", "{ " + LevelFolder.StraightTrack + new string(' ', LevelLimits.MaxFileBytes) + "}").Load();
+        string big = "{ " + LevelFolder.StraightTrack + new string(' ', LevelLimits.MaxFileBytes) + "}";
+        var levels = _folder.With("a-good.json", Good).With("big.json", big).Load();
 
-        Assert.Equal([$"big.json: is {LevelLimits.MaxFileBytes + 36} bytes, more than the {LevelLimits.MaxFileBytes} a level file may have; the level is skipped"], _k.Logs.Errors);
+        Assert.Equal([$"big.json: is {Encoding.UTF8.GetByteCount(big)} bytes, more than the {LevelLimits.MaxFileBytes} a level file may have; the level is skipped"], _k.Logs.Errors);
         Assert.Single(levels._levels);
     }
 
@@ -140,7 +142,7 @@ public sealed class LevelLoadingTests : IDisposable
     [Fact]
     public void A_bad_track_point_is_skipped_and_the_track_runs_through_the_others()
     {
-        var levels = _folder.With("bad.json", "{ \"track\": [[0, 0, 0], [0, 0, \"x\"], [0, 0, 100]] }").Load();
+        var levels = _folder.With("bad.json", "{ \"track\": [[0, 0, 0], [0, 0, \"x\"], [0, 0, 100]], " + LevelFolder.PlayablePotions + " }").Load();
 
         Assert.Equal(["bad.json: track[1]: is not a point [x, y, z] with each coordinate from -10000 to 10000; the point is skipped"], _k.Logs.Errors);
         var track = TrackOf(Assert.Single(levels._levels)!._levelPrefab!);
@@ -150,10 +152,10 @@ public sealed class LevelLoadingTests : IDisposable
     [Fact]
     public void Unknown_fields_warn_and_the_level_loads_whole()
     {
-        var levels = _folder.With("extra.json", "{ " + LevelFolder.StraightTrack + ", \"speed\": 3, \"gates\": [{ \"at\": 50, \"colour\": \"red\" }] }").Load();
+        var levels = _folder.With("extra.json", "{ " + LevelFolder.StraightTrack + ", \"tempo\": 3, \"gates\": [{ \"at\": 50, \"colour\": \"red\" }] }").Load();
 
         Assert.Empty(_k.Logs.Errors);
-        Assert.Equal(["extra.json: level: unknown field \"speed\" is ignored", "extra.json: gates[0]: unknown field \"colour\" is ignored"], _k.Logs.Warnings);
+        Assert.Equal(["extra.json: level: unknown field \"tempo\" is ignored", "extra.json: gates[0]: unknown field \"colour\" is ignored"], _k.Logs.Warnings);
         Assert.Equal(1, Assert.Single(levels._levels)!._levelPrefab!._gatesParent!.ChildCount);
     }
 

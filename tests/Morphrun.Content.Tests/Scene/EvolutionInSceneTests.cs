@@ -112,6 +112,7 @@ public sealed class EvolutionInSceneTests : IDisposable
         var plusOne = Objects.Runner.Player.Find("Plus one")!;
         var text = plusOne.SceneObject.GetComponent<WorldText>()!;
         var badge = Objects.Screens.Hud.Transform.Find("Coins")!;
+        Objects.Screens.Hud.SetActive(true);
         Assert.False(text.Enabled);
 
         _scene.Assets.Coins.Value++;

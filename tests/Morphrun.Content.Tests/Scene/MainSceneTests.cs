@@ -28,7 +28,7 @@ public sealed class MainSceneTests : IDisposable
     {
         Assert.Empty(_k.Logs.Warnings);
         Assert.Equal(["Level0"], _k.Logs.Errors);
-        Assert.Equal(["Meadow", "Riverside", "Hilltop"], _scene.Levels._levels.Select(l => l!.Name));
+        Assert.Equal(["Meadow", "Riverside", "Hilltop", "Orchard", "Canyon", "Dunes", "Glacier", "Volcano", "Skyway", "Summit"], _scene.Levels._levels.Select(l => l!.Name));
         Assert.Equal("Level Meadow", Objects.Levels.curLevel!.Name);
     }
 
@@ -37,7 +37,8 @@ public sealed class MainSceneTests : IDisposable
     {
         Assert.Same(_scene.Flow.Menu, _scene.Flow.Current);
         Assert.True(Objects.Screens.Start.ActiveSelf);
-        Assert.False(Objects.Screens.Result.ActiveSelf);
+        Assert.False(Objects.Screens.Won.ActiveSelf);
+        Assert.False(Objects.Screens.Hud.ActiveSelf);
         Assert.False(GameManager.playing);
         Assert.Equal(1, _scene.Assets.LevelNumber.Value);
 
@@ -52,16 +53,19 @@ public sealed class MainSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_tap_starts_the_run_and_the_runner_moves_along_the_track()
+    public void A_tap_on_the_world_starts_the_run_at_the_level_s_speed()
     {
-        _k.Tap(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f));
+        _k.Tap(Objects.Screens.TapArea.ScreenRect.Center);
         _k.Step(60);
 
         Assert.Same(_scene.Flow.Run, _scene.Flow.Current);
         Assert.True(GameManager.playing);
         Assert.False(Objects.Screens.Start.ActiveSelf);
+        Assert.True(Objects.Screens.Hud.ActiveSelf);
+        float speed = _scene.Assets.ForwardSpeed.Value;
+        Assert.Equal(9f, speed);
         float travelled = (float)Objects.Runner.Follower.Percent * Objects.Levels.curLevel!.curSpline!.Length;
-        Assert.InRange(travelled, GameAssets.RunSpeed * 0.9f, GameAssets.RunSpeed * 1.1f + 1f);
+        Assert.InRange(travelled, speed * 0.9f, speed * 1.1f + 1f);
     }
 
     [Theory]
@@ -76,7 +80,7 @@ public sealed class MainSceneTests : IDisposable
         Assert.Equal(body.characterPrefab!.Name, Assert.Single(Children(Objects.Runner.ModelPivot)).Name);
         var level = Objects.Levels.curLevel!;
         var rows = Children(level._gatesParent!).ToList();
-        Assert.Equal(2, rows.Count);
+        Assert.Equal(3, rows.Count);
         foreach (var row in rows)
         {
             var gates = Children(row).Select(g => g.SceneObject.GetComponent<Gate>()!).ToList();

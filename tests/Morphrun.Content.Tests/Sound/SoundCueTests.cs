@@ -24,15 +24,17 @@ public sealed class SoundCueTests
     }
 
     [Fact]
-    public void A_level_plays_the_start_button_then_a_coin_for_each_coin_taken_and_the_body_change_once_then_the_win()
+    public void A_level_plays_a_coin_for_each_coin_taken_the_body_change_the_upgrades_and_blows_then_the_enemy_s_fall_and_the_win()
     {
         var run = PlayALevel(soundSwitch: null);
         var clips = run.Plays.Select(p => p.Clip).ToList();
 
-        Assert.Equal(GameSounds.Button, clips[0]);
-        Assert.Equal(GameSounds.Win, clips[^1]);
-        Assert.Single(clips, GameSounds.BodyChange);
-        Assert.Equal(Enumerable.Repeat(GameSounds.Coin, run.Coins), clips[1..^1].Where(c => c != GameSounds.BodyChange));
+        Assert.Equal([GameSounds.EnemyFall, GameSounds.Win], clips[^2..]);
+        Assert.Equal(run.Coins, clips.Count(c => c == GameSounds.Coin));
+        Assert.Equal(1, clips.Count(c => c == GameSounds.BodyChange));
+        Assert.InRange(clips.Count(c => c == GameSounds.Upgrade), 6, 15);
+        Assert.Contains(GameSounds.Hit, clips);
+        Assert.DoesNotContain(GameSounds.Button, clips);
         Assert.InRange(run.Coins, 10, 40);
         Assert.Equal(1f, run.Volume);
         Assert.DoesNotContain("no audio required", run.Warnings);

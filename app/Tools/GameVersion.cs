@@ -1,0 +1,11 @@
+using System.Reflection;
+
+namespace Morphrun.App.Tools;
+
+/// <summary>The version of this build as recordings name it: the version number and the commit it was built from.</summary>
+internal static class GameVersion
+{
+    public static string Current { get; } =
+        typeof(GameVersion).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+        ?? Kiln.Application.Version;
+}

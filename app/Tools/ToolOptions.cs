@@ -1,0 +1,61 @@
+using System.CommandLine;
+
+namespace Morphrun.App.Tools;
+
+/// <summary>
+/// The command-line options of the tools for level designers and testers: a levels folder to play and watch, recorded
+/// runs and their replay, and the balance report; with the rules for combining them with the game's own options.
+/// </summary>
+internal sealed class ToolOptions
+{
+    public const int MaxRuns = 100;
+
+    private readonly Option<string?> _levelsDirectory = new("--levels-dir") { Description = "Play the level files of DIR instead of the shipped ones" };
+    private readonly Option<bool> _watch = new("--watch") { Description = "Window: reload a level file of --levels-dir when it is saved" };
+    private readonly Option<string?> _record = new("--record") { Description = "Write every input of the run, its seed and level files to FILE, to replay it" };
+    private readonly Option<string?> _replay = new("--replay") { Description = "Play the run recorded in FILE again (headless or in the window)" };
+    private readonly Option<string?> _report = new("--report") { Description = "Headless autopilot: play every level several times and write a balance report to FILE (Markdown) with a chart beside it (PNG)" };
+    private readonly Option<int> _runs = AppCommand.WholeNumber("--runs", 1, MaxRuns, "Runs of each level for --report, each with its own seed", ToolRequest.DefaultRuns);
+
+    /// <summary>Adds the options to <paramref name="root"/> with their rules against the game's options.</summary>
+    public void AddTo(RootCommand root, Option<bool> headless, Option<bool> autoplay, Option<int?> seed, Option<int> frames, Option<string?> screenshot, Option<int> levels)
+    {
+        foreach (var option in new Option[] { _levelsDirectory, _watch, _record, _replay, _report, _runs }) root.Options.Add(option);
+        foreach (var file in new[] { _levelsDirectory, _record, _replay, _report })
+            file.Validators.Add(r =>
+            {
+                if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError($"{file.Name} expects a file or folder name");
+            });
+        _levelsDirectory.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { Length: > 0 } dir && !Directory.Exists(dir)) r.AddError($"--levels-dir: {dir} is not a folder");
+        });
+        root.Validators.Add(r =>
+        {
+            bool Given(Option option) => r.GetResult(option) is { Implicit: false };
+            if (Given(_watch) && !Given(_levelsDirectory)) r.AddError("--watch watches the folder of --levels-dir; add --levels-dir DIR");
+            if (Given(_watch) && Given(headless)) r.AddError("--watch needs the window; drop --headless");
+            if (Given(_watch) && Given(_record)) r.AddError("--record keeps the level files a run starts with, and --watch changes them as it plays; drop --watch");
+            if (Given(_replay))
+            {
+                foreach (var other in new Option[] { _record, _report, _watch, autoplay, seed, frames, screenshot })
+                    if (Given(other)) r.AddError($"--replay plays the recorded input, seed and frames; drop {other.Name}");
+            }
+            if (Given(_report))
+            {
+                if (!Given(headless) || !Given(autoplay)) r.AddError("--report is written by the headless autopilot; add --headless --autoplay");
+                foreach (var other in new Option[] { _record, frames, levels })
+                    if (Given(other)) r.AddError($"--report plays each level to its end, --runs times; drop {other.Name}");
+            }
+            if (Given(_runs) && !Given(_report)) r.AddError("--runs counts the runs of each level for --report; add --report FILE");
+        });
+    }
+
+    public ToolRequest Read(ParseResult result) => new(
+        LevelsDirectory: result.GetValue(_levelsDirectory),
+        Watch: result.GetValue(_watch),
+        Record: result.GetValue(_record),
+        Replay: result.GetValue(_replay),
+        Report: result.GetValue(_report),
+        Runs: result.GetValue(_runs));
+}

@@ -1,0 +1,83 @@
+using Kiln;
+using Morphrun.Core;
+using Morphrun.Core.States;
+
+namespace Morphrun.Content.Flow;
+
+/// <summary>
+/// Pauses the run or the fight: stops game time and shows the pause screen; resuming starts time again, restarting
+/// goes back to the menu of the same level, quitting closes the game. Nothing else pauses or unpauses time.
+/// </summary>
+public sealed class PauseMenu : Behaviour
+{
+    [Authored] internal SceneObject? _screen;
+
+    /// <summary>Shown in the window only: a headless run has nothing to close.</summary>
+    [Authored] internal SceneObject? _quitButton;
+
+    [Authored] internal StateMachineDescription? _machine;
+
+    /// <summary>The phases in which the game can be paused.</summary>
+    [Authored] internal State[] _pausable = [];
+
+    /// <summary>The phase a restart goes back to.</summary>
+    [Authored] internal State? _menu;
+
+    private bool _paused;
+
+    public bool IsPaused => _paused;
+
+    /// <summary>Pauses while the game is in a pausable phase; otherwise nothing happens.</summary>
+    public void Pause()
+    {
+        if (_paused || !InPausablePhase()) return;
+        _paused = true;
+        Time.TimeScale = 0f;
+        if (_quitButton is not null) _quitButton.SetActive(!Application.IsHeadless);
+        if (_screen is null) SetupError.MissingReference(this, nameof(_screen));
+        else _screen.SetActive(true);
+    }
+
+    public void Resume()
+    {
+        if (!_paused) return;
+        _paused = false;
+        Time.TimeScale = 1f;
+        _screen?.SetActive(false);
+    }
+
+    public void Toggle()
+    {
+        if (_paused) Resume();
+        else Pause();
+    }
+
+    /// <summary>Resumes, goes back to the menu and sets the same level up again.</summary>
+    public void Restart()
+    {
+        Resume();
+        if (_machine is null || _menu is null)
+        {
+            SetupError.MissingReference(this, _machine is null ? nameof(_machine) : nameof(_menu));
+            return;
+        }
+        _machine.StartTransition(_menu);
+        if (GameManager.Instance is { } game) game.LevelSetUp();
+        else Log.Error($"{this}: no game manager to set the level up again", this);
+    }
+
+    public void Quit()
+    {
+        Resume();
+        Application.Quit();
+    }
+
+    /// <summary>Time never stays stopped once the pause menu is gone.</summary>
+    protected override void OnDisable() => Resume();
+
+    private bool InPausablePhase()
+    {
+        var current = _machine?.Runner?.CurrentState;
+        return current is not null && Array.IndexOf(_pausable, current) >= 0;
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Kiln;
+using Morphrun.Runner;
+
+namespace Morphrun.Content.Stage;
+
+/// <summary>
+/// The pointer's way into the world: a full-screen background (a sky-coloured sprite with a box collider, sized by
+/// its <see cref="BackgroundController"/> to fill the gameplay camera's view just inside its far plane) carrying the
+/// pointer event trigger, and the input manager that fans the trigger's events out to whoever listens.
+/// </summary>
+internal static class PointerInput
+{
+    public static InputManager Build(Camera gameplay)
+    {
+        var background = new SceneObject("Background", gameplay.Transform);
+        var sprite = background.AddComponent<SpriteRenderer>(s => s.Color = Palette.Sky);
+        var collider = background.AddComponent<BoxCollider>(c => c.Size = new Vector3(1f, 1f, 0.5f));
+        var trigger = background.AddComponent<PointerEventTrigger>();
+        background.AddComponent<BackgroundController>(b =>
+        {
+            b.renderer = sprite;
+            b.collider = collider;
+            b.camera = gameplay;
+        });
+        return new SceneObject("Input").AddComponent<InputManager>(m => m.eventTrigger = trigger);
+    }
+}

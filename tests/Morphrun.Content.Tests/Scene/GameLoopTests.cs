@@ -1,0 +1,183 @@
+using System.Numerics;
+using Kiln;
+using Kiln.Testing;
+using Morphrun.Character;
+using Morphrun.Core;
+
+namespace Morphrun.Content.Tests.Scene;
+
+/// <summary>The wiring of the game loop in the running main scene: the fight and its two outcomes, the counters, pausing and the keys, and a level's teardown.</summary>
+public sealed class GameLoopTests : IDisposable
+{
+    private readonly TestEngine _k = new(start: false);
+    private readonly MainScene _scene;
+
+    public GameLoopTests()
+    {
+        _scene = MainScene.Register();
+        _k.Engine.Start();
+        _k.Step(3);
+    }
+
+    public void Dispose() => _k.Dispose();
+
+    private MainSceneObjects Objects => _scene.Objects!;
+
+    private void StartRun()
+    {
+        _k.Tap(Objects.Screens.TapArea.ScreenRect.Center);
+        Assert.Same(_scene.Flow.Run, _scene.Flow.Current);
+    }
+
+    /// <summary>Starts the fight as crossing the finish does, with <paramref name="upgrades"/> points, and waits for the walk to the enemy.</summary>
+    private void StartFight(int upgrades)
+    {
+        StartRun();
+        _scene.Assets.Upgrades.Value = upgrades;
+        _scene.Flow.Machine.StartTransition(_scene.Flow.Fight);
+        _k.StepSeconds(1.5f);
+        Assert.True(Objects.Flow.Referee.AcceptsAttacks);
+    }
+
+    [Fact]
+    public void A_blow_that_fells_the_enemy_cuts_its_counter_attack_and_its_fall_wins_with_the_character_framed()
+    {
+        Assert.False(Objects.Screens.Fight.Root.ActiveSelf);
+        StartFight(upgrades: 100);
+        var fight = Objects.Screens.Fight;
+        Assert.True(fight.Root.ActiveSelf);
+        Assert.True(fight.Attack.IsInteractable());
+        _scene.Assets.Coins.Value = 7;
+
+        fight.Attack.OnClick.Invoke();
+        _k.StepSeconds(0.6f);
+
+        Assert.True(fight.Controller.enemyHealth <= 0f);
+        Assert.Equal(100f, fight.Controller.playerHealth);
+        Assert.True(Objects.Flow.Referee.IsOver);
+        Assert.False(fight.Attack.IsInteractable());
+        fight.Attack.OnClick.Invoke();
+        Objects.Flow.Referee.CounterAttack();
+        Assert.Equal(100f, fight.Controller.playerHealth);
+
+        _k.StepSeconds(1.6f);
+        Assert.Same(_scene.Flow.Won, _scene.Flow.Current);
+        Assert.False(fight.Root.ActiveSelf);
+        Assert.True(Objects.Screens.Won.ActiveSelf);
+        Assert.Equal((1, 7), (PlayerStatistics.Level, PlayerStatistics.Money));
+        var result = Objects.Cameras.resultCamera!;
+        Assert.Same(result, Camera.Main);
+        var onScreen = result.WorldToScreenPoint(Objects.Runner.Player.Position + Vector3.UnitY);
+        Assert.InRange(onScreen.X, Screen.Width * 0.3f, Screen.Width * 0.7f);
+        Assert.InRange(onScreen.Y, Screen.Height * 0.25f, Screen.Height * 0.75f);
+
+        Objects.Screens.Next.OnClick.Invoke();
+        _k.Step(2);
+        Assert.Same(_scene.Flow.Menu, _scene.Flow.Current);
+        Assert.Equal("Level Riverside", Objects.Levels.curLevel!.Name);
+        Assert.Equal((0, 0, 2), (_scene.Assets.Coins.Value, _scene.Assets.Upgrades.Value, _scene.Assets.LevelNumber.Value));
+    }
+
+    [Fact]
+    public void A_fight_without_points_is_lost_no_blow_lands_after_the_fall_and_Try_again_plays_the_same_level_with_fresh_counters()
+    {
+        StartFight(upgrades: 0);
+        var fight = Objects.Screens.Fight;
+        _scene.Assets.Coins.Value = 4;
+        for (int i = 0; i < 12 && !Objects.Flow.Referee.IsOver; i++)
+        {
+            Objects.Flow.Referee.Attack();
+            _k.StepSeconds(0.6f);
+        }
+        Assert.True(Objects.Flow.Referee.IsOver);
+        float fallen = fight.Controller.playerHealth;
+        Assert.True(fallen <= 0f);
+        Objects.Flow.Referee.Attack();
+        Objects.Flow.Referee.CounterAttack();
+        _k.StepSeconds(0.6f);
+        Assert.Equal(fallen, fight.Controller.playerHealth);
+
+        _k.StepSeconds(1.5f);
+        Assert.Same(_scene.Flow.Lost, _scene.Flow.Current);
+        Assert.True(Objects.Screens.Lost.ActiveSelf);
+        Assert.False(fight.Root.ActiveSelf);
+
+        Objects.Screens.Retry.OnClick.Invoke();
+        _k.Step(2);
+        Assert.Same(_scene.Flow.Menu, _scene.Flow.Current);
+        Assert.Equal(0, PlayerStatistics.Level);
+        Assert.Equal(0, PlayerStatistics.Money);
+        Assert.Equal("Level Meadow", Objects.Levels.curLevel!.Name);
+        Assert.Equal((0, 0), (_scene.Assets.Coins.Value, _scene.Assets.Upgrades.Value));
+        Assert.Equal(Quaternion.Identity, Objects.Runner.ModelPivot.LocalRotation);
+
+        StartFight(upgrades: 10);
+        Assert.Equal((100f, 100f), (fight.Controller.playerHealth, fight.Controller.enemyHealth));
+    }
+
+    [Fact]
+    public void A_press_that_starts_on_the_pause_button_does_not_steer_and_the_keys_and_the_stick_pause_resume_and_steer()
+    {
+        StartRun();
+        var follower = Objects.Runner.Follower;
+        var pause = Objects.Screens.PauseButton.RectTransform.ScreenRect.Center;
+
+        _k.PointerPress(pause);
+        _k.Step();
+        _k.PointerMove(pause + new Vector2(150f, 0f));
+        _k.Step(5);
+        Assert.Equal(0f, follower.MotionOffset.X);
+        _k.PointerMove(pause);
+        _k.PointerRelease();
+        _k.Step();
+        Assert.True(Objects.Flow.Pause.IsPaused);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(Objects.Screens.Pause.Root.ActiveSelf);
+
+        _k.Input.TapKey(Key.Space);
+        _k.Step();
+        Assert.False(Objects.Flow.Pause.IsPaused);
+        Assert.Equal(1f, Time.TimeScale);
+
+        _k.Input.SetKey(Key.Right, true);
+        _k.StepSeconds(1f);
+        _k.Input.SetKey(Key.Right, false);
+        Assert.Equal(Objects.Runner.Movement.furthestRightOffset, follower.MotionOffset.X, 3);
+        _k.Input.GamepadStick = new Vector2(-0.1f, 0f);
+        _k.StepSeconds(0.5f);
+        Assert.Equal(Objects.Runner.Movement.furthestRightOffset, follower.MotionOffset.X, 3);
+        _k.Input.GamepadStick = new Vector2(-1f, 0f);
+        _k.StepSeconds(1f);
+        _k.Input.GamepadStick = Vector2.Zero;
+        Assert.Equal(Objects.Runner.Movement.furthestLeftOffset, follower.MotionOffset.X, 3);
+
+        _k.Input.TapKey(Key.Space);
+        _k.Step();
+        Assert.True(Objects.Flow.Pause.IsPaused);
+        _k.Input.TapKey(Key.Escape);
+        _k.Step();
+        Assert.False(Objects.Flow.Pause.IsPaused);
+        _k.Input.TapKey(Key.Escape);
+        _k.Step();
+        Assert.True(Objects.Flow.Pause.IsPaused);
+        Objects.Screens.Pause.Restart.OnClick.Invoke();
+        _k.Step();
+        Assert.Same(_scene.Flow.Menu, _scene.Flow.Current);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void Setting_a_level_up_clears_the_bursts_its_standing_gates_leave_before_they_show_over_the_new_level()
+    {
+        Objects.Runner.Characters.ChangeChacter(_scene.Templates.Cast.Mussle);
+        _k.Step(4);
+        Assert.NotEmpty(Objects.Levels.curLevel!.SceneObject.GetComponentsInChildren<Gate>());
+
+        Objects.Game.LevelSetUp();
+        _k.Step();
+
+        var burst = _scene.Templates.Effects.GateBurst.Name;
+        Assert.Contains(Kiln.Scene.FindAll<ParticleSystem>(), p => p.Name == burst);
+        Assert.DoesNotContain(Kiln.Scene.FindAll<ParticleSystem>(), p => p.Name == burst && (p.IsEmitting || p.ParticleCount > 0));
+    }
+}
