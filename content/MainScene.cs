@@ -2,6 +2,7 @@ using Kiln;
 using Morphrun.Character;
 using Morphrun.Content.Characters;
 using Morphrun.Content.Flow;
+using Morphrun.Content.Haptics;
 using Morphrun.Content.Levels;
 using Morphrun.Content.Screens;
 using Morphrun.Content.Sounds;
@@ -117,6 +118,7 @@ public sealed class MainScene
         new SceneObject("Gate Bursts").AddComponent<GateBurstSweeper>(s => s._burst = Templates.Effects.GateBurst);
         SoundWiring.Build(sounds, Assets, Flow, screens);
         HapticsSwitch.Apply();
+        HapticsWiring.Build(Assets);
         Objects = new MainSceneObjects(game, levels, runner, cameras, screens, flow);
     }
 }
