@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Kiln;
 using Morphrun.Core;
@@ -34,6 +33,22 @@ public class VFXController : Behaviour
 
     /// <summary>Instances whose play time is over, oldest first; reused before a new one is made. An instance destroyed meanwhile is dropped when met.</summary>
     private readonly List<FX> _pool = new();
+
+    /// <summary>Instances still playing, in play order: the game time their play time ends and the frame they began in.</summary>
+    private readonly List<(FX Fx, float Until, int Frame)> _playing = new();
+
+    /// <summary>Effects keeping their offset to a moving object; kept lists, not a routine per play, so a play allocates nothing.</summary>
+    private readonly List<Follower> _followers = new();
+
+    private struct Follower
+    {
+        public ParticleSystem Effect;
+        public Transform Target;
+        public Vector3 Offset;
+        public float Elapsed;
+        public float PlayTime;
+        public int Frame;
+    }
 
     /// <summary>The controller created last.</summary>
     public static VFXController? Instance { get; private set; }
@@ -87,25 +102,52 @@ public class VFXController : Behaviour
             instance.Play();
             fx = new FX { type = template.type, prefab = instance, playTime = template.playTime };
         }
-        if (KObject.Live(follow)) StartRoutine(Follow(fx.prefab!, follow, fx.playTime));
-        StartRoutine(ReturnToPool(fx, fx.playTime));
-    }
-
-    private IEnumerator ReturnToPool(FX fx, float playTime)
-    {
-        yield return Wait.Seconds(playTime);
-        _pool.Add(fx);
-    }
-
-    private static IEnumerator Follow(ParticleSystem ps, Transform follow, float playTime)
-    {
-        float elapsed = 0f;
-        var offset = ps.Transform.Position - follow.Position;
-        while (elapsed < playTime && KObject.Live(ps) && KObject.Live(follow))
+        if (KObject.Live(follow) && fx.playTime > 0f)
         {
-            elapsed += Time.DeltaTime;
-            ps.Transform.Position = follow.Position + offset;
-            yield return null;
+            var effect = fx.prefab!;
+            var follower = new Follower
+            {
+                Effect = effect,
+                Target = follow,
+                Offset = effect.Transform.Position - follow.Position,
+                PlayTime = fx.playTime,
+                Frame = Time.FrameCount,
+            };
+            Follow(ref follower);
+            _followers.Add(follower);
         }
+        _playing.Add((fx, Time.TimeSinceStart + fx.playTime, Time.FrameCount));
+    }
+
+    /// <summary>From the frame after a play on: moves the followed effects with their objects and returns the instances whose play time is over to the pool, in play order.</summary>
+    protected override void OnUpdate()
+    {
+        int frame = Time.FrameCount;
+        for (int i = 0; i < _followers.Count; i++)
+        {
+            var follower = _followers[i];
+            if (follower.Frame == frame) continue;
+            if (follower.Elapsed < follower.PlayTime && KObject.Live(follower.Effect) && KObject.Live(follower.Target))
+            {
+                Follow(ref follower);
+                _followers[i] = follower;
+                continue;
+            }
+            _followers.RemoveAt(i--);
+        }
+        float now = Time.TimeSinceStart;
+        for (int i = 0; i < _playing.Count; i++)
+        {
+            var (fx, until, began) = _playing[i];
+            if (began == frame || now < until) continue;
+            _playing.RemoveAt(i--);
+            _pool.Add(fx);
+        }
+    }
+
+    private static void Follow(ref Follower follower)
+    {
+        follower.Elapsed += Time.DeltaTime;
+        follower.Effect.Transform.Position = follower.Target.Position + follower.Offset;
     }
 }

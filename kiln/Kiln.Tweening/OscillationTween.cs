@@ -3,42 +3,61 @@ using System.Numerics;
 namespace Kiln.Tweening;
 
 /// <summary>
-/// A punch or a shake of a vector around its value at the start: a punch swings along the strength and back,
-/// a shake jumps between random points within the strength; both fade out and end on the start value.
+/// A punch or a shake of a transform's local scale or local position around its value at the start: a punch swings
+/// along the strength and back, a shake jumps between random points within the strength; both fade out and end on
+/// the start value. Its owner replays it with new settings instead of making another.
 /// </summary>
 internal sealed class OscillationTween : Tween
 {
-    private readonly Func<Vector3> _getter;
-    private readonly Action<Vector3> _setter;
-    private readonly Vector3 _strength;
-    private readonly int _vibrato;
-    private readonly bool _shake;
+    private readonly Transform _transform;
+    private bool _position;
+    private Vector3 _strength;
+    private int _vibrato;
+    private bool _shake;
     private Vector3 _rest;
     private Vector3 _from;
     private Vector3 _to;
-    private int _step = -1;
+    private int _step;
 
-    public OscillationTween(KObject target, Func<Vector3> getter, Action<Vector3> setter, Vector3 strength, float duration, int vibrato, bool shake)
-        : base(target, duration)
+    /// <summary>Starts a play of <paramref name="transform"/>: its local position when <paramref name="position"/> is set, else its local scale.</summary>
+    public OscillationTween(Transform transform, bool position, Vector3 strength, float duration, int vibrato, bool shake)
+        : base(transform, duration)
     {
-        _getter = getter;
-        _setter = setter;
-        _strength = strength;
-        _vibrato = Math.Max(1, vibrato);
-        _shake = shake;
+        _transform = transform;
+        Set(position, strength, vibrato, shake);
         SetEase(Ease.Linear);
     }
 
-    private protected override void Capture() => _rest = _getter();
-
-    private protected override void Apply(float position)
+    /// <summary>Plays again from the start with these settings, reading the rest pose anew.</summary>
+    public void Replay(bool position, Vector3 strength, float duration, int vibrato, bool shake)
     {
-        if (position >= 1f)
+        Set(position, strength, vibrato, shake);
+        Replay(duration);
+    }
+
+    private void Set(bool position, Vector3 strength, int vibrato, bool shake)
+    {
+        _position = position;
+        _strength = strength;
+        _vibrato = Math.Max(1, vibrato);
+        _shake = shake;
+        _from = _to = Vector3.Zero;
+        _step = -1;
+    }
+
+    private protected override void Capture() => _rest = Value;
+
+    private protected override void Apply(float position) =>
+        Value = position >= 1f ? _rest : _rest + (_shake ? ShakeOffset(position) : PunchOffset(position));
+
+    private Vector3 Value
+    {
+        get => _position ? _transform.LocalPosition : _transform.LocalScale;
+        set
         {
-            _setter(_rest);
-            return;
+            if (_position) _transform.LocalPosition = value;
+            else _transform.LocalScale = value;
         }
-        _setter(_rest + (_shake ? ShakeOffset(position) : PunchOffset(position)));
     }
 
     private Vector3 PunchOffset(float position) =>

@@ -11,7 +11,10 @@ namespace Kiln.Tweening;
 /// </remarks>
 public sealed class Sequence
 {
-    private readonly List<Tween> _held = new();
+    private List<Tween> _held = new();
+
+    /// <summary>An empty list to hold the tweens while the held ones are released, so a release allocates nothing.</summary>
+    private List<Tween>? _spare = new();
     private readonly float _createdAt = Time.TimeSinceStart;
     private Tween? _lastAppended;
 
@@ -56,13 +59,17 @@ public sealed class Sequence
     /// <summary>Jumps every held tween to its end value and completes it.</summary>
     public void Complete()
     {
-        foreach (var tween in Release()) tween.Complete();
+        var released = Release();
+        foreach (var tween in released) tween.Complete();
+        Recycle(released);
     }
 
     /// <summary>Stops every held tween where it is, or at its end with <paramref name="complete"/>.</summary>
     public void Kill(bool complete = false)
     {
-        foreach (var tween in Release()) tween.Kill(complete);
+        var released = Release();
+        foreach (var tween in released) tween.Kill(complete);
+        Recycle(released);
     }
 
     private void Hold(Tween tween, float wait)
@@ -73,11 +80,19 @@ public sealed class Sequence
         _held.Add(tween);
     }
 
-    private Tween[] Release()
+    /// <summary>Lets go of every held tween and returns them; the sequence holds none afterwards, whatever their callbacks add.</summary>
+    private List<Tween> Release()
     {
-        var held = _held.ToArray();
-        _held.Clear();
+        var held = _held;
+        _held = _spare ?? new List<Tween>();
+        _spare = null;
         _lastAppended = null;
         return held;
+    }
+
+    private void Recycle(List<Tween> released)
+    {
+        released.Clear();
+        _spare = released;
     }
 }

@@ -22,11 +22,14 @@ public abstract class Tween
         TweenSystem.Current.Add(this);
     }
 
+    /// <summary>The system whose list holds the tween, until it drops the tween after it ended.</summary>
+    internal TweenSystem? ListedIn { get; set; }
+
     /// <summary>The object the tween belongs to, or null for a free tween.</summary>
     public KObject? Target { get; }
 
     /// <summary>Length of one play in seconds.</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     /// <summary>Seconds between the tween's creation and its first play.</summary>
     public float Delay { get; private set; }
@@ -47,7 +50,7 @@ public abstract class Tween
     /// <summary>True once the delay has passed, while the tween is active.</summary>
     public bool IsPlaying => IsActive && _begun;
 
-    internal int CreatedFrame { get; }
+    internal int CreatedFrame { get; private set; }
 
     /// <summary>Seconds since creation on the tween's clock, delay included.</summary>
     internal float Elapsed => _elapsed;
@@ -117,6 +120,21 @@ public abstract class Tween
     {
         if (complete) Complete();
         else IsActive = false;
+    }
+
+    /// <summary>
+    /// Starts the tween again from its beginning, as if created now, keeping its settings and callbacks: an owner that
+    /// keeps one tween replays it this way, so a replay allocates nothing.
+    /// </summary>
+    private protected void Replay(float duration)
+    {
+        Duration = duration > 0f ? duration : 0f;
+        _elapsed = 0f;
+        _begun = false;
+        IsActive = true;
+        CreatedFrame = Time.FrameCount;
+        var system = TweenSystem.Current;
+        if (ListedIn != system) system.Add(this);
     }
 
     /// <summary>Reads the start value; runs once, when the delay has passed or on an early completion.</summary>

@@ -8,7 +8,8 @@ namespace Kiln.Tweening;
 /// </summary>
 public sealed class TweenAnimation : Behaviour
 {
-    private Tween? _tween;
+    /// <summary>The one tween of this animation, replayed on every play.</summary>
+    private OscillationTween? _tween;
 
     public TweenAnimationType Type { get; set; } = TweenAnimationType.PunchScale;
 
@@ -35,18 +36,16 @@ public sealed class TweenAnimation : Behaviour
             Log.Warning($"TweenAnimation has a duration of {Duration} s; it needs a positive duration and is not played", this);
             return;
         }
-        var t = Transform;
         bool shake = Type is TweenAnimationType.ShakeScale or TweenAnimationType.ShakePosition;
-        _tween = Type is TweenAnimationType.PunchScale or TweenAnimationType.ShakeScale
-            ? new OscillationTween(t, () => t.LocalScale, v => t.LocalScale = v, Strength, Duration, Vibrato, shake)
-            : new OscillationTween(t, () => t.LocalPosition, v => t.LocalPosition = v, Strength, Duration, Vibrato, shake);
+        bool position = Type is not (TweenAnimationType.PunchScale or TweenAnimationType.ShakeScale);
+        if (_tween is null) _tween = new OscillationTween(Transform, position, Strength, Duration, Vibrato, shake);
+        else _tween.Replay(position, Strength, Duration, Vibrato, shake);
     }
 
     /// <summary>Stops the animation and puts the object back in its rest pose.</summary>
     public void Stop()
     {
         _tween?.Complete();
-        _tween = null;
     }
 
     /// <summary>Stops, then plays from the start.</summary>

@@ -45,7 +45,11 @@ public sealed class TweenSystem : EngineSystem
         return killed;
     }
 
-    internal void Add(Tween tween) => _tweens.Add(tween);
+    internal void Add(Tween tween)
+    {
+        _tweens.Add(tween);
+        tween.ListedIn = this;
+    }
 
     protected override void Update()
     {
@@ -66,8 +70,17 @@ public sealed class TweenSystem : EngineSystem
                 tween.Kill();
             }
         }
-        _tweens.RemoveAll(static t => !t.IsActive);
+        _tweens.RemoveAll(static t =>
+        {
+            if (t.IsActive) return false;
+            t.ListedIn = null;
+            return true;
+        });
     }
 
-    protected override void Shutdown() => _tweens.Clear();
+    protected override void Shutdown()
+    {
+        foreach (var tween in _tweens) tween.ListedIn = null;
+        _tweens.Clear();
+    }
 }

@@ -93,14 +93,14 @@ public sealed class UISystem : EngineSystem
 
     internal void AddCanvas(Canvas canvas)
     {
-        _canvasWalks.ThrowIfWalking($"{canvas} enabled");
+        _canvasWalks.ThrowIfWalking("enabled", canvas);
         if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
         MarkChanged();
     }
 
     internal void RemoveCanvas(Canvas canvas)
     {
-        _canvasWalks.ThrowIfWalking($"{canvas} disabled");
+        _canvasWalks.ThrowIfWalking("disabled", canvas);
         _canvases.Remove(canvas);
         MarkChanged();
     }

@@ -7,8 +7,13 @@ namespace Kiln.Testing;
 public sealed class LogCapture : IDisposable
 {
     private readonly List<LogEntry> _entries = new();
+    private bool _disposed;
 
-    public LogCapture() => Log.Written += Add;
+    public LogCapture()
+    {
+        Log.Written += Add;
+        Log.HearDebug(true);
+    }
 
     /// <summary>The lines written so far, oldest first, as a snapshot.</summary>
     public IReadOnlyList<LogEntry> Entries
@@ -39,5 +44,11 @@ public sealed class LogCapture : IDisposable
         lock (_entries) _entries.Add(entry);
     }
 
-    public void Dispose() => Log.Written -= Add;
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Log.Written -= Add;
+        Log.HearDebug(false);
+    }
 }

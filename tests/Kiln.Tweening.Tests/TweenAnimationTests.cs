@@ -73,4 +73,28 @@ public class TweenAnimationTests : IDisposable
         Assert.False(animation.IsPlaying);
         Assert.Single(_k.Logs.Warnings, w => w.Contains("positive duration", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_replay_in_the_frame_the_last_play_stopped_moves_exactly_as_a_first_play_with_the_new_settings()
+    {
+        var replayed = Create(TweenAnimationType.PunchScale);
+        replayed.Play();
+        _k.Step(5);
+        replayed.Stop();
+        replayed.Type = TweenAnimationType.PunchPosition;
+        replayed.Vibrato = 4;
+        replayed.Play();
+        var fresh = Create(TweenAnimationType.PunchPosition);
+        fresh.Vibrato = 4;
+        fresh.Play();
+
+        Assert.Equal(2, _k.Engine.GetSystem<TweenSystem>().ActiveCount);
+        for (int i = 0; i < 40; i++)
+        {
+            _k.Step();
+            Assert.Equal(fresh.Transform.LocalPosition, replayed.Transform.LocalPosition);
+            Assert.Equal(new Vector3(2, 2, 2), replayed.Transform.LocalScale);
+        }
+        Assert.False(replayed.IsPlaying);
+    }
 }

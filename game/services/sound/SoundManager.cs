@@ -1,4 +1,3 @@
-using System.Collections;
 using Kiln;
 using Morphrun.Core;
 
@@ -21,6 +20,9 @@ public class SoundManager : SceneSingleton<SoundManager>
 
     /// <summary>Sources counted as playing: each start adds one entry, removed one nominal clip length later.</summary>
     internal readonly List<AudioSource> playingSoundAudioSourcesList = new();
+
+    /// <summary>When each entry of <see cref="playingSoundAudioSourcesList"/> (same index) ends: game time and the frame it began in.</summary>
+    private readonly List<(float Until, int Frame)> _busyUntil = new();
 
     /// <summary>The playback speed of every copy; setting it applies it to every copy at once.</summary>
     public float SoundSpeed
@@ -58,7 +60,7 @@ public class SoundManager : SceneSingleton<SoundManager>
     public void PlaySound(string clipName, bool loop)
     {
         if (!IsRegistered) return;
-        Log.Debug($"Sound: {clipName}", this);
+        if (Log.IsDebugHeard) Log.Debug($"Sound: {clipName}", this);
         foreach (var busy in playingSoundAudioSourcesList)
         {
             if (ClipName(busy) != clipName) continue;
@@ -107,14 +109,21 @@ public class SoundManager : SceneSingleton<SoundManager>
     internal void addPlayingSoundTemporarily(AudioSource source)
     {
         playingSoundAudioSourcesList.Add(source);
-        StartRoutine(removePlayingSoundFromList(source));
+        _busyUntil.Add((Time.TimeSinceStart + (source.Clip?.Length ?? 0f), Time.FrameCount));
     }
 
-    internal IEnumerator removePlayingSoundFromList(AudioSource source)
+    /// <summary>Drops the entries whose clip length has passed, from the frame after they began on; a list kept, not a routine per play, so a play allocates nothing.</summary>
+    protected override void OnUpdate()
     {
-        float length = source.Clip?.Length ?? 0f;
-        yield return Wait.Seconds(length);
-        playingSoundAudioSourcesList.Remove(source);
+        float now = Time.TimeSinceStart;
+        int frame = Time.FrameCount;
+        for (int i = _busyUntil.Count - 1; i >= 0; i--)
+        {
+            var (until, began) = _busyUntil[i];
+            if (frame <= began || now < until) continue;
+            _busyUntil.RemoveAt(i);
+            playingSoundAudioSourcesList.RemoveAt(i);
+        }
     }
 
     /// <summary>The first copy of the clip that is not counted as playing, or none.</summary>

@@ -15,11 +15,14 @@ public sealed class WalkGuard(string listName)
         return new Scope(this);
     }
 
-    /// <summary>Throws when a walk is open; <paramref name="change"/> says what was about to change ("Renderer X (MeshRenderer) enabled").</summary>
-    public void ThrowIfWalking(string change)
+    /// <summary>
+    /// Throws when a walk is open; <paramref name="change"/> says what was about to change ("enabled"), of
+    /// <paramref name="subject"/> when given ("Renderer X (MeshRenderer) enabled"). The message is built only to throw.
+    /// </summary>
+    public void ThrowIfWalking(string change, object? subject = null)
     {
         if (_openWalks > 0)
-            throw new InvalidOperationException($"{change} while {listName} is being walked: enable, disable and destroy outside the walk (an update hook, or World.Destroy, which waits for the end of the frame)");
+            throw new InvalidOperationException($"{(subject is null ? change : $"{subject} {change}")} while {listName} is being walked: enable, disable and destroy outside the walk (an update hook, or World.Destroy, which waits for the end of the frame)");
     }
 
     /// <summary>One open walk of a <see cref="WalkGuard"/>.</summary>

@@ -4,11 +4,13 @@ namespace Kiln;
 public sealed class ConsoleLogSink : IDisposable
 {
     private readonly LogLevel _minimum;
+    private bool _disposed;
 
     public ConsoleLogSink(LogLevel minimum = LogLevel.Info)
     {
         _minimum = minimum;
         Log.Written += Write;
+        if (_minimum <= LogLevel.Debug) Log.HearDebug(true);
     }
 
     private void Write(LogEntry entry)
@@ -18,5 +20,11 @@ public sealed class ConsoleLogSink : IDisposable
         writer.WriteLine(entry.Format());
     }
 
-    public void Dispose() => Log.Written -= Write;
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Log.Written -= Write;
+        if (_minimum <= LogLevel.Debug) Log.HearDebug(false);
+    }
 }

@@ -6,6 +6,14 @@ public static class Log
     /// <summary>Raised for every line, on the thread that wrote it.</summary>
     public static event Action<LogEntry>? Written;
 
+    private static int s_debugSinks;
+
+    /// <summary>True while a sink takes debug lines; a caller that builds a debug line at a cost (formatting) builds it only then.</summary>
+    public static bool IsDebugHeard => Volatile.Read(ref s_debugSinks) > 0;
+
+    /// <summary>Counts a sink in among those that take debug lines (or out again, with <paramref name="hears"/> false).</summary>
+    public static void HearDebug(bool hears) => Interlocked.Add(ref s_debugSinks, hears ? 1 : -1);
+
     /// <summary>A line for tracing a run; the console sink prints it only when asked for debug lines.</summary>
     public static void Debug(string message, KObject? context = null) => Write(LogLevel.Debug, message, context, null);
 

@@ -112,7 +112,7 @@ public sealed class RenderWorld : EngineSystem
 
     internal void Add(RenderWorldMember member)
     {
-        _walks.ThrowIfWalking($"{member} enabled");
+        _walks.ThrowIfWalking("enabled", member);
         switch (member)
         {
             case Camera camera:
@@ -127,7 +127,7 @@ public sealed class RenderWorld : EngineSystem
 
     internal void Remove(RenderWorldMember member)
     {
-        _walks.ThrowIfWalking($"{member} disabled");
+        _walks.ThrowIfWalking("disabled", member);
         switch (member)
         {
             case Camera camera:
@@ -145,7 +145,7 @@ public sealed class RenderWorld : EngineSystem
     internal void Add(Renderer renderer)
     {
         if (renderer.RenderSlot >= 0) return;
-        _walks.ThrowIfWalking($"{renderer} enabled");
+        _walks.ThrowIfWalking("enabled", renderer);
         renderer.RenderSlot = _renderers.Count;
         _renderers.Add(renderer);
     }
@@ -154,7 +154,7 @@ public sealed class RenderWorld : EngineSystem
     {
         int slot = renderer.RenderSlot;
         if (slot < 0) return;
-        _walks.ThrowIfWalking($"{renderer} disabled");
+        _walks.ThrowIfWalking("disabled", renderer);
         int last = _renderers.Count - 1;
         var moved = _renderers[last];
         _renderers[slot] = moved;

@@ -8,10 +8,13 @@ public sealed class RawScriptableEventListener : DataBankListener<BaseScriptable
     public BaseScriptableEvent? m_event;
     public CallbackList<object?> OnInvoked = new();
 
+    /// <summary>The one delegate subscribed, kept so that unsubscribing allocates nothing.</summary>
+    private Action<object?>? _relay;
+
     protected override BaseScriptableEvent? Source => m_event;
     protected override string SourceField => nameof(m_event);
-    protected override void Subscribe(BaseScriptableEvent asset) => asset.OnRawInvoked += Relay;
-    protected override void Unsubscribe(BaseScriptableEvent asset) => asset.OnRawInvoked -= Relay;
+    protected override void Subscribe(BaseScriptableEvent asset) => asset.OnRawInvoked += _relay ??= Relay;
+    protected override void Unsubscribe(BaseScriptableEvent asset) => asset.OnRawInvoked -= _relay;
 
     private void Relay(object? value) => OnInvoked.Invoke(value);
 }

@@ -8,10 +8,13 @@ public abstract class ScriptableEventListener<T> : DataBankListener<ScriptableEv
     public ScriptableEvent<T>? m_event;
     public CallbackList<T> OnInvoked = new();
 
+    /// <summary>The one delegate subscribed, kept so that unsubscribing allocates nothing.</summary>
+    private Action<T>? _relay;
+
     protected override ScriptableEvent<T>? Source => m_event;
     protected override string SourceField => nameof(m_event);
-    protected override void Subscribe(ScriptableEvent<T> asset) => asset.OnInvoked += Relay;
-    protected override void Unsubscribe(ScriptableEvent<T> asset) => asset.OnInvoked -= Relay;
+    protected override void Subscribe(ScriptableEvent<T> asset) => asset.OnInvoked += _relay ??= Relay;
+    protected override void Unsubscribe(ScriptableEvent<T> asset) => asset.OnInvoked -= _relay;
 
     private void Relay(T value) => OnInvoked.Invoke(value);
 }

@@ -11,6 +11,9 @@ public sealed class TextDataLink : DataBankListener<ScriptableData>
     public ScriptableData? data;
     public CallbackList<string> onDataChanged = new();
 
+    /// <summary>The one delegate subscribed, kept so that unsubscribing allocates nothing.</summary>
+    private Action? _show;
+
     protected override ScriptableData? Source => data;
     protected override string SourceField => nameof(data);
     private ScriptableData? _shown;
@@ -20,10 +23,10 @@ public sealed class TextDataLink : DataBankListener<ScriptableData>
     protected override void Subscribe(ScriptableData asset)
     {
         _shown = asset;
-        asset.OnChanged += Show;
+        asset.OnChanged += _show ??= Show;
     }
 
-    protected override void Unsubscribe(ScriptableData asset) => asset.OnChanged -= Show;
+    protected override void Unsubscribe(ScriptableData asset) => asset.OnChanged -= _show;
 
     protected override void OnSubscribed(ScriptableData asset) => Show();
 
