@@ -38,6 +38,10 @@ internal sealed class Autopilot : IInputProvider
     private readonly List<(Transform Item, double Percent, float Lateral, float Score)> _targets = new();
     private readonly List<Potion> _potions = new();
     private readonly List<SphereCollider> _colliders = new();
+    private Dictionary<Transform, Placement> _placements = new();
+    private Dictionary<Transform, Placement> _nextPlacements = new();
+    private SplinePath? _placedOn;
+    private int _placedOnVersion;
     private Vector2 _pointer;
     private bool _held;
     private int _wait = ReactionFrames;
@@ -157,6 +161,10 @@ internal sealed class Autopilot : IInputProvider
         _rescan = RescanFrames;
         _targets.Clear();
         if (objects.Levels.curLevel is not { } level) return;
+        int trackVersion = track.Transform.WorldVersion;
+        if (track != _placedOn || trackVersion != _placedOnVersion) _placements.Clear();
+        _placedOn = track;
+        _placedOnVersion = trackVersion;
         bool mussle = LevelsWon % 2 == 0;
         // Lists reused from scan to scan, so the pilot adds nothing to the bytes a measured frame allocates.
         _potions.Clear();
@@ -178,13 +186,27 @@ internal sealed class Autopilot : IInputProvider
         foreach (var collider in _colliders)
             if (collider.SceneObject.CompareTag(RunnerPlayerController.CollectableTag)) Add(collider.Transform, track, 1f);
         _colliders.Clear();
+        // Only what this scan saw is kept, so taken and destroyed things leave the cache.
+        (_placements, _nextPlacements) = (_nextPlacements, _placements);
+        _nextPlacements.Clear();
     }
 
+    /// <summary>
+    /// Lists <paramref name="item"/> with where it stands along the track; the projection onto the track, a walk over
+    /// all its samples, is kept from the last scan while neither the item nor the track has moved.
+    /// </summary>
     private void Add(Transform item, SplinePath track, float score)
     {
         var position = item.Position;
-        double at = track.Project(position);
-        var s = track.Evaluate(at);
-        _targets.Add((item, at, Vector3.Dot(position - s.Position, s.Right), score));
+        if (!_placements.TryGetValue(item, out var placement) || placement.Position != position)
+        {
+            double at = track.Project(position);
+            var s = track.Evaluate(at);
+            placement = new Placement(position, at, Vector3.Dot(position - s.Position, s.Right));
+        }
+        _nextPlacements[item] = placement;
+        _targets.Add((item, placement.Percent, placement.Lateral, score));
     }
+
+    private readonly record struct Placement(Vector3 Position, double Percent, float Lateral);
 }
