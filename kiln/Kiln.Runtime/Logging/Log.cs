@@ -28,15 +28,15 @@ public static class Log
     /// counts as an error, and carries <see cref="LogEntry.IsProgress"/> so that fault alerts can leave it out.
     /// </summary>
     public static void Progress(string message, KObject? context = null) =>
-        Written?.Invoke(new LogEntry(LogLevel.Error, message, context, Time.FrameCount, null, IsProgress: true));
+        Write(LogLevel.Error, message, context, null, isProgress: true);
 
     /// <summary>An error line for a caught exception, with a message that says what failed.</summary>
     public static void Exception(Exception exception, string message, KObject? context = null) =>
         Write(LogLevel.Error, message, context, exception);
 
-    private static void Write(LogLevel level, string message, KObject? context, Exception? exception)
+    private static void Write(LogLevel level, string message, KObject? context, Exception? exception, bool isProgress = false)
     {
-        var entry = new LogEntry(level, message, context, Time.FrameCount, exception);
+        var entry = new LogEntry(level, message, context, Time.FrameCount, exception, isProgress);
         Written?.Invoke(entry);
     }
 }
