@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Morphrun.App.Autoplay;
 using Morphrun.App.Tools;
 using Morphrun.App.Tools.Recording;
 using Morphrun.App.Tools.Report;
@@ -37,8 +38,13 @@ internal static class AppCommand
             Arity = ArgumentArity.ZeroOrOne,
         };
         var reportMemory = new Option<bool>("--report-memory") { Description = "Headless autoplay: print the live heap every 100 levels won" };
+        var skill = new Option<Skill?>("--skill")
+        {
+            Description = "How well the autopilot plays: skilled (the default), casual or idle; --report plays all three unless one is given",
+            CustomParser = ParseSkill,
+        };
 
-        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark, hapticsPanel, gallery, autoplay, levels, checkLevels, reportMemory };
+        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark, hapticsPanel, gallery, autoplay, skill, levels, checkLevels, reportMemory };
         screenshot.Validators.Add(r =>
         {
             if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--screenshot expects a file name");
@@ -53,6 +59,7 @@ internal static class AppCommand
             }
             if (Given(levels) && !(Given(headless) && Given(autoplay))) r.AddError("--levels counts the levels of the headless autopilot; add --headless --autoplay");
             if (Given(reportMemory) && !(Given(headless) && Given(autoplay))) r.AddError("--report-memory reports on the levels of the headless autopilot; add --headless --autoplay");
+            if (Given(skill) && !Given(autoplay)) r.AddError("--skill sets how well the autopilot plays; add --autoplay");
         });
         var toolOptions = new ToolOptions();
         toolOptions.AddTo(root, headless, autoplay, seed, frames, screenshot, levels);
@@ -67,7 +74,8 @@ internal static class AppCommand
                 DataDirectory: result.GetValue(dataDir),
                 Autoplay: result.GetValue(autoplay),
                 Levels: result.GetValue(levels),
-                ReportMemory: result.GetValue(reportMemory));
+                ReportMemory: result.GetValue(reportMemory),
+                Skill: result.GetValue(skill));
             if (options.Headless && tools.Replay is { } replay) return ReplayRun.Headless(replay, tools);
             if (options.Headless && tools.Report is { } report) return BalanceReport.Run(options, tools, report);
             if (options.Headless) return HeadlessRun.Run(options, tools);
@@ -92,6 +100,19 @@ internal static class AppCommand
         DefaultValueFactory = _ => byDefault,
         CustomParser = r => ParseWhole(r, name, min, max) ?? byDefault,
     };
+
+    /// <summary>The autopilot's skill by its name, or null with an error that names the option, the value and the names.</summary>
+    private static Skill? ParseSkill(ArgumentResult result)
+    {
+        string token = result.Tokens.Count == 0 ? "" : result.Tokens[^1].Value;
+        foreach (var known in Enum.GetValues<Skill>())
+            if (string.Equals(token, SkillName(known), StringComparison.Ordinal)) return known;
+        result.AddError($"--skill expects one of {string.Join(", ", Enum.GetValues<Skill>().Select(SkillName))}, got '{token}'");
+        return null;
+    }
+
+    /// <summary>A skill as the command line and the report write it: skilled, casual, idle.</summary>
+    public static string SkillName(Skill skill) => skill.ToString().ToLowerInvariant();
 
     /// <summary>The option's value as a whole number in [<paramref name="min"/>, <paramref name="max"/>], or null with an error that names the option, the value and the range.</summary>
     private static int? ParseWhole(ArgumentResult result, string name, int min, int max)

@@ -4,6 +4,7 @@ using Morphrun.Character;
 using Morphrun.Content.Parts;
 using Morphrun.Content.Track;
 using Morphrun.Core;
+using Morphrun.Fight;
 
 namespace Morphrun.Content.Levels;
 
@@ -11,7 +12,7 @@ namespace Morphrun.Content.Levels;
 /// Builds a level template from its record: the root's <see cref="LevelInstance"/> with the level's art, skins,
 /// gate catalogue and fighters, and its <see cref="LevelTuning"/>; the track with its finish trigger, the road, the
 /// body choice, the gate rows with their placeholders, the potions, the force fields, the coins, the finish arch with
-/// its confetti, and the fight arena with the level's enemy (named by the level, else the roster's fighters in turn).
+/// its confetti, and the fight arena with the level's enemy (named by the level, else the roster's fighters in turn) and its temper.
 /// </summary>
 internal sealed class LevelTemplateBuilder
 {
@@ -59,7 +60,7 @@ internal sealed class LevelTemplateBuilder
         var root = SceneObject.CreateTemplate("Level " + record.Name);
         root.AddComponent<LevelSourceFile>(f => f.fileName = record.File);
         var track = TrackBuilder.Build(record, root.Transform);
-        var level = LevelValidator.Validate(record, track.Length);
+        var level = LevelValidator.Validate(record, track.Length, _gates.Decks);
         if (level is null)
         {
             World.DestroyImmediate(root);
@@ -90,6 +91,11 @@ internal sealed class LevelTemplateBuilder
             var fighter = World.Instantiate(model, ArenaBuilder.EnemySpot(arena));
             fighter.Name = enemy.Name;
             fighter.Transform.LocalScale *= level.Enemy.Size;
+            fighter.AddComponent<EnemyTemper>(t =>
+            {
+                t._patience = level.Enemy.Patience;
+                t._rhythm = level.Enemy.Rhythm;
+            });
         }
 
         root.AddComponent<LevelTuning>(t =>
