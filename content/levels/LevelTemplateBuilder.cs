@@ -16,8 +16,12 @@ namespace Morphrun.Content.Levels;
 /// </summary>
 internal sealed class LevelTemplateBuilder
 {
-    /// <summary>Sideways distance between the lanes of a row of potions across the road: with the runner's width, every lateral position takes at least one.</summary>
-    public const float LaneSpacing = 1.8f;
+    /// <summary>
+    /// Sideways distance between the lanes of a row of potions across the road: the runner's trigger (1 wide) meets a
+    /// potion's (0.6 in radius) up to 1.1 either side of it, so at this spacing every sideways position takes one
+    /// potion of the row, and only the point exactly between two lanes touches two.
+    /// </summary>
+    public const float LaneSpacing = 2.2f;
 
     private readonly GateKit _gates;
     private readonly PotionKit _potions;
