@@ -1,5 +1,6 @@
 using Kiln;
 using Kiln.Testing;
+using Morphrun.Core;
 using Morphrun.Services.Sound;
 
 namespace Morphrun.Game.Tests.Services;
@@ -190,5 +191,35 @@ public class SoundManagerTests : IDisposable
         SoundSwitch.On = !on;
         Assert.Equal(on ? "off" : "on", StoredPreferences.GetString(SoundSwitch.PreferenceKey));
         Assert.Equal(on ? 0f : 1f, audio.Volume);
+    }
+
+    [Fact]
+    public void A_counter_sound_plays_on_each_rise_only_and_rises_in_pitch_along_a_streak_until_a_gap()
+    {
+        var sounds = Manager();
+        var coins = DataAsset.Create<IntScriptableData>("Coins");
+        _k.Create<CounterSound>("Coin sound", c =>
+        {
+            c.counter = coins;
+            c.clipName = "tick";
+            c.streak = [1f, 1.5f, 2f];
+            c.streakGap = 0.3f;
+        });
+        var heard = new List<float>();
+        void Take(int value)
+        {
+            coins.Value = value;
+            heard.Add(sounds.instantiatedAudioSources.Count == 0 ? 0f : sounds.instantiatedAudioSources.Max(s => s.Time == 0f && s.IsPlaying ? s.Pitch : 0f));
+            _k.StepSeconds(0.2f);
+        }
+
+        foreach (int value in (int[])[1, 2, 3, 4]) Take(value);
+        _k.StepSeconds(0.5f);
+        Take(5);
+        Take(0);
+        Take(0);
+        Take(1);
+
+        Assert.Equal([1f, 1.5f, 2f, 2f, 1f, 0f, 0f, 1f], heard);
     }
 }
