@@ -14,7 +14,7 @@ internal static class BalanceReport
 {
     public static int Run(RunOptions options, ToolRequest tools, string path)
     {
-        using var sink = new ConsoleLogSink(LogLevel.Warning);
+        using var sink = options.OpenTerminalLog();
         var seeds = SeedsFrom(options.Seed ?? 1, tools.Runs);
         Skill[] skills = options.Skill is { } one ? [one] : Enum.GetValues<Skill>();
         var levels = Measure(tools.LevelsDirectory, seeds, skills);

@@ -4,6 +4,7 @@ using Kiln.Testing;
 using Morphrun.Character;
 using Morphrun.Core;
 using Morphrun.Fight;
+using Zelko.DevConsole.Creatives;
 
 namespace Morphrun.Content.Tests.Scene;
 
@@ -117,7 +118,7 @@ public sealed class GameLoopTests : IDisposable
     }
 
     [Fact]
-    public void Kept_waiting_the_enemy_strikes_after_its_patience_then_on_its_rhythm_but_not_while_paused_nor_once_the_player_is_down()
+    public void Kept_waiting_the_enemy_strikes_after_its_patience_then_on_its_rhythm_but_not_while_paused_or_time_stops_nor_once_the_player_is_down()
     {
         StartRun();
         _scene.Assets.Upgrades.Value = 0;
@@ -133,8 +134,17 @@ public sealed class GameLoopTests : IDisposable
         Assert.Equal((0, 100f), (referee.OwnStrikes, fight.playerHealth));
         Objects.Flow.Pause.Pause();
         _k.StepSeconds(temper.Patience + temper.Rhythm * 3f);
-        Assert.Equal((0, 100f), (referee.OwnStrikes, fight.playerHealth));
         Objects.Flow.Pause.Resume();
+        try
+        {
+            CreativeDefaultDebugs.TimeStop = true;
+            _k.StepSeconds(temper.Patience + temper.Rhythm * 3f);
+        }
+        finally
+        {
+            CreativeDefaultDebugs.TimeStop = false;
+        }
+        Assert.Equal((0, 100f), (referee.OwnStrikes, fight.playerHealth));
         _k.StepSeconds(0.2f);
         Assert.Equal((1, 1), (referee.OwnStrikes, heard));
         Assert.InRange(fight.playerHealth, 86f, 90f);
@@ -206,6 +216,34 @@ public sealed class GameLoopTests : IDisposable
         _k.Step();
         Assert.Same(_scene.Flow.Menu, _scene.Flow.Current);
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_ticked_time_stop_stays_in_force_across_pause_and_resume_and_unticking_it_while_paused_keeps_the_pause()
+    {
+        StartRun();
+        var pause = Objects.Flow.Pause;
+        try
+        {
+            CreativeDefaultDebugs.TimeStop = true;
+            Assert.Equal(0f, Time.TimeScale);
+            pause.Pause();
+            pause.Resume();
+            _k.Step();
+            Assert.True(CreativeDefaultDebugs.TimeStop);
+            Assert.Equal(0f, Time.TimeScale);
+
+            pause.Pause();
+            CreativeDefaultDebugs.TimeStop = false;
+            Assert.Equal(0f, Time.TimeScale);
+            Assert.True(pause.IsPaused);
+            pause.Resume();
+            Assert.Equal(1f, Time.TimeScale);
+        }
+        finally
+        {
+            CreativeDefaultDebugs.TimeStop = false;
+        }
     }
 
     [Fact]
