@@ -55,7 +55,7 @@ public sealed class RecordingFuzzTests : IDisposable
             // A recording that passes the checks plays: within its frames, without an exception leaving the replay.
             Assert.InRange(recording.Frames, 0, RunRecording.MaxFrames);
             using var console = new ConsoleCapture();
-            int code = ReplayRun.Headless(path, new ToolRequest(LevelsDirectory: _folder.Levels));
+            int code = ReplayRun.Headless(path, new RunOptions(true, 1, null, null), new ToolRequest(LevelsDirectory: _folder.Levels));
             Assert.True(code is ExitCode.Done or ExitCode.GoalFailed or ExitCode.BadInput, $"mutation {i}: exit {code}");
         }
         Assert.InRange(refused, Mutations / 4, Mutations - 1);
