@@ -6,10 +6,9 @@ using Kiln.UI;
 using Morphrun.Character;
 using Morphrun.Core;
 using Morphrun.Core.States;
-using Morphrun.Fight;
 using Morphrun.Runner;
 
-namespace Morphrun.Content.Flow;
+namespace Morphrun.Fight;
 
 /// <summary>
 /// Runs the fight around the fight screen: walks the runner up to the level's enemy, lets the attack input through

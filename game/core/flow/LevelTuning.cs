@@ -1,9 +1,8 @@
 using Kiln;
 using Kiln.Splines;
-using Morphrun.Core;
 using Morphrun.Runner;
 
-namespace Morphrun.Content.Levels;
+namespace Morphrun.Core;
 
 /// <summary>
 /// A level's own run settings, on its root: at set-up it gives the runner the level's forward speed and lateral
@@ -39,8 +38,7 @@ public sealed class LevelTuning : Behaviour, IResetable
         runner.furthestLeftOffset = -_bounds;
         runner.furthestRightOffset = _bounds;
         _follower = runner.splineFollower;
-        if (_follower is not null) _follower.FollowSpeed = _speed;
-        if (runner.cameraPivotFollower is { } pivot) pivot.FollowSpeed = _speed;
+        runner.SetForwardSpeed(_speed);
     }
 
     protected override void OnUpdate()
