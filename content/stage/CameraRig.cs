@@ -51,6 +51,7 @@ internal static class CameraRig
     /// <summary>Shows the result camera's view instead of the gameplay camera's, placed in front of <paramref name="character"/> and to one side wherever it stands, looking at it.</summary>
     public static void ShowResult(CameraManager cameras, Transform character)
     {
+        cameras.runCamera?.Hold();
         if (cameras.resultCamera is { } result)
         {
             var eye = character.Position + Vector3.Transform(s_framingOffset, character.Rotation);

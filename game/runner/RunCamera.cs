@@ -10,8 +10,8 @@ namespace Morphrun.Runner;
 /// The gameplay camera's frame. During the run it rides with the camera pivot, follows the runner's sideways place
 /// within a limit and turns part of the way into the curve ahead, so the runner stays framed on curves. For the fight
 /// it eases, on a path that rises over the finish, to a view from the side that frames both fighters; after the final
-/// blow it keeps the followed object (the object follower on the falling enemy) in view. A reset puts it back on the
-/// run at once.
+/// blow it keeps the followed object (the object follower on the falling enemy) in view; it holds still while the result
+/// camera it also carries is showing. A reset puts it back on the run at once.
 /// </summary>
 public class RunCamera : Behaviour, IResetable
 {
@@ -50,7 +50,7 @@ public class RunCamera : Behaviour, IResetable
     /// <summary>How much farther than at the blow the view keeps from the followed object.</summary>
     public float followPullBack = 1.4f;
 
-    private enum Mode { Run, Framing, Following }
+    private enum Mode { Run, Framing, Following, Held }
 
     private Mode _mode;
     private bool _snap = true;
@@ -91,6 +91,9 @@ public class RunCamera : Behaviour, IResetable
         _mode = Mode.Following;
     }
 
+    /// <summary>Stops where it stands until a reset (while the result camera, carried by the same frame, shows the character).</summary>
+    public void Hold() => _mode = Mode.Held;
+
     /// <summary>Back on the run, placed at once behind the runner at the next late update.</summary>
     public void ResetObj()
     {
@@ -111,6 +114,8 @@ public class RunCamera : Behaviour, IResetable
                 break;
             case Mode.Following:
                 FollowObject();
+                break;
+            case Mode.Held:
                 break;
         }
     }
