@@ -60,6 +60,7 @@ internal static class AppCommand
         {
             if (result.GetResult(checkLevels) is { Implicit: false }) return LevelCheck.Run(result.GetValue(checkLevels));
             var tools = toolOptions.Read(result);
+            if (tools.ReportWorker) return ReportWorker.Run(tools.LevelsDirectory);
             var options = new RunOptions(
                 Headless: result.GetValue(headless),
                 Frames: result.GetValue(frames),

@@ -1,21 +1,31 @@
 using System.Globalization;
 using Kiln;
 using Morphrun.App.Autoplay;
+using Morphrun.Content;
 using Morphrun.Core;
 
 namespace Morphrun.App.Tools.Report;
 
 /// <summary>
 /// The balance report: the autopilot, its hand unsteady by the seed, plays every level once per seed, each run a fresh
-/// game that starts at that level with nothing else saved; the measures go into a Markdown file and a PNG chart beside it.
+/// game that starts at that level with nothing else saved, the games shared out among processes of the app
+/// (<see cref="ReportWorkers"/>); the measures go into a Markdown file and a PNG chart beside it.
 /// </summary>
 internal static class BalanceReport
 {
     public static int Run(RunOptions options, ToolRequest tools, string path)
     {
-        using var sink = new ConsoleLogSink(LogLevel.Warning);
         var seeds = SeedsFrom(options.Seed ?? 1, tools.Runs);
-        var levels = Measure(tools.LevelsDirectory, seeds);
+        List<LevelStats> levels;
+        try
+        {
+            levels = Measure(tools.LevelsDirectory, seeds, tools.Jobs);
+        }
+        catch (ReportWorkerException ex)
+        {
+            Console.Error.WriteLine($"--report: {ex.Message}");
+            return ExitCode.GoalFailed;
+        }
         string chart = Path.ChangeExtension(path, ".png");
         try
         {
@@ -36,44 +46,58 @@ internal static class BalanceReport
     /// <summary><paramref name="count"/> seeds counting up from <paramref name="first"/>, wrapping past the largest whole number.</summary>
     public static List<int> SeedsFrom(int first, int count) => Enumerable.Range(0, count).Select(i => unchecked(first + i)).ToList();
 
-    /// <summary>Plays every level of <paramref name="levelsDirectory"/> (the shipped ones by default) once per seed.</summary>
-    public static List<LevelStats> Measure(string? levelsDirectory, IReadOnlyList<int> seeds)
+    /// <summary>
+    /// Plays every level of <paramref name="levelsDirectory"/> (the shipped ones by default) once per seed, in
+    /// <paramref name="jobs"/> processes at once; the warnings of the levels and the games show once on standard error.
+    /// </summary>
+    public static List<LevelStats> Measure(string? levelsDirectory, IReadOnlyList<int> seeds, int jobs)
     {
-        var levels = new List<LevelStats>();
-        for (int index = 0, count = 1; index < count; index++)
-        {
-            var runs = new List<LevelRun>();
-            string name = "";
-            foreach (int seed in seeds)
-            {
-                var played = Play(levelsDirectory, index, seed);
-                count = played.Count;
-                if (played.Run is null) break;
-                name = played.Name!;
-                runs.Add(played.Run);
-            }
-            if (runs.Count > 0) levels.Add(new LevelStats(index + 1, name, runs));
-        }
-        return levels;
+        var log = new DistinctLines(Console.Error);
+        var names = LevelNames(levelsDirectory, log);
+        var games = names.SelectMany((_, level) => seeds.Select(seed => new ReportGame(level, seed))).ToList();
+        var runs = ReportWorkers.Play(levelsDirectory, games, jobs, log);
+        return names
+            .Select((name, level) => new LevelStats(level + 1, name, seeds.Select(seed => runs[new ReportGame(level, seed)]).OfType<LevelRun>().ToList()))
+            .Where(level => level.Runs.Count > 0)
+            .ToList();
     }
 
-    /// <summary>One run of the level at <paramref name="index"/>; with the level's name and the count of levels, both null and 0 when the folder has none.</summary>
-    private static (LevelRun? Run, string? Name, int Count) Play(string? levelsDirectory, int index, int seed)
+    /// <summary>The names of the usable levels of the folder, read as a game reads them; their problems go to <paramref name="log"/>.</summary>
+    private static List<string> LevelNames(string? levelsDirectory, DistinctLines log)
+    {
+        void Show(LogEntry entry)
+        {
+            if (entry.Level >= LogLevel.Warning) log.Write(entry.Format());
+        }
+        Log.Written += Show;
+        try
+        {
+            ProcessWideState.Reset();
+            using var engine = new Engine(new EngineOptions { Preferences = new MemoryPreferenceStore() });
+            var scene = MainScene.Register(levelsDirectory);
+            return Enumerable.Range(0, scene.LevelCount).Select(i => scene.Levels.GetLevel(i)?.Name ?? $"level {i + 1}").ToList();
+        }
+        finally
+        {
+            Log.Written -= Show;
+        }
+    }
+
+    /// <summary>One run of the level at <paramref name="index"/>, a fresh game; null when the folder has no such level.</summary>
+    public static LevelRun? Play(string? levelsDirectory, int index, int seed)
     {
         ProcessWideState.Reset();
         var preferences = new MemoryPreferenceStore();
         preferences.Set(PlayerStatistics.DataKey, JsonRecord.ToJson(new PlayerStatistics.Data { level = index }));
         var pilot = new Autopilot(1);
         using var session = new HeadlessSession(preferences, seed, pilot, levelsDirectory, new UnsteadyHand(pilot, seed));
-        int count = session.Scene.LevelCount;
-        if (index >= count) return (null, null, count);
-        string name = session.Scene.Levels.GetLevel(index)?.Name ?? $"level {index + 1}";
+        if (index >= session.Scene.LevelCount) return null;
         using var probe = new LevelRunProbe(session.Scene, session.Tally, seed);
         for (int frame = 0; frame < HeadlessRun.FramesPerLevelLimit && probe.Result is null; frame++)
         {
             session.Frame();
             probe.AfterFrame();
         }
-        return (probe.Result ?? probe.Unfinished(), name, count);
+        return probe.Result ?? probe.Unfinished();
     }
 }

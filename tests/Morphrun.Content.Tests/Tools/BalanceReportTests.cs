@@ -10,22 +10,23 @@ public sealed class BalanceReportTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private List<LevelStats> Measure(params int[] seeds)
+    private List<LevelStats> Measure(int jobs, params int[] seeds)
     {
-        var levels = BalanceReport.Measure(_folder.Levels, seeds);
+        var levels = BalanceReport.Measure(_folder.Levels, seeds, jobs);
         ProcessStateReset.Reset();
         return levels;
     }
 
     [Fact]
-    public void The_same_seeds_give_the_same_report_and_the_table_lists_every_level()
+    public void The_same_seeds_give_the_same_report_whatever_the_number_of_processes_and_the_table_lists_every_level()
     {
-        var first = ReportMarkdown.Write(Measure(3, 4), [3, 4], "chart.png");
-        var again = ReportMarkdown.Write(Measure(3, 4), [3, 4], "chart.png");
+        // Three processes share out six games, so some play a game after another of a different level or seed.
+        var first = ReportMarkdown.Write(Measure(1, 3, 4, 5), [3, 4, 5], "chart.png");
+        var again = ReportMarkdown.Write(Measure(3, 3, 4, 5), [3, 4, 5], "chart.png");
 
         Assert.Equal(first, again);
-        Assert.Contains("| 1 Short | 100% (2 of 2) |", first, StringComparison.Ordinal);
-        Assert.Contains("| 2 Bend | 100% (2 of 2) |", first, StringComparison.Ordinal);
+        Assert.Contains("| 1 Short | 100% (3 of 3) |", first, StringComparison.Ordinal);
+        Assert.Contains("| 2 Bend | 100% (3 of 3) |", first, StringComparison.Ordinal);
         Assert.Contains("## Level 1: Short", first, StringComparison.Ordinal);
         Assert.Contains("## Level 2: Bend", first, StringComparison.Ordinal);
         Assert.Contains("![Difficulty by level](chart.png)", first, StringComparison.Ordinal);
@@ -34,7 +35,7 @@ public sealed class BalanceReportTests : IDisposable
     [Fact]
     public void Each_run_plays_its_own_level_and_measures_what_the_level_holds()
     {
-        var levels = Measure(5);
+        var levels = Measure(2, 5);
 
         Assert.Equal(["Short", "Bend"], levels.Select(l => l.Name));
         var (shortRun, bendRun) = (levels[0].Runs.Single(), levels[1].Runs.Single());
