@@ -15,7 +15,7 @@ for level in meadow dense; do
   cp -r app/bin/Release/net10.0/. "$work/$level/"
   rm -f "$work/$level"/levels/*.json
 done
-cp content/levels/01-meadow.json "$work/meadow/levels/"
+cp levels/01-meadow.json "$work/meadow/levels/"
 cp bench/Morphrun.Bench.Window/levels/dense-meadow.json "$work/dense/levels/"
 
 # The window's frame report: "frames: N, F fps, frame M ms (...), C draw calls, B bytes allocated per frame".

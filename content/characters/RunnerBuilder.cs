@@ -2,9 +2,9 @@ using System.Numerics;
 using Kiln;
 using Kiln.Splines;
 using Morphrun.Character;
-using Morphrun.Content.Look;
 using Morphrun.Content.Track;
 using Morphrun.Core;
+using Morphrun.Look;
 using Morphrun.Runner;
 using Morphrun.Services;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kiln;
-using Morphrun.Content.Look;
+using Morphrun.Look;
 using Morphrun.Services;
 using Morphrun.Services.Pooling;
 

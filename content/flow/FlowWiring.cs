@@ -7,6 +7,7 @@ using Morphrun.Content.Screens;
 using Morphrun.Content.Stage;
 using Morphrun.Core;
 using Morphrun.Core.States;
+using Morphrun.Fight;
 using Morphrun.Runner;
 
 namespace Morphrun.Content.Flow;

@@ -1,6 +1,7 @@
 using Kiln;
 using Morphrun.Character;
 using Morphrun.Content.Look;
+using Morphrun.Look;
 
 namespace Morphrun.Content.Parts;
 

@@ -1,6 +1,7 @@
 using Kiln.Testing;
 using Morphrun.Character;
 using Morphrun.Content.Levels;
+using Morphrun.Core;
 
 namespace Morphrun.Content.Tests.Levels;
 

@@ -1,10 +1,9 @@
 using Kiln;
 using Kiln.UI;
-using Morphrun.Core;
 using Morphrun.Core.States;
 using Morphrun.Runner;
 
-namespace Morphrun.Content.Flow;
+namespace Morphrun.Core;
 
 /// <summary>
 /// Starts play on a press on the world, taken from the input manager's pointer-down entry (the full-screen background

@@ -1,9 +1,8 @@
 using Kiln;
 using Kiln.Splines;
-using Morphrun.Core;
 using Morphrun.Runner;
 
-namespace Morphrun.Content.Levels;
+namespace Morphrun.Core;
 
 /// <summary>
 /// A level's own run settings, on its root: at set-up it gives the runner the level's forward speed and lateral

@@ -1,7 +1,6 @@
 using Kiln;
-using Morphrun.Core;
 
-namespace Morphrun.Content.Flow;
+namespace Morphrun.Core;
 
 /// <summary>Sets the per-level counters (coins and upgrades taken, the progress along the track) back to 0 at every level set-up, the first after a scene load included.</summary>
 public sealed class LevelCounters : Behaviour, IResetable

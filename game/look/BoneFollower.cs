@@ -1,6 +1,6 @@
 using Kiln;
 
-namespace Morphrun.Content.Look;
+namespace Morphrun.Look;
 
 /// <summary>Keeps a piece of an animal part on a bone of the character that wears it, after the bones are posed each frame.</summary>
 internal sealed class BoneFollower : Behaviour

@@ -6,9 +6,8 @@ using Kiln.UI;
 using Morphrun.Character;
 using Morphrun.Core;
 using Morphrun.Core.States;
-using Morphrun.Fight;
 
-namespace Morphrun.Content.Flow;
+namespace Morphrun.Fight;
 
 /// <summary>
 /// Runs the fight around the fight screen: walks the runner up to the level's enemy, lets the attack input through

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kiln;
 
-namespace Morphrun.Content.Look;
+namespace Morphrun.Look;
 
 /// <summary>
 /// Sprites that rise, spread and fade each time the particle system on the same object plays (hearts over a love

@@ -1,8 +1,7 @@
 using Kiln;
-using Morphrun.Core;
 using Morphrun.Core.States;
 
-namespace Morphrun.Content.Flow;
+namespace Morphrun.Core;
 
 /// <summary>
 /// Pauses the run or the fight: stops game time and shows the pause screen; resuming starts time again, restarting

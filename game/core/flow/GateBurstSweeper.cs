@@ -1,8 +1,7 @@
 using System.Collections;
 using Kiln;
-using Morphrun.Core;
 
-namespace Morphrun.Content.Flow;
+namespace Morphrun.Core;
 
 /// <summary>
 /// Clears the bursts that a torn-down level's standing gates leave as they are destroyed: the level goes at the end of

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kiln;
 
-namespace Morphrun.Content.Look;
+namespace Morphrun.Look;
 
 /// <summary>A world text that pops up, rises and fades each time it is shown (the "+1" over the runner when a coin is taken).</summary>
 internal sealed class FloatingText : Behaviour

@@ -2,9 +2,10 @@ using System.Numerics;
 using Kiln;
 using Kiln.UI;
 using Morphrun.Core.States;
+using Morphrun.Fight;
 using Morphrun.Runner;
 
-namespace Morphrun.Content.Flow;
+namespace Morphrun.Core;
 
 /// <summary>
 /// The keyboard and a gamepad beside the pointer: the arrow keys, A and D or the left stick steer the runner during
