@@ -11,15 +11,21 @@ public static class CreativeDefaultDebugs
 
     private static bool timeStopped;
 
-    /// <summary>Freezes the game's time (time scale 0); switching it off always restores a time scale of 1.</summary>
+    /// <summary>
+    /// Raised with the new state whenever <see cref="TimeStop"/> is written. The game's owner of the time scale
+    /// listens and composes it with its other reasons to stop time; the console never writes the time scale itself.
+    /// </summary>
+    public static event Action<bool>? OnTimeStopChanged;
+
+    /// <summary>Freezes the game's time while set; switching it off lets the game's other time settings (a pause, slow motion) apply again.</summary>
     [DebuggableField("General")]
     public static bool TimeStop
     {
         get => timeStopped;
         set
         {
-            Time.TimeScale = value ? 0f : 1f;
             timeStopped = value;
+            OnTimeStopChanged?.Invoke(value);
         }
     }
 
