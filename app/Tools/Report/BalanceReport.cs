@@ -19,7 +19,7 @@ internal static class BalanceReport
         List<LevelStats> levels;
         try
         {
-            levels = Measure(tools.LevelsDirectory, seeds, tools.Jobs);
+            levels = Measure(tools.LevelsDirectory, seeds, tools.Jobs, options);
         }
         catch (ReportWorkerException ex)
         {
@@ -48,14 +48,16 @@ internal static class BalanceReport
 
     /// <summary>
     /// Plays every level of <paramref name="levelsDirectory"/> (the shipped ones by default) once per seed, in
-    /// <paramref name="jobs"/> processes at once; the warnings of the levels and the games show once on standard error.
+    /// <paramref name="jobs"/> processes at once; the log lines of the levels and the games, as the terminal's log of
+    /// <paramref name="options"/> (the default log without them) prints them, show once on standard error.
     /// </summary>
-    public static List<LevelStats> Measure(string? levelsDirectory, IReadOnlyList<int> seeds, int jobs)
+    public static List<LevelStats> Measure(string? levelsDirectory, IReadOnlyList<int> seeds, int jobs, RunOptions? options = null)
     {
+        options ??= new RunOptions(Headless: true, Frames: 1, Seed: null, DataDirectory: null);
         var log = new DistinctLines(Console.Error);
-        var names = LevelNames(levelsDirectory, log);
+        var names = LevelNames(levelsDirectory, options, log);
         var games = names.SelectMany((_, level) => seeds.Select(seed => new ReportGame(level, seed))).ToList();
-        var runs = ReportWorkers.Play(levelsDirectory, games, jobs, log);
+        var runs = ReportWorkers.Play(levelsDirectory, games, jobs, options, log);
         return names
             .Select((name, level) => new LevelStats(level + 1, name, seeds.Select(seed => runs[new ReportGame(level, seed)]).OfType<LevelRun>().ToList()))
             .Where(level => level.Runs.Count > 0)
@@ -63,24 +65,13 @@ internal static class BalanceReport
     }
 
     /// <summary>The names of the usable levels of the folder, read as a game reads them; their problems go to <paramref name="log"/>.</summary>
-    private static List<string> LevelNames(string? levelsDirectory, DistinctLines log)
+    private static List<string> LevelNames(string? levelsDirectory, RunOptions options, DistinctLines log)
     {
-        void Show(LogEntry entry)
-        {
-            if (entry.Level >= LogLevel.Warning) log.Write(entry.Format());
-        }
-        Log.Written += Show;
-        try
-        {
-            ProcessWideState.Reset();
-            using var engine = new Engine(new EngineOptions { Preferences = new MemoryPreferenceStore() });
-            var scene = MainScene.Register(levelsDirectory);
-            return Enumerable.Range(0, scene.LevelCount).Select(i => scene.Levels.GetLevel(i)?.Name ?? $"level {i + 1}").ToList();
-        }
-        finally
-        {
-            Log.Written -= Show;
-        }
+        using var sink = options.OpenTerminalLog(log);
+        ProcessWideState.Reset();
+        using var engine = new Engine(new EngineOptions { Preferences = new MemoryPreferenceStore() });
+        var scene = MainScene.Register(levelsDirectory);
+        return Enumerable.Range(0, scene.LevelCount).Select(i => scene.Levels.GetLevel(i)?.Name ?? $"level {i + 1}").ToList();
     }
 
     /// <summary>One run of the level at <paramref name="index"/>, a fresh game; null when the folder has no such level.</summary>

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Kiln;
 
 namespace Morphrun.App.Tools.Report;
 
@@ -10,11 +9,11 @@ namespace Morphrun.App.Tools.Report;
 /// </summary>
 internal static class ReportWorker
 {
-    public static int Run(string? levelsDirectory)
+    public static int Run(RunOptions options, string? levelsDirectory)
     {
         var answers = Console.Out;
         Console.SetOut(Console.Error);
-        using var sink = new ConsoleLogSink(LogLevel.Warning);
+        using var sink = options.OpenTerminalLog();
         Serve(levelsDirectory, Console.In, answers);
         return ExitCode.Done;
     }

@@ -16,7 +16,7 @@ internal static class ReportWorkers
     public static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web);
 
     /// <summary>The measures of every game of <paramref name="games"/>, played <paramref name="workers"/> at a time; throws <see cref="ReportWorkerException"/> when a process fails.</summary>
-    public static Dictionary<ReportGame, LevelRun?> Play(string? levelsDirectory, IReadOnlyList<ReportGame> games, int workers, DistinctLines log)
+    public static Dictionary<ReportGame, LevelRun?> Play(string? levelsDirectory, IReadOnlyList<ReportGame> games, int workers, RunOptions options, DistinctLines log)
     {
         var queue = new ConcurrentQueue<ReportGame>(games);
         var answers = new ConcurrentDictionary<ReportGame, LevelRun?>();
@@ -25,7 +25,7 @@ internal static class ReportWorkers
         {
             try
             {
-                Drive(levelsDirectory, queue, answers, log, () => !failures.IsEmpty);
+                Drive(StartInfo(levelsDirectory, options), queue, answers, log, () => !failures.IsEmpty);
             }
             catch (ReportWorkerException ex)
             {
@@ -40,12 +40,12 @@ internal static class ReportWorkers
     }
 
     /// <summary>One process: hands it games from <paramref name="queue"/> one at a time until the queue is empty or another process failed.</summary>
-    private static void Drive(string? levelsDirectory, ConcurrentQueue<ReportGame> queue, ConcurrentDictionary<ReportGame, LevelRun?> answers, DistinctLines log, Func<bool> stop)
+    private static void Drive(ProcessStartInfo start, ConcurrentQueue<ReportGame> queue, ConcurrentDictionary<ReportGame, LevelRun?> answers, DistinctLines log, Func<bool> stop)
     {
-        using var process = new Process { StartInfo = StartInfo(levelsDirectory) };
+        using var process = new Process { StartInfo = start };
         process.ErrorDataReceived += (_, e) =>
         {
-            if (e.Data is { } line) log.Write(line);
+            if (e.Data is { } line) log.Line(line);
         };
         try
         {
@@ -84,8 +84,8 @@ internal static class ReportWorkers
         }
     }
 
-    /// <summary>The command that starts the app as a worker: the app's own launcher, or the .NET host with the app's assembly.</summary>
-    private static ProcessStartInfo StartInfo(string? levelsDirectory)
+    /// <summary>The command that starts the app as a worker with the terminal log of <paramref name="options"/>: the app's own launcher, or the .NET host with the app's assembly.</summary>
+    private static ProcessStartInfo StartInfo(string? levelsDirectory, RunOptions options)
     {
         string app = typeof(ReportWorkers).Assembly.Location;
         string? self = Environment.ProcessPath;
@@ -98,6 +98,7 @@ internal static class ReportWorkers
             start.ArgumentList.Add(app);
         }
         start.ArgumentList.Add(Option);
+        foreach (string argument in options.TerminalLogArguments()) start.ArgumentList.Add(argument);
         if (levelsDirectory is not null)
         {
             start.ArgumentList.Add("--levels-dir");

@@ -50,6 +50,20 @@ public sealed class BalanceReportTests : IDisposable
     }
 
     [Fact]
+    public void A_problem_of_a_level_shows_once_however_many_processes_read_it()
+    {
+        _folder.WriteLevel("01-short.json", ToolFolder.Short.Replace("\"kind\": \"body-choice\" }", "\"kind\": \"body-choice\" }, { \"at\": 8, \"kind\": \"nonsense\" }", StringComparison.Ordinal));
+        using var console = new ConsoleCapture();
+
+        var levels = Measure(2, 3, 4);
+
+        Assert.Equal([2, 2], levels.Select(l => l.Runs.Count));
+        var problems = console.Error.Split('\n').Where(l => l.Contains("nonsense", StringComparison.Ordinal)).ToList();
+        Assert.Single(problems);
+        Assert.StartsWith("error: 01-short.json: potions[1]", problems[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_chart_draws_each_share_as_a_bar_of_its_height()
     {
         LevelRun Run(bool won, int coins) => new(1, won, coins, 10, 0, null, 5f, 0, 0);
