@@ -25,8 +25,8 @@ internal static class ReportWorker
         {
             var game = JsonSerializer.Deserialize<ReportGame>(line, ReportWorkers.Json)
                 ?? throw new InvalidDataException($"not a game of the balance report: {line}");
-            var run = BalanceReport.Play(levelsDirectory, game.Level, game.Seed);
-            answers.WriteLine(JsonSerializer.Serialize(new PlayedGame(game.Level, game.Seed, run), ReportWorkers.Json));
+            var run = BalanceReport.Play(levelsDirectory, game.Level, game.Seed, game.Skill);
+            answers.WriteLine(JsonSerializer.Serialize(new PlayedGame(game, run), ReportWorkers.Json));
             answers.Flush();
         }
     }

@@ -63,11 +63,11 @@ internal static class ReportWorkers
                 process.StandardInput.WriteLine(JsonSerializer.Serialize(game, Json));
                 process.StandardInput.Flush();
                 var answer = process.StandardOutput.ReadLine() is { } line ? JsonSerializer.Deserialize<PlayedGame>(line, Json) : null;
-                if (answer is null || answer.Level != game.Level || answer.Seed != game.Seed)
+                if (answer is null || answer.Game != game)
                 {
                     process.WaitForExit(TimeSpan.FromSeconds(5));
                     string exit = process.HasExited ? $"exit code {process.ExitCode}" : "no answer";
-                    throw new ReportWorkerException($"the game of level {game.Level + 1} with seed {game.Seed} stopped its process ({exit})");
+                    throw new ReportWorkerException($"the game of level {game.Level + 1} with seed {game.Seed} ({AppCommand.SkillName(game.Skill)}) stopped its process ({exit})");
                 }
                 answers[game] = answer.Run;
             }
