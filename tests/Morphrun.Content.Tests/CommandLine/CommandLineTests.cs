@@ -164,6 +164,6 @@ public sealed class CommandLineTests : IDisposable
         var (code, error) = Run("--check-levels", _dir);
 
         Assert.Equal(1, code);
-        Assert.Contains("weak.json: potions: give 0 upgrade points on every route", error);
+        Assert.Matches(@"weak\.json:1:\d+: potions: give 0 upgrade points on every route", error);
     }
 }
