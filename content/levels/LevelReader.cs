@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Kiln;
 
 namespace Morphrun.Content.Levels;
 
@@ -23,6 +24,8 @@ internal static class LevelReader
     internal const string BoundsField = "bounds";
     internal const string EnemyField = "enemy";
 
+    private const string NotUnicode = "holds text that is not valid Unicode (a lone surrogate escape); the level is skipped";
+
     /// <summary>Every field a level object may have.</summary>
     internal static readonly string[] Fields = [SchemaField, NameField, TrackField, FinishField, SpeedField, BoundsField, GatesField, CollectablesField, PotionsField, FieldsField, EnemyField];
 
@@ -30,6 +33,7 @@ internal static class LevelReader
     {
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        AllowDuplicateProperties = false,
     };
 
     public static LevelRecord? Read(string path)
@@ -38,13 +42,12 @@ internal static class LevelReader
         string text;
         try
         {
-            long bytes = new FileInfo(path).Length;
-            if (bytes > LevelLimits.MaxFileBytes)
-            {
-                LevelProblem.InFile(file, $"is {bytes} bytes, more than the {LevelLimits.MaxFileBytes} a level file may have; the level is skipped");
-                return null;
-            }
-            text = File.ReadAllText(path);
+            text = RegularFile.ReadText(path, LevelLimits.MaxFileBytes);
+        }
+        catch (FileTooLargeException ex)
+        {
+            LevelProblem.InFile(file, $"is {ex.Bytes} bytes, more than the {LevelLimits.MaxFileBytes} a level file may have; the level is skipped");
+            return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -63,9 +66,20 @@ internal static class LevelReader
         {
             document = JsonDocument.Parse(text, s_documentOptions);
         }
+        catch (JsonException ex) when (ex.LineNumber is null && DuplicateField(ex) is { } field)
+        {
+            LevelProblem.InFile(file, $"has the field \"{LogText.Shortened(field, LevelLimits.MaxTextLength)}\" twice in one object; the level is skipped");
+            return null;
+        }
         catch (JsonException ex)
         {
             LevelProblem.InFile(file, $"is not valid JSON (line {ex.LineNumber + 1}, byte {ex.BytePositionInLine + 1}); the level is skipped");
+            return null;
+        }
+        catch (InvalidOperationException)
+        {
+            // The check for a field given twice reads every field name, and a name such as "\ud800" is no Unicode text.
+            LevelProblem.InFile(file, NotUnicode);
             return null;
         }
         using (document)
@@ -77,11 +91,17 @@ internal static class LevelReader
             catch (InvalidOperationException)
             {
                 // A string escape such as "\ud800" that is no Unicode text: reading it as a name or a field name throws.
-                LevelProblem.InFile(file, "holds text that is not valid Unicode (a lone surrogate escape); the level is skipped");
+                LevelProblem.InFile(file, NotUnicode);
                 return null;
             }
         }
     }
+
+    /// <summary>The name the parser found twice in one object, from its message (the only place it gives it).</summary>
+    private static string? DuplicateField(JsonException ex) =>
+        System.Text.RegularExpressions.Regex.Match(ex.Message, "^Duplicate property '(.*)' encountered", System.Text.RegularExpressions.RegexOptions.Singleline) is { Success: true } match
+            ? match.Groups[1].Value
+            : null;
 
     private static LevelRecord? ReadLevel(string file, JsonElement root)
     {
@@ -134,7 +154,7 @@ internal static class LevelReader
         return settings;
     }
 
-    /// <summary>The enemy object; a bad field is logged and the level meets the roster's next fighter at its usual size.</summary>
+    /// <summary>The enemy object; a bad field is logged and the level meets the roster's next fighter at its usual size and temper.</summary>
     private static EnemyRecord ReadEnemy(string file, JsonElement root)
     {
         var byDefault = new EnemyRecord(null, 1f);
