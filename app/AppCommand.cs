@@ -94,6 +94,7 @@ internal static class AppCommand
                 Console.Out.Write(LevelSchema.Text());
                 return ExitCode.Done;
             }
+            if (tools.ReportWorker) return ReportWorker.Run(options, tools.LevelsDirectory);
             if (options.Headless && tools.Replay is { } replay) return ReplayRun.Headless(replay, options, tools);
             if (options.Headless && tools.Report is { } report) return BalanceReport.Run(options, tools, report);
             if (options.Headless) return HeadlessRun.Run(options, tools);
