@@ -40,14 +40,22 @@ internal static class FlowWiring
             a.Duration = 0.3f;
             a.Vibrato = 1;
         });
+        var staging = obj.AddComponent<FightStaging>(s =>
+        {
+            s._modelPivot = runner.ModelPivot;
+            s._attackTrigger = CharacterAnimations.Attack;
+            s._hitTrigger = CharacterAnimations.Hit;
+            s._victoryTrigger = CharacterAnimations.Victory;
+        });
         var referee = obj.AddComponent<FightReferee>(r =>
         {
             r._screen = screens.Fight.Controller;
             r._attack = screens.Fight.Attack;
             r._player = runner.Player;
             r._modelPivot = runner.ModelPivot;
-            r._cameraPivot = runner.CameraPivot.Transform;
+            r._camera = cameras.runCamera;
             r._attackMotion = attackMotion;
+            r._staging = staging;
             r._machine = flow.Machine;
             r._lost = flow.Lost;
             r._enemyStrikes = assets.EnemyStrikes;
@@ -105,6 +113,7 @@ internal static class FlowWiring
         Phase(obj, flow.Won, l =>
         {
             l.onEnterState.Bind(game, g => g.GoToResult());
+            l.onEnterState.Bind(staging, static s => s.Victory());
             l.onEnterState.Bind(assets.Coins, c => PlayerStatistics.AddMoney(c.Value, System.Numerics.Vector3.Zero));
             ShowOutcome(l, screens.Won, screens.Hud, cameras, runner);
             l.onExitState.Bind(game, g => g.LevelSetUp());
