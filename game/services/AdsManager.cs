@@ -1,6 +1,6 @@
 using Kiln;
+using Zelko.DevConsole;
 using Zelko.DevConsole.Registry;
-using Zelko.DevConsole.Window;
 
 namespace Morphrun.Services;
 
@@ -85,13 +85,13 @@ public sealed class AdsManager : Singleton<AdsManager>
     {
         base.OnCreate();
         _onConsoleVisibilityChanged = OnConsoleVisibilityChanged;
-        ZelkoConsole.OnModuleVisibilityChanged += _onConsoleVisibilityChanged;
+        ConsoleNotifications.OnModuleVisibilityChanged += _onConsoleVisibilityChanged;
         if (interstitialAdsDelayFromAwake > 0f) minTimeBetweenInterstitials = interstitialAdsDelayFromAwake;
         World.KeepAcrossScenes(SceneObject);
     }
 
     protected override void OnDestroy()
     {
-        if (_onConsoleVisibilityChanged is not null) ZelkoConsole.OnModuleVisibilityChanged -= _onConsoleVisibilityChanged;
+        if (_onConsoleVisibilityChanged is not null) ConsoleNotifications.OnModuleVisibilityChanged -= _onConsoleVisibilityChanged;
     }
 }
