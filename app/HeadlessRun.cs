@@ -19,7 +19,7 @@ internal static class HeadlessRun
 
     public static int Run(RunOptions options, ToolRequest tools)
     {
-        using var sink = new ConsoleLogSink();
+        using var sink = options.OpenTerminalLog();
         var preferences = SavedData.Open(options, out _);
         if (preferences is null) return ExitCode.BadInput;
         using var closing = preferences as IDisposable;

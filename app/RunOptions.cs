@@ -1,3 +1,5 @@
+using Kiln;
+
 namespace Morphrun.App;
 
 /// <summary>The options common to headless and window runs.</summary>
@@ -8,4 +10,19 @@ namespace Morphrun.App;
 /// <param name="Autoplay">The autopilot plays.</param>
 /// <param name="Levels">Levels the headless autopilot plays.</param>
 /// <param name="ReportMemory">The headless autopilot prints the live heap every 100 levels won (a soak run).</param>
-internal sealed record RunOptions(bool Headless, int Frames, int? Seed, string? DataDirectory, bool Autoplay = false, int Levels = 1, bool ReportMemory = false);
+/// <param name="LogLevel">The lowest level of log line the terminal prints (on standard error).</param>
+/// <param name="Quiet">The terminal prints no log line at all; summaries and reports still print.</param>
+internal sealed record RunOptions(
+    bool Headless,
+    int Frames,
+    int? Seed,
+    string? DataDirectory,
+    bool Autoplay = false,
+    int Levels = 1,
+    bool ReportMemory = false,
+    LogLevel LogLevel = LogLevel.Warning,
+    bool Quiet = false)
+{
+    /// <summary>The terminal's log sink for this run, or null when it is quiet. The in-game log and other sinks hear every line whatever this says.</summary>
+    public ConsoleLogSink? OpenTerminalLog() => Quiet ? null : new ConsoleLogSink(LogLevel);
+}

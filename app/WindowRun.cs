@@ -25,7 +25,7 @@ internal static class WindowRun
             Console.Error.WriteLine($"--gallery: no shot named '{shot}'; the shots are {string.Join(", ", ContentGallery.Shots)}");
             return ExitCode.BadInput;
         }
-        using var sink = new ConsoleLogSink();
+        using var sink = options.OpenTerminalLog();
         string levels = tools.LevelsDirectory ?? MainScene.DefaultLevelsDirectory;
         var replay = tools.Replay is null ? null : ReplayRun.Open(tools.Replay, levels);
         if (tools.Replay is not null && replay is null) return ExitCode.BadInput;

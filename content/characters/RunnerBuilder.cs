@@ -22,13 +22,8 @@ internal static class RunnerBuilder
 
     public static RunnerRig Build(CharacterCast cast, GameAssets assets, SceneObject? collectEffect)
     {
-        float speed = assets.ForwardSpeed.Value;
         var follower = new SceneObject("Track Follower").AddComponent<SplineFollower>(f => f.Follow = false);
-        var pivot = new SceneObject("Camera Pivot").AddComponent<SplineFollower>(f =>
-        {
-            f.Follow = false;
-            f.FollowSpeed = speed;
-        });
+        var pivot = new SceneObject("Camera Pivot").AddComponent<SplineFollower>(f => f.Follow = false);
         var positioner = new SceneObject("Player Positioner").AddComponent<SplinePositioner>();
 
         var player = new SceneObject("Player");

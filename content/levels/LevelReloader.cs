@@ -115,7 +115,7 @@ public sealed class LevelReloader
         var runner = objects.Runner;
         var positioner = runner.Movement.playerSplinePositioner;
         double along = runner.Follower.Percent, pivot = runner.CameraPivot.Percent, standing = positioner?.Percent ?? along;
-        var sideways = runner.Follower.MotionOffset;
+        float sideways = runner.Follower.MotionOffset.X;
         var player = current.player;
 
         objects.Levels.ClearLvl();
@@ -131,7 +131,7 @@ public sealed class LevelReloader
         runner.Follower.SetPercent(along);
         runner.CameraPivot.SetPercent(pivot);
         positioner?.SetPercent(standing);
-        runner.Follower.MotionOffset = sideways;
+        runner.Movement.PlaceSideways(sideways);
     }
 
     private static void Reset(IResetable resetable)

@@ -24,7 +24,9 @@ internal sealed class SoundLibrary
     public SoundManager Manager()
     {
         if (KObject.Live(_manager)) return _manager;
-        _manager = new SceneObject("Sound Manager").AddComponent<SoundManager>(m => m.audioSources.AddRange(_templates));
+        var obj = new SceneObject("Sound Manager");
+        _manager = obj.AddComponent<SoundManager>(m => m.audioSources.AddRange(_templates));
+        obj.AddComponent<SoundSpeedFollower>(f => f.manager = _manager);
         SoundSwitch.Apply();
         return _manager;
     }

@@ -9,7 +9,10 @@ namespace Morphrun.Runner;
 
 /// <summary>
 /// Runs the character along the level's track: a follower advances by itself and carries the player's steering,
-/// a positioner chases it and the character is drawn where the positioner stands.
+/// a positioner chases it and the character is drawn where the positioner stands. This component is the one writer
+/// of the runner's sideways offset and of its forward speed: the drag, the keys and the stick are its inputs
+/// (<see cref="Steer"/>), and the flow and tools place the runner through <see cref="PlaceSideways"/>,
+/// <see cref="CentreSideways"/> and <see cref="SetForwardSpeed"/>.
 /// </summary>
 public class RunnerMovementController : Behaviour, IResetable
 {
@@ -30,15 +33,46 @@ public class RunnerMovementController : Behaviour, IResetable
     public float horizontalInputSensitivity;
     public Transform? playerTransform;
 
+    /// <summary>Sideways speed of full key or stick steering, in offset units per second of game time.</summary>
+    public float steeringSpeed = 6f;
+
     private Vector3 lastMousePos;
     private bool mouseDown;
+    private float _steering;
     private Routine? _controllRoutine;
 
+    /// <summary>Reads the forward speed once: later changes of the asset do not change it (<see cref="SetForwardSpeed"/> does).</summary>
     protected override void OnCreate()
     {
         if (!HasReferences()) return;
-        splineFollower!.FollowSpeed = characterForwardSpeed!.Value;
+        SetForwardSpeed(characterForwardSpeed!.Value);
         playerTransform!.Position = playerSplinePositioner!.Transform.Position;
+    }
+
+    /// <summary>
+    /// Steers by keys or a stick in the next step of the movement loop, from -1 (full left) to 1 (full right); applied
+    /// after the step's drag or offset reset, within the bounds. Call it every frame the input is held.
+    /// </summary>
+    public void Steer(float axis) => _steering = Math.Clamp(axis, -1f, 1f);
+
+    /// <summary>Puts the runner at <paramref name="x"/> across the track at once: the follower and the drawn character both (their vertical offsets stay).</summary>
+    public void PlaceSideways(float x)
+    {
+        if (!HasReferences()) return;
+        splineFollower!.MotionOffset = new Vector2(x, splineFollower.MotionOffset.Y);
+        playerSplinePositioner!.MotionOffset = new Vector2(x, playerSplinePositioner.MotionOffset.Y);
+        SetPlayerPosition();
+    }
+
+    /// <summary>Puts the runner in the middle of the track, as a level starts.</summary>
+    public void CentreSideways() => PlaceSideways(0f);
+
+    /// <summary>Sets the forward speed of the follower and of the camera pivot that runs alongside, in world units per second.</summary>
+    public void SetForwardSpeed(float speed)
+    {
+        if (!HasReferences()) return;
+        splineFollower!.FollowSpeed = speed;
+        cameraPivotFollower!.FollowSpeed = speed;
     }
 
     /// <summary>Starts the movement loop unless it is running; its first step runs at once.</summary>
@@ -84,6 +118,7 @@ public class RunnerMovementController : Behaviour, IResetable
             SetPlayerTargetPosition();
             SetPlayerPosition();
             ControlMovement(dx);
+            ApplySteering();
             lastMousePos = p;
             yield return null;
         }
@@ -131,10 +166,21 @@ public class RunnerMovementController : Behaviour, IResetable
         }
     }
 
-    /// <summary>Steers the follower sideways by <paramref name="dx"/> pixels, within the bounds (the left bound wins when they cross).</summary>
-    private void SetSplineFollowerOffset(float dx)
+    /// <summary>Steers the follower sideways by <paramref name="dx"/> pixels of drag.</summary>
+    private void SetSplineFollowerOffset(float dx) => SteerBy(horizontalInputSensitivity * dx);
+
+    /// <summary>The keys' and stick's steering of this step, after the drag or reset; used up by the step.</summary>
+    private void ApplySteering()
     {
-        float v = splineFollower!.MotionOffset.X + horizontalInputSensitivity * dx;
+        float axis = _steering;
+        _steering = 0f;
+        if (axis != 0f) SteerBy(axis * steeringSpeed * Time.DeltaTime);
+    }
+
+    /// <summary>Moves the follower's offset by <paramref name="units"/> within the bounds (the left bound wins when they cross).</summary>
+    private void SteerBy(float units)
+    {
+        float v = splineFollower!.MotionOffset.X + units;
         if (v > furthestRightOffset) v = furthestRightOffset;
         if (v < furthestLeftOffset) v = furthestLeftOffset;
         splineFollower.MotionOffset = new Vector2(v, 0f);

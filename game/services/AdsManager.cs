@@ -1,4 +1,5 @@
 using Kiln;
+using Morphrun.Core;
 using Zelko.DevConsole;
 using Zelko.DevConsole.Registry;
 
@@ -68,22 +69,24 @@ public sealed class AdsManager : Singleton<AdsManager>
         return true;
     }
 
-#pragma warning disable CA1822 // Instance handlers of the gate in the scene: the console and the ad events reach them through it.
+#pragma warning disable CA1822 // Instance handler of the gate in the scene: the console reaches it through it.
     /// <summary>A console module being shown or hidden has no effect on ads.</summary>
     public void OnConsoleVisibilityChanged(bool isVisible) { }
-
-    public void OnInterstitialAdOpened() => Time.TimeScale = 0f;
-
-    public void OnInterstitialAdClosed() => Time.TimeScale = 1f;
-
-    public void OnRewardedVideoAdStarted(string placementName) => Time.TimeScale = 0f;
-
-    public void OnRewardedVideoAdClosed(string placementName) => Time.TimeScale = 1f;
 #pragma warning restore CA1822
+
+    /// <summary>An advertisement covering the game stops game time until it closes (through the game's one owner of the time scale).</summary>
+    public void OnInterstitialAdOpened() => SystemToJoin<TimeScaleOwner>().AdShowing = true;
+
+    public void OnInterstitialAdClosed() => SystemToJoin<TimeScaleOwner>().AdShowing = false;
+
+    public void OnRewardedVideoAdStarted(string placementName) => SystemToJoin<TimeScaleOwner>().AdShowing = true;
+
+    public void OnRewardedVideoAdClosed(string placementName) => SystemToJoin<TimeScaleOwner>().AdShowing = false;
 
     protected override void OnCreate()
     {
         base.OnCreate();
+        _ = SystemToJoin<TimeScaleOwner>(); // from start-up on, so the console's time stop is heard before any pause
         _onConsoleVisibilityChanged = OnConsoleVisibilityChanged;
         ConsoleNotifications.OnModuleVisibilityChanged += _onConsoleVisibilityChanged;
         if (interstitialAdsDelayFromAwake > 0f) minTimeBetweenInterstitials = interstitialAdsDelayFromAwake;

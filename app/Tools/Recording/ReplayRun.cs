@@ -35,9 +35,9 @@ internal static class ReplayRun
         return preferences;
     }
 
-    public static int Headless(string path, ToolRequest tools)
+    public static int Headless(string path, RunOptions options, ToolRequest tools)
     {
-        using var sink = new ConsoleLogSink();
+        using var sink = options.OpenTerminalLog();
         string levels = tools.LevelsDirectory ?? MainScene.DefaultLevelsDirectory;
         var recording = Open(path, levels);
         if (recording is null) return ExitCode.BadInput;

@@ -13,7 +13,7 @@ internal static class BalanceReport
 {
     public static int Run(RunOptions options, ToolRequest tools, string path)
     {
-        using var sink = new ConsoleLogSink(LogLevel.Warning);
+        using var sink = options.OpenTerminalLog();
         var seeds = SeedsFrom(options.Seed ?? 1, tools.Runs);
         var levels = Measure(tools.LevelsDirectory, seeds);
         string chart = Path.ChangeExtension(path, ".png");

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kiln;
 using Kiln.UI;
 using Morphrun.Core.States;
@@ -25,9 +24,6 @@ public sealed class KeyControls : Behaviour
     /// <summary>The phase in which the keys steer.</summary>
     [Authored] internal State? _run;
 
-    /// <summary>Sideways speed of full steering, in world units per second.</summary>
-    [Authored] internal float _steerSpeed = 6f;
-
     /// <summary>Stick travel below which the stick does not steer.</summary>
     [Authored] internal float _deadZone = 0.2f;
 
@@ -40,20 +36,14 @@ public sealed class KeyControls : Behaviour
         return Math.Clamp(axis + Input.GamepadStick.X, -1f, 1f);
     }
 
+    /// <summary>Keys and the stick steer through the runner, which applies them in its own step after the drag.</summary>
     protected override void OnUpdate()
     {
         if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P)) _pause?.Toggle();
         else if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter)) Tapped();
-    }
-
-    /// <summary>After the runner's own steering of the frame, so that a drag and the keys add up.</summary>
-    protected override void OnLateUpdate()
-    {
         if (_pause?.IsPaused == true || !InRun()) return;
         float axis = SteeringAxis();
-        if (MathF.Abs(axis) < _deadZone || _runner?.splineFollower is not { } follower) return;
-        float x = follower.MotionOffset.X + axis * _steerSpeed * Time.DeltaTime;
-        follower.MotionOffset = new Vector2(Math.Clamp(x, _runner.furthestLeftOffset, _runner.furthestRightOffset), follower.MotionOffset.Y);
+        if (MathF.Abs(axis) >= _deadZone) _runner?.Steer(axis);
     }
 
     private void Tapped()

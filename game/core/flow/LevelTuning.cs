@@ -38,8 +38,7 @@ public sealed class LevelTuning : Behaviour, IResetable
         runner.furthestLeftOffset = -_bounds;
         runner.furthestRightOffset = _bounds;
         _follower = runner.splineFollower;
-        if (_follower is not null) _follower.FollowSpeed = _speed;
-        if (runner.cameraPivotFollower is { } pivot) pivot.FollowSpeed = _speed;
+        runner.SetForwardSpeed(_speed);
     }
 
     protected override void OnUpdate()

@@ -4,8 +4,9 @@ using Morphrun.Core.States;
 namespace Morphrun.Core;
 
 /// <summary>
-/// Pauses the run or the fight: stops game time and shows the pause screen; resuming starts time again, restarting
-/// goes back to the menu of the same level, quitting closes the game. Nothing else pauses or unpauses time.
+/// Pauses the run or the fight: stops game time and shows the pause screen; resuming lets time run as the game's
+/// other time settings say (a ticked time stop stays in force), restarting goes back to the menu of the same level,
+/// quitting closes the game. Time goes through the game's one owner of the time scale.
 /// </summary>
 public sealed class PauseMenu : Behaviour
 {
@@ -31,7 +32,7 @@ public sealed class PauseMenu : Behaviour
     {
         if (_paused || !InPausablePhase()) return;
         _paused = true;
-        Time.TimeScale = 0f;
+        SystemToJoin<TimeScaleOwner>().Paused = true;
         if (_quitButton is not null) _quitButton.SetActive(!Application.IsHeadless);
         if (_screen is null) SetupError.MissingReference(this, nameof(_screen));
         else _screen.SetActive(true);
@@ -41,7 +42,7 @@ public sealed class PauseMenu : Behaviour
     {
         if (!_paused) return;
         _paused = false;
-        Time.TimeScale = 1f;
+        if (ExistingSystem<TimeScaleOwner>() is { } clock) clock.Paused = false;
         _screen?.SetActive(false);
     }
 
@@ -71,7 +72,10 @@ public sealed class PauseMenu : Behaviour
         Application.Quit();
     }
 
-    /// <summary>Time never stays stopped once the pause menu is gone.</summary>
+    /// <summary>Joins the time-scale owner with the scene, so the console's time stop applies before any pause.</summary>
+    protected override void OnEnable() => _ = SystemToJoin<TimeScaleOwner>();
+
+    /// <summary>Time never stays paused once the pause menu is gone.</summary>
     protected override void OnDisable() => Resume();
 
     private bool InPausablePhase()

@@ -3,6 +3,7 @@ using Kiln;
 using Kiln.Testing;
 using Morphrun.Character;
 using Morphrun.Core;
+using Zelko.DevConsole.Creatives;
 
 namespace Morphrun.Content.Tests.Scene;
 
@@ -164,6 +165,34 @@ public sealed class GameLoopTests : IDisposable
         _k.Step();
         Assert.Same(_scene.Flow.Menu, _scene.Flow.Current);
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_ticked_time_stop_stays_in_force_across_pause_and_resume_and_unticking_it_while_paused_keeps_the_pause()
+    {
+        StartRun();
+        var pause = Objects.Flow.Pause;
+        try
+        {
+            CreativeDefaultDebugs.TimeStop = true;
+            Assert.Equal(0f, Time.TimeScale);
+            pause.Pause();
+            pause.Resume();
+            _k.Step();
+            Assert.True(CreativeDefaultDebugs.TimeStop);
+            Assert.Equal(0f, Time.TimeScale);
+
+            pause.Pause();
+            CreativeDefaultDebugs.TimeStop = false;
+            Assert.Equal(0f, Time.TimeScale);
+            Assert.True(pause.IsPaused);
+            pause.Resume();
+            Assert.Equal(1f, Time.TimeScale);
+        }
+        finally
+        {
+            CreativeDefaultDebugs.TimeStop = false;
+        }
     }
 
     [Fact]

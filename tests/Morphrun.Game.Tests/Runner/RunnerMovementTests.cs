@@ -109,6 +109,53 @@ public class RunnerMovementTests : IDisposable
         Assert.Equal(0f, rig.Follower.MotionOffset.X);
     }
 
+    [Theory]
+    [InlineData(-2f, 2f, 0f, 1f, 0.6f)]
+    [InlineData(-2f, 2f, 1.8f, 1f, 2f)]
+    [InlineData(-2f, 2f, -1.8f, -1f, -2f)]
+    [InlineData(1f, -1f, 0f, -1f, 1f)]
+    public void Keys_steer_after_the_offset_reset_within_the_bounds_and_only_in_the_step_they_are_given(
+        float left, float right, float start, float axis, float expected)
+    {
+        var rig = new RunnerRig();
+        rig.Movement.furthestLeftOffset = left;
+        rig.Movement.furthestRightOffset = right;
+        rig.Movement.PlaceSideways(start);
+        rig.Movement.StartMoving();
+
+        rig.Movement.Steer(axis);
+        _k.Step(1, 0.1f);
+        Assert.Equal(expected, rig.Follower.MotionOffset.X, 5);
+        _k.Step(1, 0.1f);
+        Assert.Equal(expected, rig.Follower.MotionOffset.X, 5);
+    }
+
+    [Fact]
+    public void Placing_sideways_moves_follower_and_drawn_character_at_once_and_centring_puts_both_in_the_middle()
+    {
+        var rig = new RunnerRig();
+        rig.Positioner.MotionOffset = new Vector2(0f, 0.4f);
+        rig.Movement.PlaceSideways(1.25f);
+        Assert.Equal(new Vector2(1.25f, 0f), rig.Follower.MotionOffset);
+        Assert.Equal(new Vector2(1.25f, 0.4f), rig.Positioner.MotionOffset);
+        Assert.Equal(rig.Positioner.Transform.Position, rig.Player.Position);
+
+        rig.Movement.CentreSideways();
+        Assert.Equal(0f, rig.Follower.MotionOffset.X);
+        Assert.Equal(0f, rig.Positioner.MotionOffset.X);
+    }
+
+    [Fact]
+    public void The_forward_speed_is_read_once_and_changes_only_through_the_runner_for_both_followers()
+    {
+        var rig = new RunnerRig(speed: 10f);
+        Assert.Equal((10f, 10f), (rig.Follower.FollowSpeed, rig.CameraPivot.FollowSpeed));
+        rig.Speed.Value = 3f;
+        Assert.Equal(10f, rig.Follower.FollowSpeed);
+        rig.Movement.SetForwardSpeed(7f);
+        Assert.Equal((7f, 7f), (rig.Follower.FollowSpeed, rig.CameraPivot.FollowSpeed));
+    }
+
     [Fact]
     public void Reset_without_a_current_level_logs_once_and_leaves_the_runner_unbound()
     {

@@ -39,7 +39,7 @@ public sealed class RecordedRunTests : IDisposable
         var console = new ConsoleCapture();
         try
         {
-            return (ReplayRun.Headless(Recording, new ToolRequest(LevelsDirectory: levels ?? _folder.Levels)), console);
+            return (ReplayRun.Headless(Recording, new RunOptions(true, 1, null, null), new ToolRequest(LevelsDirectory: levels ?? _folder.Levels)), console);
         }
         finally
         {

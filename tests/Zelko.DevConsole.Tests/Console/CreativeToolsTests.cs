@@ -100,15 +100,26 @@ public class CreativeToolsTests
     }
 
     [Theory]
-    [InlineData(true, 0f)]
-    [InlineData(false, 1f)]
-    public void Time_stop_freezes_the_game_and_always_restores_normal_speed(bool stop, float scale)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Time_stop_tells_its_state_and_announces_it_leaving_the_time_scale_to_the_game(bool stop)
     {
         using var f = new ConsoleFixture();
         Time.TimeScale = 0.5f;
-        CreativeDefaultDebugs.TimeStop = stop;
-        Assert.Equal(scale, Time.TimeScale);
+        var told = new List<bool>();
+        void Told(bool v) => told.Add(v);
+        CreativeDefaultDebugs.OnTimeStopChanged += Told;
+        try
+        {
+            CreativeDefaultDebugs.TimeStop = stop;
+        }
+        finally
+        {
+            CreativeDefaultDebugs.OnTimeStopChanged -= Told;
+        }
+        Assert.Equal([stop], told);
         Assert.Equal(stop, CreativeDefaultDebugs.TimeStop);
+        Assert.Equal(0.5f, Time.TimeScale);
     }
 
     [Fact]
