@@ -1,12 +1,11 @@
 using System.Globalization;
-using System.Text;
 using Kiln;
 
 namespace Morphrun.Content.Levels;
 
 /// <summary>
 /// The one log line of a problem in a level file: it names the file, the item and the problem. Control
-/// characters from the file are written as escapes, so no text in a file can start a line of its own.
+/// characters and line separators from the file are written as escapes, so no text in a file can start a line of its own.
 /// </summary>
 internal static class LevelProblem
 {
@@ -25,16 +24,6 @@ internal static class LevelProblem
 
     private static string Shortened(string text) => text.Length <= LevelLimits.MaxTextLength ? text : text[..LevelLimits.MaxTextLength] + "…";
 
-    /// <summary><paramref name="line"/> with each control character written as a \u escape.</summary>
-    internal static string Safe(string line)
-    {
-        if (!line.Any(char.IsControl)) return line;
-        var safe = new StringBuilder(line.Length + 8);
-        foreach (char c in line)
-        {
-            if (char.IsControl(c)) safe.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
-            else safe.Append(c);
-        }
-        return safe.ToString();
-    }
+    /// <summary><paramref name="line"/> with each control or line-separating character written as a \u escape.</summary>
+    internal static string Safe(string line) => LogText.Escape(line);
 }

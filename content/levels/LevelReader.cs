@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Kiln;
 
 namespace Morphrun.Content.Levels;
 
@@ -21,12 +22,15 @@ internal static class LevelReader
     private const string BoundsField = "bounds";
     private const string EnemyField = "enemy";
 
+    private const string NotUnicode = "holds text that is not valid Unicode (a lone surrogate escape); the level is skipped";
+
     private static readonly string[] s_fields = [NameField, TrackField, FinishField, SpeedField, BoundsField, GatesField, CollectablesField, PotionsField, FieldsField, EnemyField];
 
     private static readonly JsonDocumentOptions s_documentOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        AllowDuplicateProperties = false,
     };
 
     public static LevelRecord? Read(string path)
@@ -35,13 +39,12 @@ internal static class LevelReader
         string text;
         try
         {
-            long bytes = new FileInfo(path).Length;
-            if (bytes > LevelLimits.MaxFileBytes)
-            {
-                LevelProblem.InFile(file, $"is {bytes} bytes, more than the {LevelLimits.MaxFileBytes} a level file may have; the level is skipped");
-                return null;
-            }
-            text = File.ReadAllText(path);
+            text = RegularFile.ReadText(path, LevelLimits.MaxFileBytes);
+        }
+        catch (FileTooLargeException ex)
+        {
+            LevelProblem.InFile(file, $"is {ex.Bytes} bytes, more than the {LevelLimits.MaxFileBytes} a level file may have; the level is skipped");
+            return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -59,9 +62,20 @@ internal static class LevelReader
         {
             document = JsonDocument.Parse(text, s_documentOptions);
         }
+        catch (JsonException ex) when (ex.LineNumber is null && DuplicateField(ex) is { } field)
+        {
+            LevelProblem.InFile(file, $"has the field \"{LogText.Shortened(field, LevelLimits.MaxTextLength)}\" twice in one object; the level is skipped");
+            return null;
+        }
         catch (JsonException ex)
         {
             LevelProblem.InFile(file, $"is not valid JSON (line {ex.LineNumber + 1}, byte {ex.BytePositionInLine + 1}); the level is skipped");
+            return null;
+        }
+        catch (InvalidOperationException)
+        {
+            // The check for a field given twice reads every field name, and a name such as "\ud800" is no Unicode text.
+            LevelProblem.InFile(file, NotUnicode);
             return null;
         }
         using (document)
@@ -73,11 +87,17 @@ internal static class LevelReader
             catch (InvalidOperationException)
             {
                 // A string escape such as "\ud800" that is no Unicode text: reading it as a name or a field name throws.
-                LevelProblem.InFile(file, "holds text that is not valid Unicode (a lone surrogate escape); the level is skipped");
+                LevelProblem.InFile(file, NotUnicode);
                 return null;
             }
         }
     }
+
+    /// <summary>The name the parser found twice in one object, from its message (the only place it gives it).</summary>
+    private static string? DuplicateField(JsonException ex) =>
+        System.Text.RegularExpressions.Regex.Match(ex.Message, "^Duplicate property '(.*)' encountered", System.Text.RegularExpressions.RegexOptions.Singleline) is { Success: true } match
+            ? match.Groups[1].Value
+            : null;
 
     private static LevelRecord? ReadLevel(string file, JsonElement root)
     {
@@ -122,7 +142,7 @@ internal static class LevelReader
         return byDefault;
     }
 
-    /// <summary>The enemy object; a bad field is logged and the level meets the roster's next fighter at its usual size.</summary>
+    /// <summary>The enemy object; a bad field is logged and the level meets the roster's next fighter at its usual size and temper.</summary>
     private static EnemyRecord ReadEnemy(string file, JsonElement root)
     {
         var byDefault = new EnemyRecord(null, 1f);
@@ -133,7 +153,11 @@ internal static class LevelReader
             return byDefault;
         }
         var fields = new RowFields(element);
-        var enemy = new EnemyRecord(fields.Text("name", null), fields.Number("size", LevelLimits.MinEnemySize, LevelLimits.MaxEnemySize, 1f));
+        var enemy = new EnemyRecord(fields.Text("name", null), fields.Number("size", LevelLimits.MinEnemySize, LevelLimits.MaxEnemySize, 1f))
+        {
+            Patience = fields.Number("patience", LevelLimits.MinEnemyPatience, LevelLimits.MaxEnemyPatience, LevelLimits.DefaultEnemyPatience),
+            Rhythm = fields.Number("rhythm", LevelLimits.MinEnemyRhythm, LevelLimits.MaxEnemyRhythm, LevelLimits.DefaultEnemyRhythm),
+        };
         if (fields.Problem is not null)
         {
             LevelProblem.InItem(file, EnemyField, fields.Problem + "; the roster's next fighter is met");

@@ -6,7 +6,7 @@ namespace Kiln;
 /// </summary>
 public readonly record struct LogEntry(LogLevel Level, string Message, KObject? Context, int Frame, Exception? Exception = null, bool IsProgress = false)
 {
-    /// <summary>The printed line: level, message and the context as <c>Name (Type)</c>.</summary>
+    /// <summary>The printed line: level, message and the context as <c>Name (Type)</c>, as one line (<see cref="LogText.Escape"/>).</summary>
     public string Format() => Format(Level switch { LogLevel.Debug => "debug", LogLevel.Info => "info", LogLevel.Warning => "warning", _ => "error" });
 
     /// <summary>The printed line with <paramref name="label"/> in place of the level's name.</summary>
@@ -15,6 +15,7 @@ public readonly record struct LogEntry(LogLevel Level, string Message, KObject? 
         // A message that already starts with its context (set-up errors do) names the object once.
         var context = Context?.ToString();
         var line = context is null || Message.StartsWith(context, StringComparison.Ordinal) ? $"{label}: {Message}" : $"{label}: {Message} [{context}]";
-        return Exception is null ? line : $"{line}: {Exception.GetType().Name}: {Exception.Message}";
+        // Text from outside (a file name, a level's name) can hold line breaks: the line stays one line.
+        return LogText.Escape(Exception is null ? line : $"{line}: {Exception.GetType().Name}: {Exception.Message}");
     }
 }
