@@ -5,9 +5,9 @@ using Morphrun.App;
 using Morphrun.App.Autoplay;
 using Morphrun.App.Tools;
 using Morphrun.App.Tools.Recording;
-using Morphrun.Content.Tests.Tools;
 
-namespace Morphrun.Content.Tests.Levels;
+
+namespace Morphrun.Tests.Tools;
 
 /// <summary>
 /// Seeded mutations of a recording made here (so a new layout cannot make every mutation fail at the format check):
