@@ -6,7 +6,6 @@ using Morphrun.App.Autoplay;
 using Morphrun.App.Tools;
 using Morphrun.App.Tools.Recording;
 
-
 namespace Morphrun.Tests.Tools;
 
 /// <summary>
