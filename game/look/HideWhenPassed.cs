@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kiln;
 
-namespace Morphrun.Content.Look;
+namespace Morphrun.Look;
 
 /// <summary>
 /// Hides what is drawn under its object (a row of gates) for good once the main camera comes closer to it than the
