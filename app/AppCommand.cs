@@ -89,6 +89,7 @@ internal static class AppCommand
                 LogLevel: result.GetValue(logLevel),
                 Quiet: result.GetValue(quiet));
             if (result.GetResult(checkLevels) is { Implicit: false }) return LevelCheck.Run(result.GetValue(checkLevels), options);
+            if (tools.ReportWorker) return ReportWorker.Run(options, tools.LevelsDirectory);
             if (options.Headless && tools.Replay is { } replay) return ReplayRun.Headless(replay, options, tools);
             if (options.Headless && tools.Report is { } report) return BalanceReport.Run(options, tools, report);
             if (options.Headless) return HeadlessRun.Run(options, tools);
