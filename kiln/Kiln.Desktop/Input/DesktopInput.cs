@@ -19,8 +19,25 @@ public sealed class DesktopInput : IInputProvider, IGamepadRumble
     private static readonly MouseButton[] s_buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
     private static readonly int s_keyCount = Enum.GetValues<Key>().Length;
 
+    private static readonly (GamepadButton Button, Raylib_cs.GamepadButton Code)[] s_pad =
+    [
+        (GamepadButton.South, Raylib_cs.GamepadButton.RightFaceDown),
+        (GamepadButton.East, Raylib_cs.GamepadButton.RightFaceRight),
+        (GamepadButton.West, Raylib_cs.GamepadButton.RightFaceLeft),
+        (GamepadButton.North, Raylib_cs.GamepadButton.RightFaceUp),
+        (GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+        (GamepadButton.Select, Raylib_cs.GamepadButton.MiddleLeft),
+        (GamepadButton.DpadUp, Raylib_cs.GamepadButton.LeftFaceUp),
+        (GamepadButton.DpadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (GamepadButton.DpadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
+        (GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+        (GamepadButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1),
+        (GamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1),
+    ];
+
     private readonly PressLatch _buttons = new(s_buttons.Length);
     private readonly PressLatch _keys = new(s_keyCount);
+    private readonly PressLatch _pad = new(InputState.GamepadButtons);
     private readonly List<Key> _pressedKeys = new();
     private readonly StringBuilder _typed = new();
     private float _scroll;
@@ -54,6 +71,8 @@ public sealed class DesktopInput : IInputProvider, IGamepadRumble
             _pressedKeys.Add(key);
             _keys.Tap((int)key);
         }
+        bool pad = Raylib.IsGamepadAvailable(0);
+        foreach (var (button, code) in s_pad) _pad.Sample((int)button, pad && Raylib.IsGamepadButtonDown(0, code));
         for (int codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
         {
             if (Rune.IsValid(codepoint)) _typed.Append(char.ConvertFromUtf32(codepoint));
@@ -69,6 +88,7 @@ public sealed class DesktopInput : IInputProvider, IGamepadRumble
         state.ScrollDelta = _scroll;
         _scroll = 0f;
         foreach (var (key, _) in KeyMap.Pairs) state.SetKey(key, _keys.TakeFrame((int)key));
+        foreach (var (button, _) in s_pad) state.SetGamepadButton(button, _pad.TakeFrame((int)button));
         foreach (var key in _pressedKeys) state.PressKey(key);
         _pressedKeys.Clear();
         foreach (var c in _typed.ToString()) state.AddTypedCharacter(c);
