@@ -53,7 +53,7 @@ public sealed class DesktopHost : IDisposable
         SystemFacts.FillGraphicsInfo();
         SystemFacts.FillDeviceInfo();
         var host = new DesktopHost(options) { _graphics = new DesktopGraphics() };
-        host._input.WindowOpen = true;
+        host._input.Open();
         host.OpenAudio();
         return host;
     }
@@ -159,7 +159,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        _input.WindowOpen = false;
+        _input.Close();
         _graphics?.Dispose();
         if (_audio is not null)
         {

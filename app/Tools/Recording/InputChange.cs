@@ -27,6 +27,9 @@ internal sealed class InputChange
 
     [JsonPropertyName("gy")] public float? StickY { get; set; }
 
+    /// <summary>The gamepad's buttons held, one bit per <see cref="GamepadButton"/>, when the set changed.</summary>
+    [JsonPropertyName("gb")] public int? PadButtons { get; set; }
+
     /// <summary>Every key held, when the set changed.</summary>
     [JsonPropertyName("k")] public Key[]? KeysHeld { get; set; }
 

@@ -95,6 +95,8 @@ internal static class RecordingFile
             if (change.Scroll is float s && !float.IsFinite(s)) return $"{item}: scroll is not a finite number";
             if (change.StickX.HasValue != change.StickY.HasValue || change.StickX is < -1f or > 1f or float.NaN || change.StickY is < -1f or > 1f or float.NaN)
                 return $"{item}: the stick needs both gx and gy, from -1 to 1";
+            if (change.PadButtons is int pad && (pad < 0 || pad >= 1 << Kiln.InputState.GamepadButtons || (pad & 1) != 0))
+                return $"{item}: gb {pad} is not a set of gamepad buttons";
             if (change.Width.HasValue != change.Height.HasValue || change.Width is < 1 or > MaxScreenSide || change.Height is < 1 or > MaxScreenSide)
                 return $"{item}: the screen needs both w and h, from 1 to {MaxScreenSide} pixels";
         }

@@ -9,7 +9,7 @@ namespace Morphrun.App.Tools.Recording;
 internal sealed class RunRecording
 {
     /// <summary>The layout of this file; a reader refuses others.</summary>
-    public const int CurrentFormat = 1;
+    public const int CurrentFormat = 2;
 
     [JsonPropertyName("format")] public int Format { get; set; } = CurrentFormat;
 

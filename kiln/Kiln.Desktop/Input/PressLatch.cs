@@ -25,6 +25,9 @@ internal sealed class PressLatch
         _held[index] = held;
     }
 
+    /// <summary>Records one reading of <paramref name="index"/>'s held state without counting a press: for inputs whose presses are all reported through <see cref="Tap"/>.</summary>
+    public void Hold(int index, bool held) => _held[index] = held;
+
     /// <summary>Records a press the platform queued without ever showing it held: a tap shorter than one reading.</summary>
     public void Tap(int index) => _pending[index]++;
 
