@@ -1,4 +1,5 @@
 using Kiln;
+using Kiln.UI;
 using Morphrun.Core;
 
 namespace Morphrun.Character;
@@ -6,7 +7,7 @@ namespace Morphrun.Character;
 /// <summary>
 /// Picks every tap-to-pick item under the pointer when the screen is pressed: one ray from the camera, on the pick
 /// layer only. Each press picks exactly what is on its own ray, nearest first, each item once (an item with several
-/// colliders on the ray included).
+/// colliders on the ray included). A press that starts on an interface element picks nothing.
 /// </summary>
 public class PickUpAbleManager : Behaviour
 {
@@ -26,7 +27,8 @@ public class PickUpAbleManager : Behaviour
 
     protected override void OnUpdate()
     {
-        if (!Input.GetPointerDown(0)) return;
+        // A press that starts on an interface element (a button, the open console) is the element's.
+        if (!Input.GetPointerDown(0) || ExistingSystem<EventSystem>()?.IsPointerOverUI() == true) return;
         if (!KObject.Live(_camera))
         {
             SetupError.MissingReference(this, nameof(_camera));
