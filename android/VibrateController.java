@@ -28,6 +28,8 @@ public class VibrateController {
 
     private final Vibrator vibrator;
 
+    // Before API 31 the vibrator is reached through the service that API 31 deprecates.
+    @SuppressWarnings("deprecation")
     public VibrateController(Activity activity) {
         if (Build.VERSION.SDK_INT >= Build.VERSION_CODES.S) {
             VibratorManager manager = (VibratorManager) activity.getSystemService(Context.VIBRATOR_MANAGER_SERVICE);
@@ -69,6 +71,8 @@ public class VibrateController {
         return vibrator.arePrimitivesSupported(PRIMITIVES);
     }
 
+    // Before API 26 the deprecated vibrate(long) is the only one-shot.
+    @SuppressWarnings("deprecation")
     public void Vibrate(long duration, int amplitude) {
         if (vibrator == null) return;
         if (IsVibrationEffectsSupported()) vibrator.vibrate(VibrationEffect.createOneShot(duration, amplitude));
@@ -81,12 +85,16 @@ public class VibrateController {
         else Vibrate(FALLBACK_EFFECT_MS, VibrationEffect.DEFAULT_AMPLITUDE);
     }
 
+    // Before API 26 the deprecated vibrate(long[], int) is the only waveform, without amplitudes.
+    @SuppressWarnings("deprecation")
     public void VibrateWaveform(long[] timings, int[] amplitudes, int repeat) {
         if (vibrator == null) return;
         if (IsVibrationEffectsSupported()) vibrator.vibrate(VibrationEffect.createWaveform(timings, amplitudes, repeat));
         else vibrator.vibrate(timings, repeat);
     }
 
+    // Before API 26 the deprecated vibrate(long[], int) is the only waveform.
+    @SuppressWarnings("deprecation")
     public void VibrateWaveform(long[] timings, int repeat) {
         if (vibrator == null) return;
         if (IsVibrationEffectsSupported()) vibrator.vibrate(VibrationEffect.createWaveform(timings, repeat));

@@ -1,9 +1,12 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Kiln;
+using Morphrun.App.Autoplay;
 using Morphrun.App.Tools;
 using Morphrun.App.Tools.Recording;
 using Morphrun.App.Tools.Report;
+using Morphrun.Content.Levels;
 
 namespace Morphrun.App;
 
@@ -36,9 +39,22 @@ internal static class AppCommand
             Description = "Check the level files of DIR (the shipped levels without DIR), print every problem and exit: 0 when there is none, 1 otherwise",
             Arity = ArgumentArity.ZeroOrOne,
         };
+        var levelSchema = new Option<bool>("--level-schema") { Description = "Print the JSON Schema of level files (shipped as levels/" + LevelSchema.FileName + ") and exit" };
         var reportMemory = new Option<bool>("--report-memory") { Description = "Headless autoplay: print the live heap every 100 levels won" };
+        var skill = new Option<Skill?>("--skill")
+        {
+            Description = "How well the autopilot plays: skilled (the default), casual or idle; --report plays all three unless one is given",
+            CustomParser = ParseSkill,
+        };
+        var logLevel = new Option<LogLevel>("--log-level")
+        {
+            Description = "Lowest level of log line printed on standard error: error, warning, info (with progress lines) or debug [default: warning]",
+            DefaultValueFactory = _ => LogLevel.Warning,
+            CustomParser = ParseLogLevel,
+        };
+        var quiet = new Option<bool>("--quiet") { Description = "Print no log lines; summaries, reports and problems with the options still print" };
 
-        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark, hapticsPanel, gallery, autoplay, levels, checkLevels, reportMemory };
+        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark, hapticsPanel, gallery, autoplay, levels, checkLevels, levelSchema, reportMemory, logLevel, quiet, skill };
         screenshot.Validators.Add(r =>
         {
             if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--screenshot expects a file name");
@@ -53,12 +69,13 @@ internal static class AppCommand
             }
             if (Given(levels) && !(Given(headless) && Given(autoplay))) r.AddError("--levels counts the levels of the headless autopilot; add --headless --autoplay");
             if (Given(reportMemory) && !(Given(headless) && Given(autoplay))) r.AddError("--report-memory reports on the levels of the headless autopilot; add --headless --autoplay");
+            if (Given(skill) && !Given(autoplay)) r.AddError("--skill sets how well the autopilot plays; add --autoplay");
+            if (Given(quiet) && Given(logLevel)) r.AddError("--quiet prints no log lines at any level; drop --log-level");
         });
         var toolOptions = new ToolOptions();
         toolOptions.AddTo(root, headless, autoplay, seed, frames, screenshot, levels);
         root.SetAction(result =>
         {
-            if (result.GetResult(checkLevels) is { Implicit: false }) return LevelCheck.Run(result.GetValue(checkLevels));
             var tools = toolOptions.Read(result);
             var options = new RunOptions(
                 Headless: result.GetValue(headless),
@@ -67,8 +84,18 @@ internal static class AppCommand
                 DataDirectory: result.GetValue(dataDir),
                 Autoplay: result.GetValue(autoplay),
                 Levels: result.GetValue(levels),
-                ReportMemory: result.GetValue(reportMemory));
-            if (options.Headless && tools.Replay is { } replay) return ReplayRun.Headless(replay, tools);
+                ReportMemory: result.GetValue(reportMemory),
+                Skill: result.GetValue(skill),
+                LogLevel: result.GetValue(logLevel),
+                Quiet: result.GetValue(quiet));
+            if (result.GetResult(checkLevels) is { Implicit: false }) return LevelCheck.Run(result.GetValue(checkLevels), options);
+            if (result.GetValue(levelSchema))
+            {
+                Console.Out.Write(LevelSchema.Text());
+                return ExitCode.Done;
+            }
+            if (tools.ReportWorker) return ReportWorker.Run(options, tools.LevelsDirectory);
+            if (options.Headless && tools.Replay is { } replay) return ReplayRun.Headless(replay, options, tools);
             if (options.Headless && tools.Report is { } report) return BalanceReport.Run(options, tools, report);
             if (options.Headless) return HeadlessRun.Run(options, tools);
             bool framesGiven = result.GetResult(frames) is { Implicit: false };
@@ -92,6 +119,35 @@ internal static class AppCommand
         DefaultValueFactory = _ => byDefault,
         CustomParser = r => ParseWhole(r, name, min, max) ?? byDefault,
     };
+
+    /// <summary>The autopilot's skill by its name, or null with an error that names the option, the value and the names.</summary>
+    private static Skill? ParseSkill(ArgumentResult result)
+    {
+        string token = result.Tokens.Count == 0 ? "" : result.Tokens[^1].Value;
+        foreach (var known in Enum.GetValues<Skill>())
+            if (string.Equals(token, SkillName(known), StringComparison.Ordinal)) return known;
+        result.AddError($"--skill expects one of {string.Join(", ", Enum.GetValues<Skill>().Select(SkillName))}, got '{token}'");
+        return null;
+    }
+
+    /// <summary>A skill as the command line and the report write it: skilled, casual, idle.</summary>
+    public static string SkillName(Skill skill) => skill.ToString().ToLowerInvariant();
+
+    /// <summary>The level named by the option's value: error, warning, info or debug.</summary>
+    private static LogLevel ParseLogLevel(ArgumentResult result)
+    {
+        string token = result.Tokens.Count == 0 ? "" : result.Tokens[^1].Value;
+        switch (token)
+        {
+            case "error": return LogLevel.Error;
+            case "warning": return LogLevel.Warning;
+            case "info": return LogLevel.Info;
+            case "debug": return LogLevel.Debug;
+            default:
+                result.AddError($"--log-level expects error, warning, info or debug, got '{token}'");
+                return LogLevel.Warning;
+        }
+    }
 
     /// <summary>The option's value as a whole number in [<paramref name="min"/>, <paramref name="max"/>], or null with an error that names the option, the value and the range.</summary>
     private static int? ParseWhole(ArgumentResult result, string name, int min, int max)

@@ -9,9 +9,9 @@ namespace Morphrun.App;
 /// </summary>
 internal static class LevelCheck
 {
-    public static int Run(string? directory)
+    public static int Run(string? directory, RunOptions options)
     {
-        using var sink = new ConsoleLogSink();
+        using var sink = options.OpenTerminalLog();
         int problems = 0;
         void Count(LogEntry entry)
         {

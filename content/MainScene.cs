@@ -62,6 +62,12 @@ public sealed class MainScene
     /// <summary>The levels folder that ships next to the game.</summary>
     public static string DefaultLevelsDirectory => LevelLibrary.DefaultDirectory;
 
+    /// <summary>The level files directly in <paramref name="directory"/>, in the order the game loads them (the levels' schema is none).</summary>
+    public static string[] LevelFilesIn(string directory) => LevelLibrary.LevelFiles(directory);
+
+    /// <summary>True for the name of a level file: a <c>.json</c> file that is not a JSON Schema.</summary>
+    public static bool IsLevelFile(string fileName) => LevelLibrary.IsLevelFile(fileName);
+
     /// <summary>How many level files gave a playable level.</summary>
     public int LevelCount => Levels._levels.Length;
 
@@ -110,7 +116,7 @@ public sealed class MainScene
         new SceneObject("Object Follower").AddComponent<ObjectFollower>();
         new SceneObject("Pool").AddComponent<Pool>();
         var runner = RunnerBuilder.Build(Templates.Cast, Assets, Templates.Effects.CollectSparkle);
-        var cameras = CameraRig.Build(runner.CameraPivot.Transform, Assets);
+        var cameras = CameraRig.Build(runner.CameraPivot, runner.Player, Assets);
         PointerInput.Build(cameras.gameplayCamera!);
         new SceneObject("Pick-ups").AddComponent<PickUpAbleManager>(p => p._camera = cameras.gameplayCamera);
         var screens = ScreenBuilder.Build(Assets, _notice);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Kiln;
 
 namespace Morphrun.Content.Levels;
 
@@ -10,23 +11,29 @@ namespace Morphrun.Content.Levels;
 /// </summary>
 internal static class LevelReader
 {
-    private const string NameField = "name";
-    private const string TrackField = "track";
-    private const string FinishField = "finish";
-    private const string GatesField = "gates";
-    private const string CollectablesField = "collectables";
-    private const string PotionsField = "potions";
-    private const string FieldsField = "fields";
-    private const string SpeedField = "speed";
-    private const string BoundsField = "bounds";
-    private const string EnemyField = "enemy";
+    /// <summary>The editor's pointer to the files' JSON Schema; the game reads nothing from it.</summary>
+    internal const string SchemaField = "$schema";
+    internal const string NameField = "name";
+    internal const string TrackField = "track";
+    internal const string FinishField = "finish";
+    internal const string GatesField = "gates";
+    internal const string CollectablesField = "collectables";
+    internal const string PotionsField = "potions";
+    internal const string FieldsField = "fields";
+    internal const string SpeedField = "speed";
+    internal const string BoundsField = "bounds";
+    internal const string EnemyField = "enemy";
 
-    private static readonly string[] s_fields = [NameField, TrackField, FinishField, SpeedField, BoundsField, GatesField, CollectablesField, PotionsField, FieldsField, EnemyField];
+    private const string NotUnicode = "holds text that is not valid Unicode (a lone surrogate escape); the level is skipped";
+
+    /// <summary>Every field a level object may have.</summary>
+    internal static readonly string[] Fields = [SchemaField, NameField, TrackField, FinishField, SpeedField, BoundsField, GatesField, CollectablesField, PotionsField, FieldsField, EnemyField];
 
     private static readonly JsonDocumentOptions s_documentOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        AllowDuplicateProperties = false,
     };
 
     public static LevelRecord? Read(string path)
@@ -35,13 +42,12 @@ internal static class LevelReader
         string text;
         try
         {
-            long bytes = new FileInfo(path).Length;
-            if (bytes > LevelLimits.MaxFileBytes)
-            {
-                LevelProblem.InFile(file, $"is {bytes} bytes, more than the {LevelLimits.MaxFileBytes} a level file may have; the level is skipped");
-                return null;
-            }
-            text = File.ReadAllText(path);
+            text = RegularFile.ReadText(path, LevelLimits.MaxFileBytes);
+        }
+        catch (FileTooLargeException ex)
+        {
+            LevelProblem.InFile(file, $"is {ex.Bytes} bytes, more than the {LevelLimits.MaxFileBytes} a level file may have; the level is skipped");
+            return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -54,14 +60,26 @@ internal static class LevelReader
     /// <summary>Reads the text of the level file named <paramref name="file"/>.</summary>
     public static LevelRecord? Parse(string file, string text)
     {
+        LevelSource.Attach(file, text);
         JsonDocument document;
         try
         {
             document = JsonDocument.Parse(text, s_documentOptions);
         }
+        catch (JsonException ex) when (ex.LineNumber is null && DuplicateField(ex) is { } field)
+        {
+            LevelProblem.InFile(file, $"has the field \"{LogText.Shortened(field, LevelLimits.MaxTextLength)}\" twice in one object; the level is skipped");
+            return null;
+        }
         catch (JsonException ex)
         {
             LevelProblem.InFile(file, $"is not valid JSON (line {ex.LineNumber + 1}, byte {ex.BytePositionInLine + 1}); the level is skipped");
+            return null;
+        }
+        catch (InvalidOperationException)
+        {
+            // The check for a field given twice reads every field name, and a name such as "\ud800" is no Unicode text.
+            LevelProblem.InFile(file, NotUnicode);
             return null;
         }
         using (document)
@@ -73,11 +91,17 @@ internal static class LevelReader
             catch (InvalidOperationException)
             {
                 // A string escape such as "\ud800" that is no Unicode text: reading it as a name or a field name throws.
-                LevelProblem.InFile(file, "holds text that is not valid Unicode (a lone surrogate escape); the level is skipped");
+                LevelProblem.InFile(file, NotUnicode);
                 return null;
             }
         }
     }
+
+    /// <summary>The name the parser found twice in one object, from its message (the only place it gives it).</summary>
+    private static string? DuplicateField(JsonException ex) =>
+        System.Text.RegularExpressions.Regex.Match(ex.Message, "^Duplicate property '(.*)' encountered", System.Text.RegularExpressions.RegexOptions.Singleline) is { Success: true } match
+            ? match.Groups[1].Value
+            : null;
 
     private static LevelRecord? ReadLevel(string file, JsonElement root)
     {
@@ -87,7 +111,9 @@ internal static class LevelReader
             return null;
         }
         foreach (var property in root.EnumerateObject())
-            if (Array.IndexOf(s_fields, property.Name) < 0) LevelProblem.Ignored(file, "level", property.Name);
+            if (Array.IndexOf(Fields, property.Name) < 0) LevelProblem.Ignored(file, LevelProblem.LevelItem, property.Name);
+        if (root.TryGetProperty(SchemaField, out var schema) && schema.ValueKind != JsonValueKind.String)
+            LevelProblem.InItem(file, LevelProblem.LevelItem, $"{SchemaField} is not a text (the address of the level files' schema); it is ignored", SchemaField);
 
         var track = ReadTrack(file, root);
         if (track is null) return null;
@@ -102,27 +128,33 @@ internal static class LevelReader
             LevelProblem.InItem(file, CollectablesField, $"add up to {items} collectables, more than the {LevelLimits.MaxCollectablesPerLevel} a level may have; the level is skipped");
             return null;
         }
+        var settings = ReadSettings(file, root);
         return new LevelRecord(file, ReadName(file, root), track, ReadFinish(file, root), gates, collectables)
         {
-            Speed = ReadNumber(file, root, SpeedField, LevelLimits.MinSpeed, LevelLimits.MaxSpeed, LevelLimits.DefaultSpeed),
-            Bounds = ReadNumber(file, root, BoundsField, LevelLimits.MinBounds, LevelLimits.MaxBounds, LevelLimits.MaxBounds),
+            Speed = settings.Speed,
+            Bounds = settings.Bounds,
             Potions = potions,
             Fields = fields,
             Enemy = ReadEnemy(file, root),
         };
     }
 
-    /// <summary>A number of the level itself; a bad one is logged and the default used.</summary>
-    private static float ReadNumber(string file, JsonElement root, string field, float min, float max, float byDefault)
+    /// <summary>The level's own settings, read from the top of the file; each bad one is logged and its default used.</summary>
+    private static LevelSettings ReadSettings(string file, JsonElement root)
     {
-        var fields = new RowFields(root);
-        float value = fields.Number(field, min, max, byDefault);
-        if (fields.Problem is null) return value;
-        LevelProblem.InItem(file, "level", $"{fields.Problem}; {LevelProblem.Number(byDefault)} is used");
-        return byDefault;
+        var rules = new List<FieldRule>();
+        var fields = new RowFields(root, rules);
+        var settings = LevelSettings.Read(fields);
+        foreach (var problem in fields.Problems)
+        {
+            object? byDefault = rules.First(r => r.Name == problem.Field).Default;
+            string used = byDefault is float number ? LevelProblem.Number(number) : $"\"{byDefault}\"";
+            LevelProblem.InItem(file, LevelProblem.LevelItem, $"{problem.Message}; {used} is used", problem.Field);
+        }
+        return settings;
     }
 
-    /// <summary>The enemy object; a bad field is logged and the level meets the roster's next fighter at its usual size.</summary>
+    /// <summary>The enemy object; a bad field is logged and the level meets the roster's next fighter at its usual size and temper.</summary>
     private static EnemyRecord ReadEnemy(string file, JsonElement root)
     {
         var byDefault = new EnemyRecord(null, 1f);
@@ -133,14 +165,11 @@ internal static class LevelReader
             return byDefault;
         }
         var fields = new RowFields(element);
-        var enemy = new EnemyRecord(fields.Text("name", null), fields.Number("size", LevelLimits.MinEnemySize, LevelLimits.MaxEnemySize, 1f));
-        if (fields.Problem is not null)
-        {
-            LevelProblem.InItem(file, EnemyField, fields.Problem + "; the roster's next fighter is met");
-            return byDefault;
-        }
+        var enemy = EnemyRecord.Read(fields);
+        foreach (var problem in fields.Problems)
+            LevelProblem.InItem(file, EnemyField, problem.Message + "; the roster's next fighter is met", problem.Field);
         foreach (var name in fields.Unknown()) LevelProblem.Ignored(file, EnemyField, name);
-        return enemy;
+        return fields.Problems.Count == 0 ? enemy : byDefault;
     }
 
     private static string ReadName(string file, JsonElement root)
@@ -252,13 +281,9 @@ internal static class LevelReader
             }
             var fields = new RowFields(element);
             var row = T.Read(fields, i);
-            if (fields.Problem is not null)
-            {
-                LevelProblem.InItem(file, item, fields.Problem + "; the row is skipped");
-                continue;
-            }
+            foreach (var problem in fields.Problems) LevelProblem.InItem(file, item, problem.Message + "; the row is skipped", problem.Field);
             foreach (var name in fields.Unknown()) LevelProblem.Ignored(file, item, name);
-            rows.Add(row);
+            if (fields.Problems.Count == 0) rows.Add(row);
         }
         return rows;
     }

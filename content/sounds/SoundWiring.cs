@@ -7,16 +7,39 @@ using Morphrun.Services.Sound;
 
 namespace Morphrun.Content.Sounds;
 
-/// <summary>Plays the game's sounds on the events that exist in the scene: a coin taken, the body type chosen, a button pressed, an upgrade, a blow of the fight, the enemy's fall, and a level won or lost.</summary>
+/// <summary>
+/// Plays a sound on every change the game makes: a coin taken (rising along a streak), a potion or a gate taken, the
+/// body evolved (a part, a skin, extra limbs), an upgrade, the body type chosen, a button pressed, a blow of the
+/// fight, the enemy's fall, and a level won or lost. A counter's reset at a level's start plays nothing.
+/// </summary>
 internal static class SoundWiring
 {
+    /// <summary>The coin's pitch along a streak: up a major scale to the octave, and held there.</summary>
+    private static readonly float[] CoinStreak = [1f, 9f / 8f, 5f / 4f, 4f / 3f, 3f / 2f, 5f / 3f, 15f / 8f, 2f];
+
+    /// <summary>Coins further apart than this (game seconds) start the streak again.</summary>
+    private const float CoinStreakGap = 0.35f;
+
     public static void Build(SoundManager sounds, GameAssets assets, GameFlow flow, GameScreens screens)
     {
         var obj = new SceneObject("Sound Cues");
-        obj.AddComponent<IntScriptableDataListener>(l =>
+        obj.AddComponent<CounterSound>(c =>
         {
-            l.m_data = assets.Coins;
-            l.OnChanged.Bind(sounds, static (m, _) => m.PlaySound(GameSounds.Coin, false));
+            c.counter = assets.Coins;
+            c.clipName = GameSounds.Coin;
+            c.streak = CoinStreak;
+            c.streakGap = CoinStreakGap;
+        });
+        obj.AddComponent<CounterSound>(c =>
+        {
+            c.counter = assets.Upgrades;
+            c.clipName = GameSounds.Upgrade;
+        });
+        obj.AddComponent<PickUpSounds>();
+        obj.AddComponent<ScriptableEventListener>(l =>
+        {
+            l.m_event = assets.Evolved;
+            l.OnInvoked.Bind(sounds, static m => m.PlaySound(GameSounds.Evolution, false));
         });
         obj.AddComponent<BoolScriptableEventListener>(l =>
         {
@@ -32,11 +55,6 @@ internal static class SoundWiring
         {
             l.state = flow.Lost;
             l.onEnterState.Bind(sounds, static m => m.PlaySound(GameSounds.Lose, false));
-        });
-        obj.AddComponent<IntScriptableDataListener>(l =>
-        {
-            l.m_data = assets.Upgrades;
-            l.OnChanged.Bind(sounds, static (m, n) => { if (n > 0) m.PlaySound(GameSounds.Upgrade, false); });
         });
         obj.AddComponent<ScriptableEventListener>(l =>
         {

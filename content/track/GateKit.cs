@@ -3,6 +3,7 @@ using Kiln;
 using Kiln.Splines;
 using Morphrun.Character;
 using Morphrun.Content.Levels;
+using Morphrun.Content.Look;
 using Morphrun.Content.Meshes;
 using Morphrun.Content.Parts;
 
@@ -79,9 +80,13 @@ internal sealed class GateKit
             ];
         });
         _placeholder = Placeholder();
+        Decks = [Deck(Catalogue.mussleGates, Catalogue.neutralGates), Deck(Catalogue.girlyGates, Catalogue.neutralGates)];
     }
 
     public GatesData Catalogue { get; }
+
+    /// <summary>What the gates can draw for the mussle and for the girly body, for the level check's route figures.</summary>
+    public IReadOnlyList<GateDeck> Decks { get; }
 
     public Material GirlyIn { get; }
 
@@ -97,6 +102,7 @@ internal sealed class GateKit
         var s = track.Evaluate(row.At / track.Length);
         var holder = new SceneObject($"Gate row {row.Index}", gatesParent);
         holder.Transform.SetPositionAndRotation(s.Position, s.Rotation);
+        holder.AddComponent<HideWhenPassed>();
         for (int side = 0; side < 2; side++)
         {
             var slot = World.Instantiate(_placeholder, holder.Transform);
@@ -104,6 +110,9 @@ internal sealed class GateKit
             slot.Transform.LocalPosition = new Vector3(side == 0 ? -GateOffset : GateOffset, 0f, 0f);
         }
     }
+
+    private static GateDeck Deck(GatesData.GatesSet[] body, GatesData.GatesSet[] neutral) =>
+        new(body.Length + neutral.Length, body.Concat(neutral).Count(set => set._gate?.GetComponent<UpgradePotion>() is not null));
 
     private GatesData.GatesSet Animal(CharacterTypes type, CharacterParts part)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kiln;
+using Morphrun.Core;
 using Morphrun.Services;
 
 namespace Morphrun.Character;
@@ -17,6 +18,11 @@ public class PickUpable : Behaviour
 
     private bool _taken;
 
+    /// <summary>Raised with each pick-up once its effect is applied, for the cues that show and sound it. Holds an empty listener, so raising never fails; lives for the whole run.</summary>
+    public static event Action<PickUpable> OnTaken = delegate { };
+
+    static PickUpable() => ProcessWideState.Register(static () => OnTaken = delegate { });
+
     /// <summary>The pick-up's own effect; nothing here.</summary>
     protected virtual void PickUp()
     {
@@ -33,8 +39,9 @@ public class PickUpable : Behaviour
     protected override void OnTriggerEnter(Collider other) => Take();
 
     /// <summary>
-    /// Applies the effect, plays the visual effect and destroys the pick-up at the end of the frame. Only the first
-    /// call does anything; a failing effect is logged and the rest still runs, so the pick-up never stays on the track.
+    /// Applies the effect, tells <see cref="OnTaken"/>, plays the visual effect and destroys the pick-up at the end of
+    /// the frame. Only the first call does anything; a failing effect or listener is logged and the rest still runs, so
+    /// the pick-up never stays on the track.
     /// </summary>
     internal void Take()
     {
@@ -48,6 +55,7 @@ public class PickUpable : Behaviour
         {
             Log.Exception(ex, $"{this}: the pick-up's effect failed", this);
         }
+        EvolutionNotification.Raise(OnTaken, this, nameof(OnTaken));
         try
         {
             Effects();

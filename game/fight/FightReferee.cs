@@ -6,30 +6,36 @@ using Kiln.UI;
 using Morphrun.Character;
 using Morphrun.Core;
 using Morphrun.Core.States;
+using Morphrun.Runner;
 
 namespace Morphrun.Fight;
 
 /// <summary>
 /// Runs the fight around the fight screen: walks the runner up to the level's enemy, lets the attack input through
 /// once it stands, lands the player's hit after its attack motion and the enemy's counter-attack at the end of each
-/// exchange, and ends the fight at the first fall: the enemy's (its final hit) or the player's (the lost phase after
-/// the fall). Once the fight is over no further attack, hit or counter-attack gets through. The enemy is looked up in
-/// the current level when needed, since every level brings its own.
+/// exchange, lets the enemy strike on its own when the player keeps it waiting (its <see cref="EnemyTemper"/>: after
+/// its patience without an attack, then on its rhythm, in game time, so never while time stands still), and ends the
+/// fight at the first fall: the enemy's (its final hit) or the player's (the lost phase after the fall). Once the
+/// fight is over no further attack, hit, counter-attack or strike gets through. The enemy is looked up in the current
+/// level when needed, since every level brings its own.
 /// </summary>
 public sealed class FightReferee : Behaviour, IResetable
 {
     [Authored] internal UIBossFightController? _screen;
     [Authored] internal Button? _attack;
 
-    /// <summary>The runner's player object, its model pivot and the camera pivot that carries the gameplay camera.</summary>
+    /// <summary>The runner's player object, its model pivot and the frame that carries the gameplay camera.</summary>
     [Authored] internal Transform? _player;
     [Authored] internal Transform? _modelPivot;
-    [Authored] internal Transform? _cameraPivot;
+    [Authored] internal RunCamera? _camera;
 
     /// <summary>The player's attack motion, played on the model pivot at the start of every exchange.</summary>
     [Authored] internal TweenAnimation? _attackMotion;
 
     [Authored] internal StateMachineDescription? _machine;
+
+    /// <summary>Raised at each strike the enemy makes on its own, after its hit has landed.</summary>
+    [Authored] internal ScriptableEvent? _enemyStrikes;
 
     /// <summary>The phase the player's fall leads to.</summary>
     [Authored] internal State? _lost;
@@ -49,6 +55,13 @@ public sealed class FightReferee : Behaviour, IResetable
     private bool _ready;
     private bool _over;
     private Routine? _pendingHit;
+    private bool _exchanging;
+
+    /// <summary>Game seconds the enemy has waited since the last exchange ended (or the fight began, or its last strike).</summary>
+    private float _waited;
+
+    /// <summary>Strikes the enemy has made on its own since the player last attacked.</summary>
+    private int _strikes;
 
     /// <summary>True once the player stands before the enemy and until the first fall.</summary>
     public bool AcceptsAttacks => _ready && !_over;
@@ -56,12 +69,17 @@ public sealed class FightReferee : Behaviour, IResetable
     /// <summary>True once either fighter has fallen.</summary>
     public bool IsOver => _over;
 
+    /// <summary>Strikes the enemy has made on its own in this fight.</summary>
+    public int OwnStrikes { get; private set; }
+
     /// <summary>Enters the fight: shows the screen (which fills both healths), hides the attack input and walks the player to the enemy.</summary>
     public void BeginFight()
     {
         StopAllRoutines();
         _ready = false;
         _over = false;
+        Calm();
+        OwnStrikes = 0;
         if (_screen is null) SetupError.MissingReference(this, nameof(_screen));
         else
         {
@@ -91,6 +109,8 @@ public sealed class FightReferee : Behaviour, IResetable
     public void PlayerAttacks()
     {
         if (_over) return;
+        Calm();
+        _exchanging = true;
         if (_attackMotion is null) SetupError.MissingReference(this, nameof(_attackMotion));
         else _attackMotion.Restart();
         _pendingHit = StartRoutine(HitAfterMotion());
@@ -99,6 +119,8 @@ public sealed class FightReferee : Behaviour, IResetable
     /// <summary>Bound to the end of an exchange: the enemy hits back unless the fight is over.</summary>
     public void CounterAttack()
     {
+        _exchanging = false;
+        _waited = 0f;
         if (!_over) _screen?.HitPlayer();
     }
 
@@ -108,7 +130,11 @@ public sealed class FightReferee : Behaviour, IResetable
         if (!Finish()) return;
         var enemy = CurrentEnemy();
         if (enemy is null) Log.Error($"{this}: the current level has no {nameof(EnemyEOL)} to fell", this);
-        else enemy.FinalHit(0);
+        else
+        {
+            enemy.FinalHit(0);
+            if (ObjectFollower.Instance is { } follower) _camera?.Follow(follower.Transform);
+        }
     }
 
     /// <summary>Bound to the died event: ends the fight once, fells the player and moves to the lost phase after the fall.</summary>
@@ -125,6 +151,8 @@ public sealed class FightReferee : Behaviour, IResetable
         StopAllRoutines();
         _ready = false;
         _over = false;
+        Calm();
+        OwnStrikes = 0;
         if (_modelPivot is null) return;
         Tweens.Kill(_modelPivot);
         _modelPivot.LocalRotation = Quaternion.Identity;
@@ -142,6 +170,36 @@ public sealed class FightReferee : Behaviour, IResetable
         return true;
     }
 
+    /// <summary>The enemy's wait starts over: no strike of its own yet, no exchange running.</summary>
+    private void Calm()
+    {
+        _exchanging = false;
+        _waited = 0f;
+        _strikes = 0;
+    }
+
+    /// <summary>
+    /// While the fight takes attacks and no exchange runs, the enemy's wait grows with game time; once it reaches the
+    /// patience (before the first strike of its own) or the rhythm (after it), the enemy strikes.
+    /// </summary>
+    private IEnumerator EnemyWaits(EnemyTemper temper)
+    {
+        while (!_over)
+        {
+            yield return null;
+            if (_exchanging || !AcceptsAttacks) continue;
+            _waited += Time.DeltaTime;
+            float due = _strikes == 0 ? temper.Patience : temper.Rhythm;
+            if (_waited < due) continue;
+            _waited -= due;
+            _strikes++;
+            OwnStrikes++;
+            _screen?.HitPlayer();
+            if (_enemyStrikes is null) SetupError.MissingReference(this, nameof(_enemyStrikes));
+            else _enemyStrikes.Invoke();
+        }
+    }
+
     private IEnumerator HitAfterMotion()
     {
         yield return Wait.Seconds(_attackSeconds);
@@ -156,12 +214,12 @@ public sealed class FightReferee : Behaviour, IResetable
         else _machine.StartTransition(_lost);
     }
 
-    /// <summary>Walks the player from where it finished to its fighting spot in front of the enemy, facing it, with the camera behind.</summary>
+    /// <summary>Walks the player from where it finished to its fighting spot in front of the enemy, facing it, while the camera moves to frame both.</summary>
     private IEnumerator Approach()
     {
-        if (_player is null || _cameraPivot is null)
+        if (_player is null || _camera is null)
         {
-            SetupError.MissingReference(this, _player is null ? nameof(_player) : nameof(_cameraPivot));
+            SetupError.MissingReference(this, _player is null ? nameof(_player) : nameof(_camera));
             yield break;
         }
         var enemy = CurrentEnemy();
@@ -172,6 +230,7 @@ public sealed class FightReferee : Behaviour, IResetable
             var spot = enemy.Transform.Position + Flat(enemy.Transform.Forward) * _fightDistance;
             var facing = KMath.LookRotation(Flat(enemy.Transform.Position - spot), Vector3.UnitY);
             var turnFrom = _player.Rotation;
+            _camera.FrameFight(spot, enemy.Transform.Position);
             CharacterChangingManager.SetRunning(_modelPivot?.SceneObject, true);
             for (float t = 0f; t < _approachSeconds; t += Time.DeltaTime)
             {
@@ -181,16 +240,14 @@ public sealed class FightReferee : Behaviour, IResetable
             }
             Place(spot, facing);
             CharacterChangingManager.SetRunning(_modelPivot?.SceneObject, false);
+            if (enemy.GetComponent<EnemyTemper>() is { } temper) StartRoutine(EnemyWaits(temper));
+            else Log.Error($"{enemy}: has no {nameof(EnemyTemper)}: the enemy only hits back", enemy);
         }
         _ready = true;
         SetAttackInput(true);
     }
 
-    private void Place(Vector3 position, Quaternion rotation)
-    {
-        _player!.SetPositionAndRotation(position, rotation);
-        _cameraPivot!.SetPositionAndRotation(position, rotation);
-    }
+    private void Place(Vector3 position, Quaternion rotation) => _player!.SetPositionAndRotation(position, rotation);
 
     private void SetAttackInput(bool on)
     {

@@ -3,25 +3,33 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.RegularExpressions;
+using Kiln;
 
 namespace Morphrun.App.Tools.Recording;
 
 /// <summary>
 /// Writes and reads recordings as small JSON text: the header first, then one line per input change. Reading checks
-/// the file item by item and names the file and the problem; checking against this build tells whether a replay
-/// would play the same game.
+/// the whole file before anything plays (its format, every field's presence and type, every value against its
+/// limits) and names the file and the problem in one line; checking against this build tells whether a replay would
+/// play the same game.
 /// </summary>
-internal static class RecordingFile
+internal static partial class RecordingFile
 {
-    /// <summary>Largest screen side a recording may ask for, in pixels.</summary>
-    public const int MaxScreenSide = 16384;
-
     private static readonly JsonSerializerOptions s_options = new()
     {
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
         // The file is read by this game and by people, never put in a web page: '+' and quotes stay as they are.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+    };
+
+    /// <summary>Reading is strict: a field given twice, a null where a value belongs or a missing required field is an error.</summary>
+    private static readonly JsonSerializerOptions s_readOptions = new(s_options)
+    {
+        AllowDuplicateProperties = false,
+        RespectNullableAnnotations = true,
+        RespectRequiredConstructorParameters = true,
     };
 
     /// <summary>Writes <paramref name="recording"/> to <paramref name="path"/> through a temporary file, so a failed write leaves no half file.</summary>
@@ -50,58 +58,78 @@ internal static class RecordingFile
     /// <summary>The recording in <paramref name="path"/>, or null with the line that says why it cannot be replayed.</summary>
     public static RunRecording? Read(string path, out string? problem)
     {
-        string name = Path.GetFileName(path);
-        RunRecording? recording;
-        try
-        {
-            recording = JsonSerializer.Deserialize<RunRecording>(File.ReadAllText(path), s_options);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            problem = $"{name}: cannot be read ({ex.Message})";
-            return null;
-        }
-        catch (JsonException ex)
-        {
-            string where = ex.LineNumber is long line ? $" (line {(line + 1).ToString(CultureInfo.InvariantCulture)}{(ex.Path is { } p ? ", " + p : "")})" : "";
-            problem = $"{name}: is not a recording of this game{where}";
-            return null;
-        }
-        problem = recording is null ? $"{name}: is not a recording of this game (empty)" : Problem(recording);
-        if (problem is not null) problem = $"{name}: {problem}";
+        problem = Problem(path, out var recording);
+        if (problem is not null) problem = LogText.Escape($"{LogText.Shortened(Path.GetFileName(path), RunRecording.MaxTextLength)}: {problem}");
         return problem is null ? recording : null;
     }
 
-    private static string? Problem(RunRecording recording)
+    private static string? Problem(string path, out RunRecording? recording)
     {
-        if (recording.Format != RunRecording.CurrentFormat)
-            return $"format {recording.Format} is not the one this game reads ({RunRecording.CurrentFormat})";
-        if (recording.Frames < 0) return $"frames: {recording.Frames} is negative";
-        if (!(recording.FrameTime > 0f) || !float.IsFinite(recording.FrameTime)) return "frameTime: is not a positive number of seconds";
-        if (recording.Levels is null || recording.SavedData is null || recording.Summary is null || recording.Input is null)
-            return "levels, savedData, summary and input must all be given";
-        int previous = -1;
-        for (int i = 0; i < recording.Input.Count; i++)
+        recording = null;
+        byte[] bytes;
+        try
         {
-            var change = recording.Input[i];
-            string item = $"input[{i.ToString(CultureInfo.InvariantCulture)}]";
-            if (change is null) return $"{item}: is empty";
-            if (change.Frame <= previous || change.Frame >= recording.Frames)
-                return $"{item}: frame {change.Frame} is not after the frame before it and within the {recording.Frames} frames";
-            previous = change.Frame;
-            if (change.X.HasValue != change.Y.HasValue || change.X is float x && !float.IsFinite(x) || change.Y is float y && !float.IsFinite(y))
-                return $"{item}: the pointer needs both x and y as finite numbers";
-            if (change.Buttons is < 0 or >= 1 << Kiln.InputState.PointerButtons) return $"{item}: buttons {change.Buttons} is not a set of pointer buttons";
-            if (change.Scroll is float s && !float.IsFinite(s)) return $"{item}: scroll is not a finite number";
-            if (change.StickX.HasValue != change.StickY.HasValue || change.StickX is < -1f or > 1f or float.NaN || change.StickY is < -1f or > 1f or float.NaN)
-                return $"{item}: the stick needs both gx and gy, from -1 to 1";
-            if (change.PadButtons is int pad && (pad < 0 || pad >= 1 << Kiln.InputState.GamepadButtons || (pad & 1) != 0))
-                return $"{item}: gb {pad} is not a set of gamepad buttons";
-            if (change.Width.HasValue != change.Height.HasValue || change.Width is < 1 or > MaxScreenSide || change.Height is < 1 or > MaxScreenSide)
-                return $"{item}: the screen needs both w and h, from 1 to {MaxScreenSide} pixels";
+            bytes = RegularFile.ReadBytes(path, RunRecording.MaxFileBytes);
+        }
+        catch (FileTooLargeException ex)
+        {
+            return $"is {ex.Bytes} bytes, more than the {RunRecording.MaxFileBytes} a recording may have";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"cannot be read ({ex.Message})";
+        }
+        // The format first: a file of another layout is named as such, not as a list of fields it lacks.
+        if (FormatOf(bytes) is not { } format) return "is not a recording of this game (no format number)";
+        if (format != RunRecording.CurrentFormat) return $"format {format} is not the one this game reads ({RunRecording.CurrentFormat})";
+        try
+        {
+            recording = JsonSerializer.Deserialize<RunRecording>(bytes, s_readOptions);
+        }
+        catch (JsonException ex)
+        {
+            string line = ex.LineNumber is long l ? $"line {(l + 1).ToString(CultureInfo.InvariantCulture)}, " : "";
+            return $"is not a recording of this game ({line}{Why(ex)})";
+        }
+        return recording is null ? "is not a recording of this game (empty)" : recording.Problem();
+    }
+
+    /// <summary>The top-level "format" number, or null when the text is no JSON object with a whole number there.</summary>
+    private static int? FormatOf(byte[] bytes)
+    {
+        try
+        {
+            var reader = new Utf8JsonReader(bytes);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return null;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                bool isFormat = reader.ValueTextEquals("format");
+                reader.Read();
+                if (isFormat) return reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int format) ? format : null;
+                reader.Skip();
+            }
+        }
+        catch (JsonException)
+        {
         }
         return null;
     }
+
+    /// <summary>What the reader found wrong, in the recording's terms: the field by its path, and what is wrong with it.</summary>
+    private static string Why(JsonException ex)
+    {
+        string at = ex.Path is { Length: > 0 } p ? LogText.Shortened(p, RunRecording.MaxTextLength) : "$";
+        string message = ex.Message;
+        if (MissingField().Match(message) is { Success: true } missing)
+            return $"{at}: \"{LogText.Shortened(missing.Groups[1].Value, RunRecording.MaxTextLength)}\" is missing";
+        if (message.Contains("Duplicate propert", StringComparison.Ordinal)) return $"{at}: a field is given twice";
+        if (message.Contains("doesn't allow", StringComparison.Ordinal)) return $"{at}: is null";
+        if (message.Contains("could not be converted", StringComparison.Ordinal)) return $"{at}: is not of the expected type";
+        return $"{at}: is not valid JSON";
+    }
+
+    [GeneratedRegex("missing required properties including: '([^']*)'")]
+    private static partial Regex MissingField();
 
     /// <summary>
     /// Why the recording would not replay the same game with this build and the level files of
@@ -111,16 +139,16 @@ internal static class RecordingFile
     {
         var differences = new List<string>();
         if (recording.Version != GameVersion.Current)
-            differences.Add($"it was recorded with version {recording.Version}; this is version {GameVersion.Current}");
+            differences.Add($"it was recorded with version {LogText.Shortened(recording.Version, RunRecording.MaxTextLength)}; this is version {GameVersion.Current}");
         if (recording.FrameTime != frameTime)
             differences.Add(string.Create(CultureInfo.InvariantCulture, $"it was recorded at {recording.FrameTime} s a frame; this game runs recordings at {frameTime} s"));
         var now = LevelFileHash.Of(levelsDirectory).ToDictionary(h => h.File, h => h.Sha256, StringComparer.Ordinal);
         foreach (var level in recording.Levels)
         {
-            if (!now.Remove(level.File, out var hash)) differences.Add($"level file {level.File} is missing");
-            else if (hash != level.Sha256) differences.Add($"level file {level.File} has changed since the recording");
+            if (!now.Remove(level.File, out var hash)) differences.Add($"level file {LogText.Escape(level.File)} is missing");
+            else if (hash != level.Sha256) differences.Add($"level file {LogText.Escape(level.File)} has changed since the recording");
         }
-        foreach (var added in now.Keys.Order(StringComparer.Ordinal)) differences.Add($"level file {added} was not there when the run was recorded");
+        foreach (var added in now.Keys.Order(StringComparer.Ordinal)) differences.Add($"level file {LogText.Escape(added)} was not there when the run was recorded");
         return differences;
     }
 }

@@ -22,7 +22,8 @@ internal static class ReplayRun
         }
         var differences = RecordingFile.Differences(recording, levelsDirectory, HeadlessSession.FrameTime);
         if (differences.Count == 0) return recording;
-        foreach (var difference in differences) Console.Error.WriteLine($"{Path.GetFileName(path)}: {difference}");
+        string name = LogText.Shortened(Path.GetFileName(path), RunRecording.MaxTextLength);
+        foreach (var difference in differences) Console.Error.WriteLine($"{name}: {difference}");
         Console.Error.WriteLine("the replay would not play the recorded game, so it stops");
         return null;
     }
@@ -35,9 +36,9 @@ internal static class ReplayRun
         return preferences;
     }
 
-    public static int Headless(string path, ToolRequest tools)
+    public static int Headless(string path, RunOptions options, ToolRequest tools)
     {
-        using var sink = new ConsoleLogSink();
+        using var sink = options.OpenTerminalLog();
         string levels = tools.LevelsDirectory ?? MainScene.DefaultLevelsDirectory;
         var recording = Open(path, levels);
         if (recording is null) return ExitCode.BadInput;

@@ -151,7 +151,7 @@ public static class PlayerStatistics
     {
         try
         {
-            return SaveUtil<Data>.GetObjectValue(DataKey);
+            return Checked(SaveUtil<Data>.GetObjectValue(DataKey));
         }
         catch (FormatException ex)
         {
@@ -160,6 +160,18 @@ public static class PlayerStatistics
             Log.Error($"Saved data \"{DataKey}\" is unreadable ({ex.Message}); kept it as \"{aside}\" and started a new game");
             return null;
         }
+    }
+
+    /// <summary><paramref name="record"/> when every count in it can be reached by play; throws <see cref="FormatException"/> naming the first that cannot.</summary>
+    private static Data? Checked(Data? record)
+    {
+        if (record is null) return null;
+        string? problem = record.level < 0 ? $"level {record.level} is negative"
+            : record.money < 0 ? $"money {record.money} is negative"
+            : record.totalStars < 0 ? $"totalStars {record.totalStars} is negative"
+            : record.keys is < 0 or > MaxKeys ? $"keys {record.keys} is not from 0 to {MaxKeys}"
+            : null;
+        return problem is null ? record : throw new FormatException(problem);
     }
 
     private static string FreeCorruptKey()

@@ -5,24 +5,35 @@ namespace Morphrun.Services.Sound;
 
 /// <summary>
 /// Plays short sounds by clip name from authored audio-source templates: reuses an idle copy of the clip, makes
-/// another copy when every copy is busy, applies the global playback speed, and survives scene loads.
+/// another copy when every copy is busy, up to <see cref="maxCopiesPerClip"/>, then restarts the copy started longest
+/// ago; every play takes the call's loop and the global playback speed. Loads every template's clip into the sound
+/// output when created, and survives scene loads.
 /// </summary>
 public class SoundManager : SceneSingleton<SoundManager>
 {
+    /// <summary>The slowest pitch the busy time is counted at: a copy at pitch 0 never ends, so it stays busy for a long time, not for ever.</summary>
+    private const float MinimumPitch = 0.01f;
+
     /// <summary>The templates, one clip each, found by the clip's name. Keep them outside the scene (templates), so none plays on its own.</summary>
     public List<AudioSource> audioSources = new();
 
     /// <summary>The playback speed (pitch) of every copy.</summary>
     public float soundSpeed = 1f;
 
+    /// <summary>The most copies one clip gets; past it the copy started longest ago is restarted.</summary>
+    public int maxCopiesPerClip = 4;
+
     /// <summary>Copies made at run time, in creation order; children of the manager, never destroyed.</summary>
     internal readonly List<AudioSource> instantiatedAudioSources = new();
 
-    /// <summary>Sources counted as playing: each start adds one entry, removed one nominal clip length later.</summary>
+    /// <summary>Sources counted as playing: each start adds one entry, removed once the sound has played its length.</summary>
     internal readonly List<AudioSource> playingSoundAudioSourcesList = new();
 
-    /// <summary>When each entry of <see cref="playingSoundAudioSourcesList"/> (same index) ends: game time and the frame it began in.</summary>
+    /// <summary>For each entry of <see cref="playingSoundAudioSourcesList"/> (same index): the real time it ends and the frame it began in.</summary>
     private readonly List<(float Until, int Frame)> _busyUntil = new();
+
+    /// <summary>For each copy (same index as <see cref="instantiatedAudioSources"/>): the pitch of its last play relative to the speed, and the real time it last started.</summary>
+    private readonly List<(float Pitch, float Started)> _copyPlays = new();
 
     /// <summary>The playback speed of every copy; setting it applies it to every copy at once.</summary>
     public float SoundSpeed
@@ -39,39 +50,35 @@ public class SoundManager : SceneSingleton<SoundManager>
     /// Plays through the manager; with none (not created yet, or gone), logs one error and plays nothing. The one-line
     /// way for game and content code to play a sound: <c>SoundManager.Play(GameSounds.Coin)</c>.
     /// </summary>
-    public static void Play(string clipName, bool loop = false)
+    public static void Play(string clipName, bool loop = false, float pitch = 1f)
     {
         var manager = Instance;
-        if (KObject.Live(manager)) manager.PlaySound(clipName, loop);
+        if (KObject.Live(manager)) manager.PlaySound(clipName, loop, pitch);
         else Log.Error($"SoundManager: no sound manager to play '{clipName}'");
     }
 
-    /// <summary>Sets the pitch of every copy, idle or playing, to <see cref="soundSpeed"/>; the templates keep theirs.</summary>
+    /// <summary>Sets the pitch of every copy, idle or playing, to <see cref="soundSpeed"/> (times the pitch its play asked for); the templates keep theirs.</summary>
     public void PlaySoundWithNewSpeed()
     {
-        foreach (var source in instantiatedAudioSources) source.Pitch = soundSpeed;
+        for (int i = 0; i < instantiatedAudioSources.Count; i++) instantiatedAudioSources[i].Pitch = soundSpeed * _copyPlays[i].Pitch;
     }
 
+    /// <summary>Plays the clip named <paramref name="clipName"/> (exact, case-sensitive) at the manager's speed; see <see cref="PlaySound(string, bool, float)"/>.</summary>
+    public void PlaySound(string clipName, bool loop) => PlaySound(clipName, loop, 1f);
+
     /// <summary>
-    /// Plays the clip named <paramref name="clipName"/> (exact, case-sensitive). While a copy of it counts as playing,
-    /// a new copy plays alongside with the template's loop and pitch; otherwise the first copy is restarted (or the
-    /// first one made) with <paramref name="loop"/> and <see cref="soundSpeed"/>.
+    /// Plays the clip named <paramref name="clipName"/> (exact, case-sensitive) with <paramref name="loop"/>, at
+    /// <see cref="soundSpeed"/> times <paramref name="pitch"/>. While a copy of it counts as playing, an idle copy or
+    /// a new one plays alongside; with <see cref="maxCopiesPerClip"/> copies all busy, the one started longest ago
+    /// restarts. Otherwise the first copy is restarted (or the first one made). A clip already started in this frame
+    /// is not started again: it would only sound louder.
     /// </summary>
-    public void PlaySound(string clipName, bool loop)
+    public void PlaySound(string clipName, bool loop, float pitch)
     {
         if (!IsRegistered) return;
         if (Log.IsDebugHeard) Log.Debug($"Sound: {clipName}", this);
-        foreach (var busy in playingSoundAudioSourcesList)
-        {
-            if (ClipName(busy) != clipName) continue;
-            // An idle copy plays alongside the busy one as a fresh copy would; a new copy only when every copy is
-            // busy. Making one on every overlapping request let a clip asked for faster than it lasts gain a copy
-            // each time, so the copies (and the heap) grew for as long as the game ran.
-            if (IdleCopy(clipName) is { } idle) PlayAlongside(idle, clipName);
-            else instantiateSound(clipName);
-            return;
-        }
-        var source = FirstWithClip(instantiatedAudioSources, clipName);
+        if (StartedThisFrame(clipName)) return;
+        var source = IsBusy(clipName) ? AlongsideCopy(clipName) : FirstWithClip(instantiatedAudioSources, clipName);
         if (source is null)
         {
             source = instantiateSound(clipName);
@@ -83,12 +90,21 @@ public class SoundManager : SceneSingleton<SoundManager>
             addPlayingSoundTemporarily(source);
         }
         source.Loop = loop;
-        source.Pitch = soundSpeed;
+        int copy = instantiatedAudioSources.IndexOf(source);
+        _copyPlays[copy] = (pitch, Time.RealTimeSinceStartup);
+        source.Pitch = soundSpeed * pitch;
+        // The busy time was counted at the template's pitch: count it again at the pitch the copy plays at.
+        _busyUntil[^1] = (BusyUntil(source), Time.FrameCount);
     }
 
+    /// <summary>Registers, keeps the manager across scene loads and loads every template's clip into the sound output, so no first play uploads one.</summary>
     protected override void OnSingletonCreate()
     {
-        if (IsRegistered) World.KeepAcrossScenes(SceneObject);
+        if (!IsRegistered) return;
+        World.KeepAcrossScenes(SceneObject);
+        var audio = SystemToJoin<AudioSystem>();
+        foreach (var template in audioSources)
+            if (KObject.Live(template) && template.Clip is { } clip) audio.Load(clip);
     }
 
     internal AudioSource? instantiateSound(string clipName)
@@ -102,6 +118,7 @@ public class SoundManager : SceneSingleton<SoundManager>
         var copy = World.Instantiate(template);
         copy.Transform.SetParent(Transform, worldPositionStays: true);
         instantiatedAudioSources.Add(copy);
+        _copyPlays.Add((1f, Time.RealTimeSinceStartup));
         addPlayingSoundTemporarily(copy);
         return copy;
     }
@@ -109,13 +126,18 @@ public class SoundManager : SceneSingleton<SoundManager>
     internal void addPlayingSoundTemporarily(AudioSource source)
     {
         playingSoundAudioSourcesList.Add(source);
-        _busyUntil.Add((Time.TimeSinceStart + (source.Clip?.Length ?? 0f), Time.FrameCount));
+        _busyUntil.Add((BusyUntil(source), Time.FrameCount));
     }
 
-    /// <summary>Drops the entries whose clip length has passed, from the frame after they began on; a list kept, not a routine per play, so a play allocates nothing.</summary>
+    /// <summary>
+    /// Drops the entries whose sound has played its length, from the frame after they began on; a list kept, not a
+    /// routine per play, so a play allocates nothing. Sound plays on real time (it goes on under pause), so that is
+    /// the clock: a copy is busy for its clip's length divided by its pitch, which is the clip's length in game time
+    /// while the speed follows the time scale.
+    /// </summary>
     protected override void OnUpdate()
     {
-        float now = Time.TimeSinceStart;
+        float now = Time.RealTimeSinceStartup;
         int frame = Time.FrameCount;
         for (int i = _busyUntil.Count - 1; i >= 0; i--)
         {
@@ -126,24 +148,43 @@ public class SoundManager : SceneSingleton<SoundManager>
         }
     }
 
-    /// <summary>The first copy of the clip that is not counted as playing, or none.</summary>
-    private AudioSource? IdleCopy(string clipName)
+    /// <summary>When a play of <paramref name="source"/> starting now ends, on the real clock: one pass of its clip at its pitch (a looping copy counts only its first pass).</summary>
+    private static float BusyUntil(AudioSource source) =>
+        Time.RealTimeSinceStartup + (source.Clip?.Length ?? 0f) / MathF.Max(source.Pitch, MinimumPitch);
+
+    private bool IsBusy(string clipName)
     {
-        foreach (var source in instantiatedAudioSources)
-            if (ClipName(source) == clipName && !playingSoundAudioSourcesList.Contains(source)) return source;
-        return null;
+        foreach (var busy in playingSoundAudioSourcesList)
+            if (ClipName(busy) == clipName) return true;
+        return false;
     }
 
-    /// <summary>Restarts an idle copy with its template's loop flag and pitch, as a new copy would start.</summary>
-    private void PlayAlongside(AudioSource copy, string clipName)
+    private bool StartedThisFrame(string clipName)
     {
-        if (FirstWithClip(audioSources, clipName) is { } template)
+        int frame = Time.FrameCount;
+        for (int i = 0; i < playingSoundAudioSourcesList.Count; i++)
+            if (_busyUntil[i].Frame == frame && ClipName(playingSoundAudioSourcesList[i]) == clipName) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// The copy to play alongside busy ones: the first idle copy of the clip; none when another copy may still be
+    /// made; with the copies at their cap, the one started longest ago.
+    /// </summary>
+    private AudioSource? AlongsideCopy(string clipName)
+    {
+        AudioSource? oldest = null;
+        float oldestStart = float.MaxValue;
+        int copies = 0;
+        for (int i = 0; i < instantiatedAudioSources.Count; i++)
         {
-            copy.Loop = template.Loop;
-            copy.Pitch = template.Pitch;
+            var source = instantiatedAudioSources[i];
+            if (ClipName(source) != clipName) continue;
+            if (!playingSoundAudioSourcesList.Contains(source)) return source;
+            copies++;
+            if (_copyPlays[i].Started < oldestStart) (oldest, oldestStart) = (source, _copyPlays[i].Started);
         }
-        copy.Play();
-        addPlayingSoundTemporarily(copy);
+        return copies < Math.Max(maxCopiesPerClip, 1) ? null : oldest;
     }
 
     private static AudioSource? FirstWithClip(List<AudioSource> sources, string clipName)

@@ -5,12 +5,22 @@ namespace Kiln.Desktop;
 /// <summary>
 /// Plays voices through raylib's sound device: one loaded sound per clip and an alias of it per voice, so a clip
 /// can sound on several sources at once. Timing is kept as the silent output keeps it (frame time times pitch),
-/// so playback positions and ends are the same with or without a device; the device only follows.
+/// so playback positions and ends are the same with or without a device; the device only follows. A sound the
+/// clock ends is let play to its end (the device starts it a little later than the clock does) and freed once it has
+/// finished; only a stop or a restart cuts one short.
 /// </summary>
 internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     private readonly SilentAudioOutput _clock = new();
     private readonly Dictionary<AudioClip, Sound> _sounds = new();
+
+    /// <summary>Aliases of voices the clock has ended, still sounding their last samples; freed once finished.</summary>
+    private readonly List<Sound> _finishing = new();
+
+    public void Load(AudioClip clip)
+    {
+        if (clip.SampleCount > 0) SoundOf(clip);
+    }
 
     public void Play(AudioVoice voice)
     {
@@ -27,12 +37,24 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public void Advance(float deltaTime, ReadOnlySpan<AudioVoice> playing)
     {
         _clock.Advance(deltaTime, playing);
+        _finishing.RemoveAll(static sound =>
+        {
+            if (Raylib.IsSoundPlaying(sound)) return false;
+            Raylib.UnloadSoundAlias(sound);
+            return true;
+        });
         foreach (var voice in playing)
         {
             if (voice.Handle is not Channel channel) continue;
-            if (!voice.IsPlaying || channel.Clip != voice.Source.Clip)
+            if (channel.Clip != voice.Source.Clip)
             {
                 Release(voice);
+                continue;
+            }
+            if (!voice.IsPlaying)
+            {
+                _finishing.Add(channel.Sound);
+                voice.Handle = null;
                 continue;
             }
             if (voice.Time < channel.LastTime) Raylib.PlaySound(channel.Sound);
@@ -82,6 +104,12 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Dispose()
     {
+        foreach (var sound in _finishing)
+        {
+            Raylib.StopSound(sound);
+            Raylib.UnloadSoundAlias(sound);
+        }
+        _finishing.Clear();
         foreach (var sound in _sounds.Values) Raylib.UnloadSound(sound);
         _sounds.Clear();
     }

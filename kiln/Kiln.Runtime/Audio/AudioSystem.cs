@@ -4,15 +4,18 @@ namespace Kiln;
 
 /// <summary>
 /// The engine's sound: the playing voices and the output they go to (<see cref="SilentAudioOutput"/> unless the
-/// backend sets another). Each frame, after routines, it advances playback by the real frame time.
+/// backend sets another). Each frame, after routines, it advances playback by the real frame time. A voice started
+/// during a frame is first advanced in the next one: the frame's time had passed before it began.
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
     private readonly List<AudioVoice> _playing = new();
+    private readonly List<AudioVoice> _advancing = new();
+    private readonly List<AudioClip> _loaded = new();
     private IAudioOutput _output = new SilentAudioOutput();
     private float _volume = 1f;
 
-    /// <summary>Where sound goes. Replacing it stops what is playing on the old output.</summary>
+    /// <summary>Where sound goes. Replacing it stops what is playing on the old output and loads the clips of <see cref="Load"/> into the new one.</summary>
     public IAudioOutput Output
     {
         get => _output;
@@ -22,6 +25,7 @@ public sealed class AudioSystem : EngineSystem
             foreach (var voice in _playing) _output.Stop(voice);
             _playing.Clear();
             _output = value;
+            foreach (var clip in _loaded) _output.Load(clip);
         }
     }
 
@@ -38,11 +42,24 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>The voices playing now.</summary>
     public ReadOnlySpan<AudioVoice> Playing => CollectionsMarshal.AsSpan(_playing);
 
+    /// <summary>
+    /// Makes the output ready to play <paramref name="clip"/> (a device uploads it), so that its first play costs no
+    /// upload; the clip stays loaded for this engine's outputs, an output set later included. Loading again does nothing.
+    /// </summary>
+    public void Load(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (_loaded.Contains(clip)) return;
+        _loaded.Add(clip);
+        _output.Load(clip);
+    }
+
     internal void Play(AudioVoice voice)
     {
         if (!voice.IsPlaying) _playing.Add(voice);
         voice.Time = 0f;
         voice.IsPlaying = true;
+        voice.StartFrame = Time.FrameCount;
         _output.Play(voice);
     }
 
@@ -55,10 +72,15 @@ public sealed class AudioSystem : EngineSystem
         _output.Stop(voice);
     }
 
+    /// <summary>Advances the voices started before this frame. The output is called every frame, with no voice playing too, so it can free what has finished sounding.</summary>
     protected internal override void Update()
     {
-        if (_playing.Count == 0) return;
-        _output.Advance(Time.UnscaledDeltaTime, CollectionsMarshal.AsSpan(_playing));
+        int frame = Time.FrameCount;
+        _advancing.Clear();
+        foreach (var voice in _playing)
+            if (voice.StartFrame != frame) _advancing.Add(voice);
+        _output.Advance(Time.UnscaledDeltaTime, CollectionsMarshal.AsSpan(_advancing));
+        _advancing.Clear();
         _playing.RemoveAll(static v => !v.IsPlaying);
     }
 

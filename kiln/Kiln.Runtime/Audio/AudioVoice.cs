@@ -25,6 +25,9 @@ public sealed class AudioVoice
 
     public bool IsPlaying { get; set; }
 
+    /// <summary>The frame in which the voice last started; the engine first advances it in the frame after.</summary>
+    internal int StartFrame { get; set; }
+
     /// <summary>The output's own data for this voice (a loaded sound, a channel); the engine never reads it.</summary>
     public object? Handle { get; set; }
 }

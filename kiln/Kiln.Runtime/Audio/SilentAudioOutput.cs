@@ -3,6 +3,8 @@ namespace Kiln;
 /// <summary>An output that makes no sound but keeps time exactly: playback advances by the frame time times the pitch.</summary>
 public sealed class SilentAudioOutput : IAudioOutput
 {
+    public void Load(AudioClip clip) { }
+
     public void Play(AudioVoice voice) { }
 
     public void Stop(AudioVoice voice) { }

@@ -9,7 +9,9 @@ namespace Kiln;
 /// is locked while the store is open, so a second instance cannot overwrite the first one's saves. A save that
 /// fails is logged once and the values stay in memory, written at the next save. An unreadable file is moved
 /// aside under a name of its own (never deleted) and logged; when it cannot be moved it is left untouched and the
-/// store keeps its values in memory only.
+/// store keeps its values in memory only. The file is read only when it is a regular file of at most
+/// <see cref="MaxFileBytes"/>, a key given twice makes it unreadable, and a preferences file that is a symbolic link
+/// stays one: saves replace the file it points to. The lock file is opened without following a link.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 {
@@ -18,12 +20,15 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>The file in the folder that an open store holds locked.</summary>
     public const string LockFileName = "preferences.lock";
 
+    /// <summary>Largest preferences file read; a larger one is unreadable (moved aside), never read whole.</summary>
+    public const int MaxFileBytes = 4 << 20;
+
     private const string TemporarySuffix = ".tmp";
     private const string UnreadableInfix = ".unreadable-";
 
     private readonly Dictionary<string, string> _values = new();
     private readonly FileStream _lock;
-    private readonly string _temporaryPath;
+    private string _writePath;
     private readonly Action<string, string> _moveAside;
     private Dictionary<string, string> _saved = new();
     private bool _saveFailing;
@@ -44,7 +49,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         try
         {
             Directory.CreateDirectory(directory);
-            _lock = new FileStream(Path.Combine(directory, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            _lock = RegularFile.OpenLocked(Path.Combine(directory, LockFileName));
         }
         catch (IOException ex) when (IsHeldByAnother(ex))
         {
@@ -55,7 +60,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             throw DataDirectoryException.Unusable(directory, ex.Message, ex);
         }
         FilePath = Path.Combine(directory, FileName);
-        _temporaryPath = $"{FilePath}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}{TemporarySuffix}";
+        _writePath = LinkTarget(FilePath) ?? FilePath;
         RemoveLeftoverTemporaryFiles(directory);
         Load();
     }
@@ -146,13 +151,14 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
+        if (!Path.Exists(FilePath) && LinkTarget(FilePath) is null) return;
         try
         {
-            var text = File.ReadAllText(FilePath);
-            var values = JsonSerializer.Deserialize<Dictionary<string, string>>(text);
-            if (values is null) throw new JsonException("the file holds null");
-            foreach (var (k, v) in values) _values[k] = v ?? "";
+            foreach (var (key, value) in ReadValues(RegularFile.ReadText(FilePath, MaxFileBytes)))
+            {
+                if (value is not null) _values[key] = value;
+                else Log.Warning($"Preferences file {FilePath}: \"{LogText.Shortened(key, 80)}\" holds null, not text; it is left out");
+            }
             _saved = new Dictionary<string, string>(_values);
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
@@ -160,12 +166,51 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             _values.Clear();
             if (TryMoveAside(out string asideOrProblem))
             {
+                // The link (when the file was one) is what moved aside; its target is untouched and new saves make a plain file.
+                _writePath = FilePath;
                 Log.Error($"Preferences file {FilePath} is unreadable ({ex.Message}); kept as {asideOrProblem}, starting with empty preferences");
                 return;
             }
             MemoryOnly = true;
             Log.Error($"Preferences file {FilePath} is unreadable ({ex.Message}) and cannot be moved aside ({asideOrProblem}); " +
                 "it is left untouched and preferences are kept in memory only, not saved");
+        }
+    }
+
+    /// <summary>The values of the file's text: one JSON object of text values (null ones given as null); a key given twice is an error that names it.</summary>
+    private static List<(string Key, string? Value)> ReadValues(string text)
+    {
+        using var document = JsonDocument.Parse(text);
+        if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException($"the file holds {document.RootElement.ValueKind}, not an object");
+        var values = new List<(string, string?)>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var property in document.RootElement.EnumerateObject())
+        {
+            if (!seen.Add(property.Name)) throw new JsonException($"the key \"{LogText.Shortened(property.Name, 80)}\" is given twice");
+            values.Add(property.Value.ValueKind switch
+            {
+                JsonValueKind.String => (property.Name, property.Value.GetString()),
+                JsonValueKind.Null => (property.Name, null),
+                var kind => throw new JsonException($"the value of \"{LogText.Shortened(property.Name, 80)}\" is {kind}, not text"),
+            });
+        }
+        return values;
+    }
+
+    /// <summary>
+    /// Where saves go when the preferences file is a symbolic link: the link's final target, so the link is kept and
+    /// the file it points to is replaced (through a temporary file in the target's folder). Null when it is no link.
+    /// </summary>
+    private static string? LinkTarget(string path)
+    {
+        try
+        {
+            return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName;
+        }
+        catch (IOException)
+        {
+            // A loop of links: reading it fails and it is moved aside like any unreadable file.
+            return null;
         }
     }
 
@@ -193,18 +238,21 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
+    /// <summary>The temporary file of a save, beside the file it replaces.</summary>
+    private string TemporaryPath => $"{_writePath}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}{TemporarySuffix}";
+
     private void Write()
     {
         if (MemoryOnly) return;
         try
         {
-            using (var stream = new FileStream(_temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 JsonSerializer.Serialize(stream, _values);
                 stream.Flush(flushToDisk: true);
             }
             BeforeRename?.Invoke();
-            File.Move(_temporaryPath, FilePath, overwrite: true);
+            File.Move(TemporaryPath, _writePath, overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -221,7 +269,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     private void RemoveTemporaryFile()
     {
-        try { File.Delete(_temporaryPath); }
+        try { File.Delete(TemporaryPath); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
         }

@@ -6,7 +6,7 @@ namespace Kiln;
 
 /// <summary>
 /// JSON text of plain records: public fields in declaration order, no whitespace. Reading leaves missing
-/// members at their defaults and ignores members that are not fields.
+/// members at their defaults, ignores members that are not fields and refuses a member given twice.
 /// </summary>
 public static class JsonRecord
 {
@@ -14,6 +14,7 @@ public static class JsonRecord
     {
         IncludeFields = true,
         WriteIndented = false,
+        AllowDuplicateProperties = false,
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsOnly } },
     };
 
@@ -24,7 +25,7 @@ public static class JsonRecord
     {
         try
         {
-            using var doc = JsonDocument.Parse(json);
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowDuplicateProperties = false });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
                 throw new FormatException($"expected a JSON object, found {doc.RootElement.ValueKind}");
             return doc.RootElement.Deserialize<T>(s_options) ?? new T();

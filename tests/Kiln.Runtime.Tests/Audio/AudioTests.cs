@@ -80,6 +80,32 @@ public class AudioTests : IDisposable
         Assert.Contains(noise.Samples.ToArray(), s => MathF.Abs(s) > 0.3f);
     }
 
+    [Theory]
+    [InlineData(Waveform.Square)]
+    [InlineData(Waveform.Sawtooth)]
+    public void Square_and_sawtooth_tones_are_band_limited_so_no_harmonic_folds_back_under_the_nyquist_frequency(Waveform waveform)
+    {
+        const float E6 = 1318.5f;
+        var tone = SoundSynth.Tone("High", E6, 0.2f, waveform, 0.8f, new Envelope(0f, 0f, 1f, 0f)).Samples.ToArray();
+        // The ninth harmonic (11866 Hz) lies above the Nyquist frequency (11025 Hz); drawn naively it folds back to 10184 Hz.
+        float folded = SoundSynth.SampleRate - 9 * E6;
+        Assert.InRange(Level(tone, folded) - Level(tone, E6), -200f, -50f);
+        Assert.InRange(Level(tone, 3 * E6) - Level(tone, E6), -10.5f, -8.5f);
+    }
+
+    /// <summary>The level in dB of one frequency in the samples (a Hann-windowed Goertzel filter).</summary>
+    private static float Level(float[] samples, float frequency)
+    {
+        double coefficient = 2 * Math.Cos(2 * Math.PI * frequency / SoundSynth.SampleRate), s1 = 0, s2 = 0;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            double window = 0.5 - 0.5 * Math.Cos(2 * Math.PI * i / (samples.Length - 1));
+            double s0 = samples[i] * window + coefficient * s1 - s2;
+            (s2, s1) = (s1, s0);
+        }
+        return (float)(10 * Math.Log10(s1 * s1 + s2 * s2 - coefficient * s1 * s2 + 1e-20));
+    }
+
     [Fact]
     public void The_master_volume_scales_every_voice_and_leaves_playback_time_alone()
     {
@@ -98,5 +124,72 @@ public class AudioTests : IDisposable
         Assert.Equal(1f, audio.Volume);
         audio.Volume = 3f;
         Assert.Equal(0.5f, voice.Volume);
+    }
+
+    /// <summary>Starts its sound in the middle of a frame, as game code does.</summary>
+    private sealed class PlaysInUpdate : Behaviour
+    {
+        public AudioSource? Source;
+
+        protected override void OnUpdate()
+        {
+            Source?.Play();
+            Enabled = false;
+        }
+    }
+
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(2f, false)]
+    [InlineData(0.5f, false)]
+    [InlineData(1f, true)]
+    [InlineData(1.5f, true)]
+    public void A_sound_started_between_or_during_frames_is_heard_to_its_last_sample(float pitch, bool duringFrame)
+    {
+        var recording = new RecordingAudioOutput();
+        _k.Engine.GetSystem<AudioSystem>().Output = recording;
+        var clip = SoundSynth.Tone("Click", 880f, 0.045f);
+        var source = _k.Create<AudioSource>("sfx", s => { s.Clip = clip; s.Pitch = pitch; s.PlayOnCreate = false; });
+        if (duringFrame) _k.Create<PlaysInUpdate>("player", p => p.Source = source);
+        else source.Play();
+
+        _k.StepSeconds(0.2f);
+
+        var play = Assert.Single(recording.Plays);
+        Assert.False(source.IsPlaying);
+        Assert.True(play.ReachedEnd);
+        Assert.Null(play.CutLevel);
+        Assert.Equal(clip.SampleCount / pitch, recording.Mix.Count(s => s != 0f), clip.SampleCount * 0.02);
+    }
+
+    [Fact]
+    public void A_stop_or_a_restart_cuts_the_sound_where_it_is_and_the_record_says_how_loud_it_still_was()
+    {
+        var recording = new RecordingAudioOutput();
+        _k.Engine.GetSystem<AudioSystem>().Output = recording;
+        var source = _k.Create<AudioSource>("sfx", s => s.Clip = OneSecond);
+        _k.StepSeconds(0.3f);
+        source.Play();
+        _k.StepSeconds(0.3f);
+        source.Stop();
+
+        Assert.Equal(2, recording.Plays.Count);
+        Assert.All(recording.Plays, p => Assert.InRange(p.CutLevel!.Value, 0.4f, 0.5f));
+        Assert.All(recording.Plays, p => Assert.False(p.ReachedEnd));
+    }
+
+    [Fact]
+    public void A_loaded_clip_is_loaded_into_the_output_once_and_into_an_output_set_later()
+    {
+        var audio = _k.Engine.GetSystem<AudioSystem>();
+        var first = new RecordingAudioOutput();
+        audio.Output = first;
+        audio.Load(OneSecond);
+        audio.Load(OneSecond);
+        var second = new RecordingAudioOutput();
+        audio.Output = second;
+
+        Assert.Equal([OneSecond], first.Loaded);
+        Assert.Equal([OneSecond], second.Loaded);
     }
 }

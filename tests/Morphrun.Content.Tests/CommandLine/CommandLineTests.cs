@@ -16,11 +16,13 @@ public sealed class CommandLineTests : IDisposable
         return (code, error);
     }
 
-    /// <summary>Runs the command line with standard error captured, and standard output into <paramref name="output"/> (which may be the same writer).</summary>
-    private static (int Code, string Error, string Output) RunCapturing(StringWriter output, params string[] args)
+    /// <summary>Runs the command line with standard output and standard error both into <paramref name="output"/>.</summary>
+    private static (int Code, string Error, string Output) RunCapturing(StringWriter output, params string[] args) => RunCapturing(output, output, args);
+
+    /// <summary>Runs the command line with standard output into <paramref name="output"/> and standard error into <paramref name="error"/> (which may be the same writer).</summary>
+    private static (int Code, string Error, string Output) RunCapturing(StringWriter output, StringWriter error, params string[] args)
     {
         ProcessStateReset.Reset();
-        var error = output;
         var previousError = Console.Error;
         var previousOut = Console.Out;
         Console.SetError(error);
@@ -58,8 +60,14 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless --report report.md", "--report is written by the headless autopilot; add --headless --autoplay")]
     [InlineData("--headless --autoplay --report report.md --runs 0", "--runs expects a whole number from 1 to 100, got '0'")]
     [InlineData("--runs 3", "--runs counts the runs of each level for --report; add --report FILE")]
+    [InlineData("--headless --autoplay --jobs 2", "--jobs counts the games --report plays at once; add --report FILE")]
+    [InlineData("--headless --autoplay --report report.md --jobs 0", "--jobs expects a whole number from 1 to 256, got '0'")]
     [InlineData("--headless --autoplay --report report.md --frames 100", "--report plays each level to its end, --runs times; drop --frames")]
     [InlineData("--watch --levels-dir / --record run.json", "--record keeps the level files a run starts with, and --watch changes them as it plays; drop --watch")]
+    [InlineData("--headless --autoplay --skill expert", "--skill expects one of skilled, casual, idle, got 'expert'")]
+    [InlineData("--headless --skill idle", "--skill sets how well the autopilot plays; add --autoplay")]
+    [InlineData("--log-level loud", "--log-level expects error, warning, info or debug, got 'loud'")]
+    [InlineData("--quiet --log-level info", "--quiet prints no log lines at any level; drop --log-level")]
     public void A_bad_or_misplaced_option_is_one_line_with_a_pointer_to_help_and_exit_two(string args, string line)
     {
         var (code, error) = Run([.. args.Split(' '), "--data-dir", "/nonexistent/never-used"]);
@@ -124,6 +132,22 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(lines, l => l.StartsWith("error: Preferences could not be saved", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("--quiet", false, false)]
+    [InlineData("--log-level=warning", false, false)]
+    [InlineData("--log-level=info", true, true)]
+    public void The_log_goes_to_standard_error_from_its_level_and_the_summary_alone_to_standard_output(string level, bool infos, bool progress)
+    {
+        var (code, error, output) = RunCapturing(new StringWriter(), new StringWriter(), "--headless", "--autoplay", "--seed", "1", "--data-dir", _dir, level);
+
+        Assert.Equal(0, code);
+        Assert.StartsWith("levels won: 1 of 1", output);
+        Assert.Equal(7, output.TrimEnd().Split(Environment.NewLine).Length);
+        Assert.Equal(infos, error.Contains("info: Levels loaded", StringComparison.Ordinal));
+        Assert.Equal(progress, error.Contains("progress: Level0", StringComparison.Ordinal));
+        Assert.DoesNotContain("error: Level0", error);
+    }
+
     [Fact]
     public void A_second_instance_on_the_same_data_directory_is_refused()
     {
@@ -144,6 +168,6 @@ public sealed class CommandLineTests : IDisposable
         var (code, error) = Run("--check-levels", _dir);
 
         Assert.Equal(1, code);
-        Assert.Contains("weak.json: potions: give 0 upgrade points on every route", error);
+        Assert.Contains("weak.json: routes: the best route of \"weak\" is sure of 0 upgrade points and the worst gets 0; the best needs 6 to win the fight with margin; the level is skipped", error);
     }
 }

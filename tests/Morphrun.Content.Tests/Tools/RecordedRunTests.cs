@@ -39,7 +39,7 @@ public sealed class RecordedRunTests : IDisposable
         var console = new ConsoleCapture();
         try
         {
-            return (ReplayRun.Headless(Recording, new ToolRequest(LevelsDirectory: levels ?? _folder.Levels)), console);
+            return (ReplayRun.Headless(Recording, new RunOptions(true, 1, null, null), new ToolRequest(LevelsDirectory: levels ?? _folder.Levels)), console);
         }
         finally
         {
@@ -91,6 +91,17 @@ public sealed class RecordedRunTests : IDisposable
         { "unknown key", (f, _) => { f["input"]![0]!["k"] = new JsonArray("Jump"); return f; }, "run.json: is not a recording of this game" },
         { "unknown gamepad button", (f, _) => { f["input"]![0]!["gb"] = 1 << 20; return f; }, "run.json: input[0]: gb 1048576 is not a set of gamepad buttons" },
         { "not json", (_, _) => JsonValue.Create("{ \"format\": 1, \"frames\": ")!, "run.json: is not a recording of this game" },
+        { "a null level", (f, _) => { f["levels"]![0] = null; return f; }, "run.json: levels[0]: is null" },
+        { "a null file name", (f, _) => { f["levels"]![0]!["file"] = null; return f; }, "run.json: is not a recording of this game (line 1, $.levels[0].file: is null)" },
+        { "a null saved record", (f, _) => { f["savedData"] = new JsonObject { ["PlayerData"] = null }; return f; }, "run.json: savedData: \"PlayerData\" is null, not text" },
+        { "a missing seed", (f, _) => { f.AsObject().Remove("seed"); return f; }, "run.json: is not a recording of this game (line 1, $: \"seed\" is missing)" },
+        { "a seed given twice", (f, _) => JsonValue.Create(f.ToJsonString().Replace("\"seed\":", "\"seed\":1,\"seed\":", StringComparison.Ordinal))!, "run.json: is not a recording of this game (line 1, $.seed: a field is given twice)" },
+        { "a frame count for days", (f, _) => { f["frames"] = int.MaxValue; return f; }, $"run.json: frames: 2147483647 is not from 0 to {RunRecording.MaxFrames}" },
+        { "a typed frame count", (f, _) => { f["frames"] = "many"; return f; }, "run.json: is not a recording of this game (line 1, $.frames: is not of the expected type)" },
+        { "a level name that breaks the line", (f, _) => { f["levels"]![0]!["file"] = "a\nerror: b\u2028.json"; return f; }, "run.json: level file a\\u000aerror: b\\u2028.json is missing" },
+        { "a huge version", (f, _) => { f["version"] = new string('v', 10_000_000); return f; }, "run.json: version: is longer than 200 characters" },
+        { "a null input change", (f, _) => { f["input"]![0] = null; return f; }, "run.json: input[0]: is null" },
+        { "an input change without a frame", (f, _) => { f["input"]![0]!.AsObject().Remove("f"); return f; }, "run.json: is not a recording of this game (line 1, $.input[0]: \"f\" is missing)" },
     };
 
     [Theory]
@@ -105,6 +116,7 @@ public sealed class RecordedRunTests : IDisposable
 
         Assert.Equal(ExitCode.BadInput, code);
         Assert.StartsWith(line, console.Error, StringComparison.Ordinal);
+        Assert.InRange(console.Error.Length, 1, 1000);
         Assert.DoesNotContain("replay:", console.Out, StringComparison.Ordinal);
     }
 

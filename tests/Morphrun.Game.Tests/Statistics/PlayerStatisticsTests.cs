@@ -82,6 +82,10 @@ public class PlayerStatisticsTests
     [InlineData("""{"level":"three"}""")]
     [InlineData("""{"level":1e12}""")]
     [InlineData("""{"level":1""")]
+    [InlineData("""{"level":-5,"money":10}""")]
+    [InlineData("""{"level":2,"keys":4}""")]
+    [InlineData("""{"level":2,"money":-1}""")]
+    [InlineData("""{"level":2,"level":3}""")]
     public void Unreadable_saved_data_is_kept_aside_with_one_error_and_the_game_starts_anew(string unreadable)
     {
         var prefs = new MemoryPreferenceStore();

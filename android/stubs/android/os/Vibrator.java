@@ -5,8 +5,12 @@ public abstract class Vibrator {
 
     public abstract boolean hasAmplitudeControl();
 
+    /** @deprecated since API 26: use {@link #vibrate(VibrationEffect)}. */
+    @Deprecated
     public abstract void vibrate(long milliseconds);
 
+    /** @deprecated since API 26: use {@link #vibrate(VibrationEffect)}. */
+    @Deprecated
     public abstract void vibrate(long[] pattern, int repeat);
 
     public abstract void vibrate(VibrationEffect effect);
