@@ -90,7 +90,7 @@ public sealed class RecordedRunTests : IDisposable
         { "input out of order", (f, _) => { f["input"]![1]!["f"] = 0; f["input"]![0]!["f"] = 5; return f; }, "run.json: input[1]: frame 0 is not after the frame before it" },
         { "unknown key", (f, _) => { f["input"]![0]!["k"] = new JsonArray("Jump"); return f; }, "run.json: is not a recording of this game" },
         { "unknown gamepad button", (f, _) => { f["input"]![0]!["gb"] = 1 << 20; return f; }, "run.json: input[0]: gb 1048576 is not a set of gamepad buttons" },
-        { "not json", (_, _) => JsonValue.Create("{ \"format\": 1, \"frames\": ")!, "run.json: is not a recording of this game" },
+        { "not json", (_, _) => JsonValue.Create("{ \"format\": 2, \"frames\": ")!, "run.json: is not a recording of this game" },
         { "a null level", (f, _) => { f["levels"]![0] = null; return f; }, "run.json: levels[0]: is null" },
         { "a null file name", (f, _) => { f["levels"]![0]!["file"] = null; return f; }, "run.json: is not a recording of this game (line 1, $.levels[0].file: is null)" },
         { "a null saved record", (f, _) => { f["savedData"] = new JsonObject { ["PlayerData"] = null }; return f; }, "run.json: savedData: \"PlayerData\" is null, not text" },
