@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Kiln;
+using Morphrun.App.Autoplay;
 using Morphrun.App.Tools;
 using Morphrun.App.Tools.Recording;
 using Morphrun.App.Tools.Report;
@@ -38,6 +39,11 @@ internal static class AppCommand
             Arity = ArgumentArity.ZeroOrOne,
         };
         var reportMemory = new Option<bool>("--report-memory") { Description = "Headless autoplay: print the live heap every 100 levels won" };
+        var skill = new Option<Skill?>("--skill")
+        {
+            Description = "How well the autopilot plays: skilled (the default), casual or idle; --report plays all three unless one is given",
+            CustomParser = ParseSkill,
+        };
         var logLevel = new Option<LogLevel>("--log-level")
         {
             Description = "Lowest level of log line printed on standard error: error, warning, info (with progress lines) or debug [default: warning]",
@@ -46,7 +52,7 @@ internal static class AppCommand
         };
         var quiet = new Option<bool>("--quiet") { Description = "Print no log lines; summaries, reports and problems with the options still print" };
 
-        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark, hapticsPanel, gallery, autoplay, levels, checkLevels, reportMemory, logLevel, quiet };
+        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark, hapticsPanel, gallery, autoplay, levels, checkLevels, reportMemory, logLevel, quiet, skill };
         screenshot.Validators.Add(r =>
         {
             if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--screenshot expects a file name");
@@ -61,6 +67,7 @@ internal static class AppCommand
             }
             if (Given(levels) && !(Given(headless) && Given(autoplay))) r.AddError("--levels counts the levels of the headless autopilot; add --headless --autoplay");
             if (Given(reportMemory) && !(Given(headless) && Given(autoplay))) r.AddError("--report-memory reports on the levels of the headless autopilot; add --headless --autoplay");
+            if (Given(skill) && !Given(autoplay)) r.AddError("--skill sets how well the autopilot plays; add --autoplay");
             if (Given(quiet) && Given(logLevel)) r.AddError("--quiet prints no log lines at any level; drop --log-level");
         });
         var toolOptions = new ToolOptions();
@@ -76,6 +83,7 @@ internal static class AppCommand
                 Autoplay: result.GetValue(autoplay),
                 Levels: result.GetValue(levels),
                 ReportMemory: result.GetValue(reportMemory),
+                Skill: result.GetValue(skill),
                 LogLevel: result.GetValue(logLevel),
                 Quiet: result.GetValue(quiet));
             if (result.GetResult(checkLevels) is { Implicit: false }) return LevelCheck.Run(result.GetValue(checkLevels), options);
@@ -103,6 +111,19 @@ internal static class AppCommand
         DefaultValueFactory = _ => byDefault,
         CustomParser = r => ParseWhole(r, name, min, max) ?? byDefault,
     };
+
+    /// <summary>The autopilot's skill by its name, or null with an error that names the option, the value and the names.</summary>
+    private static Skill? ParseSkill(ArgumentResult result)
+    {
+        string token = result.Tokens.Count == 0 ? "" : result.Tokens[^1].Value;
+        foreach (var known in Enum.GetValues<Skill>())
+            if (string.Equals(token, SkillName(known), StringComparison.Ordinal)) return known;
+        result.AddError($"--skill expects one of {string.Join(", ", Enum.GetValues<Skill>().Select(SkillName))}, got '{token}'");
+        return null;
+    }
+
+    /// <summary>A skill as the command line and the report write it: skilled, casual, idle.</summary>
+    public static string SkillName(Skill skill) => skill.ToString().ToLowerInvariant();
 
     /// <summary>The level named by the option's value: error, warning, info or debug.</summary>
     private static LogLevel ParseLogLevel(ArgumentResult result)

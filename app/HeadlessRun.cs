@@ -14,8 +14,12 @@ namespace Morphrun.App;
 /// </summary>
 internal static class HeadlessRun
 {
-    /// <summary>Frames the autopilot may take per level before the run counts as failed: a minute of game time.</summary>
-    public const int FramesPerLevelLimit = 3600;
+    /// <summary>
+    /// Frames the autopilot may take per level before the run counts as failed: two minutes of game time. The longest
+    /// shipped level runs for 35 s; an idle player then lets the enemy strike twice and fights at a slow pace, and a
+    /// lost fight comes with its fall and the lost screen.
+    /// </summary>
+    public const int FramesPerLevelLimit = 7200;
 
     public static int Run(RunOptions options, ToolRequest tools)
     {
@@ -24,7 +28,7 @@ internal static class HeadlessRun
         if (preferences is null) return ExitCode.BadInput;
         using var closing = preferences as IDisposable;
 
-        var pilot = options.Autoplay ? new Autopilot(options.Levels) : null;
+        var pilot = options.Autoplay ? new Autopilot(options.Levels, options.Skill ?? Skill.Skilled, options.Seed ?? 1) : null;
         int? seed = tools.Record is null ? options.Seed : RunRecorder.SeedFor(options.Seed);
         var recorder = tools.Record is null ? null : new RunRecorder(tools.Record, preferences, RunRecorder.LevelsOf(tools), seed!.Value, HeadlessSession.FrameTime);
         int frameBudget = pilot is null ? options.Frames : options.Levels * FramesPerLevelLimit;
@@ -44,7 +48,7 @@ internal static class HeadlessRun
             levelsWon = t.LevelsWon;
             levelsLost = t.LevelsLost;
             taken = $"{t.Coins} coins, {t.Upgrades} upgrades, {t.Evolutions} evolution steps, {t.BodyChoices} body choices";
-            fights = $"{t.PlayerAttacks} attacks, {t.EnemyAttacks} counter-attacks";
+            fights = $"{t.PlayerAttacks} attacks, {t.EnemyAttacks} counter-attacks, {t.EnemyStrikes} strikes of its own";
             framesRun = Time.FrameCount;
             gameTime = Time.TimeSinceStart;
             recorded = recorder?.Save(RunSummary.Of(session.Scene, session.Tally), session.InputState) ?? true;

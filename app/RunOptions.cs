@@ -1,4 +1,5 @@
 using Kiln;
+using Morphrun.App.Autoplay;
 
 namespace Morphrun.App;
 
@@ -10,6 +11,7 @@ namespace Morphrun.App;
 /// <param name="Autoplay">The autopilot plays.</param>
 /// <param name="Levels">Levels the headless autopilot plays.</param>
 /// <param name="ReportMemory">The headless autopilot prints the live heap every 100 levels won (a soak run).</param>
+/// <param name="Skill">How well the autopilot plays; null when not asked for (skilled, and all three in the balance report).</param>
 /// <param name="LogLevel">The lowest level of log line the terminal prints (on standard error).</param>
 /// <param name="Quiet">The terminal prints no log line at all; summaries and reports still print.</param>
 internal sealed record RunOptions(
@@ -20,6 +22,7 @@ internal sealed record RunOptions(
     bool Autoplay = false,
     int Levels = 1,
     bool ReportMemory = false,
+    Skill? Skill = null,
     LogLevel LogLevel = LogLevel.Warning,
     bool Quiet = false)
 {

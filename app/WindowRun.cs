@@ -54,7 +54,7 @@ internal static class WindowRun
 
         int? seed = replay?.Seed ?? (tools.Record is null ? options.Seed : RunRecorder.SeedFor(options.Seed));
         var recorder = tools.Record is null ? null : new RunRecorder(tools.Record, preferences, levels, seed!.Value, HeadlessSession.FrameTime);
-        var pilot = options.Autoplay ? new Autopilot(int.MaxValue) : null;
+        var pilot = options.Autoplay ? new Autopilot(int.MaxValue, options.Skill ?? Skill.Skilled, options.Seed ?? 1) : null;
         IInputProvider input = replay is not null ? new InputReplayer(replay) : (IInputProvider?)pilot ?? host.Input;
         int code;
         ConsoleCancelEventHandler stop = (_, e) =>

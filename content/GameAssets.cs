@@ -19,6 +19,7 @@ public sealed class GameAssets
         PlayerHit = ContentAssets.Create<ScriptableEvent>("Player Hit");
         PlayerWon = ContentAssets.Create<ScriptableEvent>("Fight Won");
         PlayerDied = ContentAssets.Create<ScriptableEvent>("Fight Lost");
+        EnemyStrikes = ContentAssets.Create<ScriptableEvent>("Enemy Strikes");
         Progress = ContentAssets.Create<FloatScriptableData>("Track Progress");
     }
 
@@ -48,6 +49,9 @@ public sealed class GameAssets
     public ScriptableEvent PlayerWon { get; }
 
     public ScriptableEvent PlayerDied { get; }
+
+    /// <summary>Raised when the enemy, kept waiting, strikes on its own (not a counter-attack).</summary>
+    public ScriptableEvent EnemyStrikes { get; }
 
     /// <summary>How far the runner has come from the start to the finish, 0 to 1.</summary>
     public FloatScriptableData Progress { get; }

@@ -5,7 +5,7 @@ namespace Morphrun.App.Autoplay;
 
 /// <summary>
 /// Counts what happens in a run of the main scene: levels won and lost, coins, upgrades, evolution steps and body
-/// choices taken, and the blows of the fights (the player's attacks and the enemy's counter-attacks).
+/// choices taken, and the blows of the fights (the player's attacks, the enemy's counter-attacks and its strikes of its own).
 /// </summary>
 internal sealed class PlayTally : IDisposable
 {
@@ -24,6 +24,7 @@ internal sealed class PlayTally : IDisposable
         scene.Assets.BodyType.OnInvoked += OnBodyChosen;
         scene.Assets.HitAnim.OnInvoked += OnPlayerAttack;
         scene.Assets.PlayerHit.OnInvoked += OnEnemyAttack;
+        scene.Assets.EnemyStrikes.OnInvoked += OnEnemyStrike;
     }
 
     public int LevelsWon { get; private set; }
@@ -34,6 +35,9 @@ internal sealed class PlayTally : IDisposable
     public int BodyChoices { get; private set; }
     public int PlayerAttacks { get; private set; }
     public int EnemyAttacks { get; private set; }
+
+    /// <summary>Strikes the enemy made on its own while kept waiting.</summary>
+    public int EnemyStrikes { get; private set; }
 
     /// <summary>Called once a frame: a move into the lost phase counts a loss.</summary>
     public void AfterFrame()
@@ -52,6 +56,7 @@ internal sealed class PlayTally : IDisposable
         _scene.Assets.BodyType.OnInvoked -= OnBodyChosen;
         _scene.Assets.HitAnim.OnInvoked -= OnPlayerAttack;
         _scene.Assets.PlayerHit.OnInvoked -= OnEnemyAttack;
+        _scene.Assets.EnemyStrikes.OnInvoked -= OnEnemyStrike;
     }
 
     private void OnWin(bool won)
@@ -79,4 +84,6 @@ internal sealed class PlayTally : IDisposable
     private void OnPlayerAttack() => PlayerAttacks++;
 
     private void OnEnemyAttack() => EnemyAttacks++;
+
+    private void OnEnemyStrike() => EnemyStrikes++;
 }

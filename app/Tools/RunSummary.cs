@@ -19,7 +19,7 @@ internal static class RunSummary
             $"levels won: {tally.LevelsWon}",
             $"levels lost: {tally.LevelsLost}",
             $"items taken: {tally.Coins} coins, {tally.Upgrades} upgrades, {tally.Evolutions} evolution steps, {tally.BodyChoices} body choices",
-            $"fight hits: {tally.PlayerAttacks} attacks, {tally.EnemyAttacks} counter-attacks",
+            $"fight hits: {tally.PlayerAttacks} attacks, {tally.EnemyAttacks} counter-attacks, {tally.EnemyStrikes} strikes of its own",
             $"frames: {Time.FrameCount}",
             string.Create(CultureInfo.InvariantCulture, $"game time: {Time.TimeSinceStart:0.000} s"),
             $"saved level index: {PlayerStatistics.Level}",

@@ -49,6 +49,7 @@ internal static class FlowWiring
             r._attackMotion = attackMotion;
             r._machine = flow.Machine;
             r._lost = flow.Lost;
+            r._enemyStrikes = assets.EnemyStrikes;
         });
         var pause = obj.AddComponent<PauseMenu>(p =>
         {

@@ -1,4 +1,5 @@
 using Morphrun.Content.Track;
+using Morphrun.Fight;
 using Morphrun.Runner;
 
 namespace Morphrun.Content.Levels;
@@ -50,11 +51,20 @@ internal static class LevelLimits
     public const float MinEnemySize = 0.8f;
     public const float MaxEnemySize = 1.6f;
 
+    /// <summary>Seconds the enemy waits for an attack before striking on its own, and seconds between its own strikes after that.</summary>
+    public const float MinEnemyPatience = 0.5f;
+    public const float MaxEnemyPatience = 10f;
+    public const float DefaultEnemyPatience = EnemyTemper.DefaultPatience;
+    public const float MinEnemyRhythm = 0.5f;
+    public const float MaxEnemyRhythm = 10f;
+    public const float DefaultEnemyRhythm = EnemyTemper.DefaultRhythm;
+
     /// <summary>
-    /// Upgrade points that every route through a level must give: the fight's damage grows with them, and with fewer
-    /// than this the player loses (with 3 or fewer always; with 4, most fights end with both fighters down in one exchange).
+    /// Upgrade points the best route through a level must be sure of, whatever the gates draw: the fight's damage grows
+    /// with them. Against counter-attacks alone 3 or fewer never win, 4 win about four fights in five and 5 always
+    /// win; one more is the margin for the enemy's own strikes.
     /// </summary>
-    public const int MinUpgradePoints = 6;
+    public const int MinBestRoutePoints = 6;
 
     /// <summary>Where the runner starts along the track: a finish must lie beyond it.</summary>
     public const float RunnerStart = RunnerMovementController.StartDistance;

@@ -142,7 +142,7 @@ internal static class LevelReader
         return byDefault;
     }
 
-    /// <summary>The enemy object; a bad field is logged and the level meets the roster's next fighter at its usual size.</summary>
+    /// <summary>The enemy object; a bad field is logged and the level meets the roster's next fighter at its usual size and temper.</summary>
     private static EnemyRecord ReadEnemy(string file, JsonElement root)
     {
         var byDefault = new EnemyRecord(null, 1f);
@@ -153,7 +153,11 @@ internal static class LevelReader
             return byDefault;
         }
         var fields = new RowFields(element);
-        var enemy = new EnemyRecord(fields.Text("name", null), fields.Number("size", LevelLimits.MinEnemySize, LevelLimits.MaxEnemySize, 1f));
+        var enemy = new EnemyRecord(fields.Text("name", null), fields.Number("size", LevelLimits.MinEnemySize, LevelLimits.MaxEnemySize, 1f))
+        {
+            Patience = fields.Number("patience", LevelLimits.MinEnemyPatience, LevelLimits.MaxEnemyPatience, LevelLimits.DefaultEnemyPatience),
+            Rhythm = fields.Number("rhythm", LevelLimits.MinEnemyRhythm, LevelLimits.MaxEnemyRhythm, LevelLimits.DefaultEnemyRhythm),
+        };
         if (fields.Problem is not null)
         {
             LevelProblem.InItem(file, EnemyField, fields.Problem + "; the roster's next fighter is met");

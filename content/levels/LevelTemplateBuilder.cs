@@ -4,6 +4,7 @@ using Morphrun.Character;
 using Morphrun.Content.Parts;
 using Morphrun.Content.Track;
 using Morphrun.Core;
+using Morphrun.Fight;
 
 namespace Morphrun.Content.Levels;
 
@@ -11,12 +12,16 @@ namespace Morphrun.Content.Levels;
 /// Builds a level template from its record: the root's <see cref="LevelInstance"/> with the level's art, skins,
 /// gate catalogue and fighters, and its <see cref="LevelTuning"/>; the track with its finish trigger, the road, the
 /// body choice, the gate rows with their placeholders, the potions, the force fields, the coins, the finish arch with
-/// its confetti, and the fight arena with the level's enemy (named by the level, else the roster's fighters in turn).
+/// its confetti, and the fight arena with the level's enemy (named by the level, else the roster's fighters in turn) and its temper.
 /// </summary>
 internal sealed class LevelTemplateBuilder
 {
-    /// <summary>Sideways distance between the lanes of a row of potions across the road: with the runner's width, every lateral position takes at least one.</summary>
-    public const float LaneSpacing = 1.8f;
+    /// <summary>
+    /// Sideways distance between the lanes of a row of potions across the road: the runner's trigger (1 wide) meets a
+    /// potion's (0.6 in radius) up to 1.1 either side of it, so at this spacing every sideways position takes one
+    /// potion of the row, and only the point exactly between two lanes touches two.
+    /// </summary>
+    public const float LaneSpacing = 2.2f;
 
     private readonly GateKit _gates;
     private readonly PotionKit _potions;
@@ -59,7 +64,7 @@ internal sealed class LevelTemplateBuilder
         var root = SceneObject.CreateTemplate("Level " + record.Name);
         root.AddComponent<LevelSourceFile>(f => f.fileName = record.File);
         var track = TrackBuilder.Build(record, root.Transform);
-        var level = LevelValidator.Validate(record, track.Length);
+        var level = LevelValidator.Validate(record, track.Length, _gates.Decks);
         if (level is null)
         {
             World.DestroyImmediate(root);
@@ -90,6 +95,11 @@ internal sealed class LevelTemplateBuilder
             var fighter = World.Instantiate(model, ArenaBuilder.EnemySpot(arena));
             fighter.Name = enemy.Name;
             fighter.Transform.LocalScale *= level.Enemy.Size;
+            fighter.AddComponent<EnemyTemper>(t =>
+            {
+                t._patience = level.Enemy.Patience;
+                t._rhythm = level.Enemy.Rhythm;
+            });
         }
 
         root.AddComponent<LevelTuning>(t =>

@@ -2,15 +2,16 @@ namespace Morphrun.Content.Levels;
 
 /// <summary>
 /// Checks a level against its built track: that the track can be run at all, where the run ends, that every row lies
-/// on the road before the finish, that the body choice comes first, and that every route gives the fight enough
-/// upgrade points. A track that cannot be run, a level without a body choice and a level whose fight cannot be won
-/// are logged and skipped; each bad row is logged and left out; a bad finish is logged and the run ends at the end of
+/// on the road before the finish, that the body choice comes first, and that the best route gives the fight enough
+/// upgrade points to be won with margin. A track that cannot be run, a level without a body choice and a level whose
+/// best route cannot win are logged and skipped; each bad row is logged and left out; a bad finish is logged and the run ends at the end of
 /// the track.
 /// </summary>
 internal static class LevelValidator
 {
     /// <summary>The record with its finish resolved and only the rows that fit the track of <paramref name="trackLength"/> world units; null when the level cannot be finished.</summary>
-    public static LevelRecord? Validate(LevelRecord level, float trackLength)
+    /// <remarks><paramref name="decks"/> are what the gates can draw, per body type.</remarks>
+    public static LevelRecord? Validate(LevelRecord level, float trackLength, IReadOnlyList<GateDeck> decks)
     {
         if (!float.IsFinite(trackLength) || trackLength < LevelLimits.MinTrackLength)
         {
@@ -32,20 +33,14 @@ internal static class LevelValidator
         gates = gates.Where(g => AfterChoice(level.File, $"gates[{g.Index}]", g.At, choice)).ToList();
         potions = potions.Where(p => p == choice || AfterChoice(level.File, $"potions[{p.Index}]", p.At, choice, p.Kind == PotionKind.BodyChoice)).ToList();
 
-        int points = UpgradesOnEveryRoute(potions);
-        if (points < LevelLimits.MinUpgradePoints)
+        var points = RoutePoints.Of(potions, gates.Count, decks);
+        if (points.Best < LevelLimits.MinBestRoutePoints)
         {
-            LevelProblem.InItem(level.File, "potions", $"give {points} upgrade points on every route, fewer than the {LevelLimits.MinUpgradePoints} a fight needs to be won (an upgrade row counts on every route only with \"across\": true); the level is skipped");
+            LevelProblem.InItem(level.File, "routes", $"the best route of \"{level.Name}\" is sure of {points.Best} upgrade points and the worst gets {points.Worst}; the best needs {LevelLimits.MinBestRoutePoints} to win the fight with margin; the level is skipped");
             return null;
         }
         return level with { Finish = finish, Gates = gates, Collectables = collectables, Potions = potions, Fields = fields };
     }
-
-    /// <summary>
-    /// The upgrade points no route can miss: one for each upgrade row that stands in every lane. A single upgrade
-    /// potion can be steered past, and the gates' potions are drawn at random, so neither counts.
-    /// </summary>
-    public static int UpgradesOnEveryRoute(IEnumerable<PotionRowRecord> potions) => potions.Count(p => p.Kind == PotionKind.Upgrade && p.Across);
 
     private static bool OnTheRoad(string file, string item, float at, float finish)
     {

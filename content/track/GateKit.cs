@@ -79,9 +79,13 @@ internal sealed class GateKit
             ];
         });
         _placeholder = Placeholder();
+        Decks = [Deck(Catalogue.mussleGates, Catalogue.neutralGates), Deck(Catalogue.girlyGates, Catalogue.neutralGates)];
     }
 
     public GatesData Catalogue { get; }
+
+    /// <summary>What the gates can draw for the mussle and for the girly body, for the level check's route figures.</summary>
+    public IReadOnlyList<GateDeck> Decks { get; }
 
     public Material GirlyIn { get; }
 
@@ -104,6 +108,9 @@ internal sealed class GateKit
             slot.Transform.LocalPosition = new Vector3(side == 0 ? -GateOffset : GateOffset, 0f, 0f);
         }
     }
+
+    private static GateDeck Deck(GatesData.GatesSet[] body, GatesData.GatesSet[] neutral) =>
+        new(body.Length + neutral.Length, body.Concat(neutral).Count(set => set._gate?.GetComponent<UpgradePotion>() is not null));
 
     private GatesData.GatesSet Animal(CharacterTypes type, CharacterParts part)
     {

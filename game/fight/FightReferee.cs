@@ -12,9 +12,11 @@ namespace Morphrun.Fight;
 /// <summary>
 /// Runs the fight around the fight screen: walks the runner up to the level's enemy, lets the attack input through
 /// once it stands, lands the player's hit after its attack motion and the enemy's counter-attack at the end of each
-/// exchange, and ends the fight at the first fall: the enemy's (its final hit) or the player's (the lost phase after
-/// the fall). Once the fight is over no further attack, hit or counter-attack gets through. The enemy is looked up in
-/// the current level when needed, since every level brings its own.
+/// exchange, lets the enemy strike on its own when the player keeps it waiting (its <see cref="EnemyTemper"/>: after
+/// its patience without an attack, then on its rhythm, in game time, so never while time stands still), and ends the
+/// fight at the first fall: the enemy's (its final hit) or the player's (the lost phase after the fall). Once the
+/// fight is over no further attack, hit, counter-attack or strike gets through. The enemy is looked up in the current
+/// level when needed, since every level brings its own.
 /// </summary>
 public sealed class FightReferee : Behaviour, IResetable
 {
@@ -30,6 +32,9 @@ public sealed class FightReferee : Behaviour, IResetable
     [Authored] internal TweenAnimation? _attackMotion;
 
     [Authored] internal StateMachineDescription? _machine;
+
+    /// <summary>Raised at each strike the enemy makes on its own, after its hit has landed.</summary>
+    [Authored] internal ScriptableEvent? _enemyStrikes;
 
     /// <summary>The phase the player's fall leads to.</summary>
     [Authored] internal State? _lost;
@@ -49,6 +54,13 @@ public sealed class FightReferee : Behaviour, IResetable
     private bool _ready;
     private bool _over;
     private Routine? _pendingHit;
+    private bool _exchanging;
+
+    /// <summary>Game seconds the enemy has waited since the last exchange ended (or the fight began, or its last strike).</summary>
+    private float _waited;
+
+    /// <summary>Strikes the enemy has made on its own since the player last attacked.</summary>
+    private int _strikes;
 
     /// <summary>True once the player stands before the enemy and until the first fall.</summary>
     public bool AcceptsAttacks => _ready && !_over;
@@ -56,12 +68,17 @@ public sealed class FightReferee : Behaviour, IResetable
     /// <summary>True once either fighter has fallen.</summary>
     public bool IsOver => _over;
 
+    /// <summary>Strikes the enemy has made on its own in this fight.</summary>
+    public int OwnStrikes { get; private set; }
+
     /// <summary>Enters the fight: shows the screen (which fills both healths), hides the attack input and walks the player to the enemy.</summary>
     public void BeginFight()
     {
         StopAllRoutines();
         _ready = false;
         _over = false;
+        Calm();
+        OwnStrikes = 0;
         if (_screen is null) SetupError.MissingReference(this, nameof(_screen));
         else
         {
@@ -91,6 +108,8 @@ public sealed class FightReferee : Behaviour, IResetable
     public void PlayerAttacks()
     {
         if (_over) return;
+        Calm();
+        _exchanging = true;
         if (_attackMotion is null) SetupError.MissingReference(this, nameof(_attackMotion));
         else _attackMotion.Restart();
         _pendingHit = StartRoutine(HitAfterMotion());
@@ -99,6 +118,8 @@ public sealed class FightReferee : Behaviour, IResetable
     /// <summary>Bound to the end of an exchange: the enemy hits back unless the fight is over.</summary>
     public void CounterAttack()
     {
+        _exchanging = false;
+        _waited = 0f;
         if (!_over) _screen?.HitPlayer();
     }
 
@@ -125,6 +146,8 @@ public sealed class FightReferee : Behaviour, IResetable
         StopAllRoutines();
         _ready = false;
         _over = false;
+        Calm();
+        OwnStrikes = 0;
         if (_modelPivot is null) return;
         Tweens.Kill(_modelPivot);
         _modelPivot.LocalRotation = Quaternion.Identity;
@@ -140,6 +163,36 @@ public sealed class FightReferee : Behaviour, IResetable
         if (_screen is not null) _screen.Enabled = false;
         SetAttackInput(false);
         return true;
+    }
+
+    /// <summary>The enemy's wait starts over: no strike of its own yet, no exchange running.</summary>
+    private void Calm()
+    {
+        _exchanging = false;
+        _waited = 0f;
+        _strikes = 0;
+    }
+
+    /// <summary>
+    /// While the fight takes attacks and no exchange runs, the enemy's wait grows with game time; once it reaches the
+    /// patience (before the first strike of its own) or the rhythm (after it), the enemy strikes.
+    /// </summary>
+    private IEnumerator EnemyWaits(EnemyTemper temper)
+    {
+        while (!_over)
+        {
+            yield return null;
+            if (_exchanging || !AcceptsAttacks) continue;
+            _waited += Time.DeltaTime;
+            float due = _strikes == 0 ? temper.Patience : temper.Rhythm;
+            if (_waited < due) continue;
+            _waited -= due;
+            _strikes++;
+            OwnStrikes++;
+            _screen?.HitPlayer();
+            if (_enemyStrikes is null) SetupError.MissingReference(this, nameof(_enemyStrikes));
+            else _enemyStrikes.Invoke();
+        }
     }
 
     private IEnumerator HitAfterMotion()
@@ -181,6 +234,8 @@ public sealed class FightReferee : Behaviour, IResetable
             }
             Place(spot, facing);
             CharacterChangingManager.SetRunning(_modelPivot?.SceneObject, false);
+            if (enemy.GetComponent<EnemyTemper>() is { } temper) StartRoutine(EnemyWaits(temper));
+            else Log.Error($"{enemy}: has no {nameof(EnemyTemper)}: the enemy only hits back", enemy);
         }
         _ready = true;
         SetAttackInput(true);

@@ -1,11 +1,12 @@
 using System.Globalization;
 using Kiln;
+using Morphrun.App.Autoplay;
 
 namespace Morphrun.App.Tools.Report;
 
 /// <summary>
-/// Draws the chart of difficulty across levels: for each level, bars of the share of runs lost, of coins left on the
-/// track and of potions passed by, from 0 to 100%, with the level numbers below and a legend above.
+/// Draws the chart of difficulty across levels: for each level, a bar of the win rate at each skill, from 0 to 100%,
+/// with the level numbers below and a legend above.
 /// </summary>
 internal static class DifficultyChart
 {
@@ -15,19 +16,18 @@ internal static class DifficultyChart
     public static readonly Color Background = Color.White;
     public static readonly Color Ink = Color.FromBytes(40, 40, 48);
     public static readonly Color Grid = Color.FromBytes(220, 220, 228);
-    public static readonly Color Lost = Color.FromBytes(214, 64, 69);
-    public static readonly Color CoinsMissed = Color.FromBytes(240, 170, 40);
-    public static readonly Color PotionsMissed = Color.FromBytes(130, 80, 200);
+    /// <summary>The bar colour of each skill, in the order of <see cref="Skill"/>.</summary>
+    public static readonly Color[] SkillColors = [Color.FromBytes(60, 150, 90), Color.FromBytes(240, 170, 40), Color.FromBytes(214, 64, 69)];
 
     /// <summary>The plot's edges in pixels from the top left.</summary>
     public const int PlotLeft = 80, PlotRight = Width - 30, PlotTop = 90, PlotBottom = Height - 70;
 
     private const int TextScale = 2;
 
-    public static PixelCanvas Draw(IReadOnlyList<LevelStats> levels)
+    public static PixelCanvas Draw(IReadOnlyList<SkillFigures> figures)
     {
         var canvas = new PixelCanvas(Width, Height, Background);
-        canvas.DrawText(PlotLeft, 20, "DIFFICULTY BY LEVEL", 3, Ink);
+        canvas.DrawText(PlotLeft, 20, "WIN RATE BY LEVEL AND SKILL", 3, Ink);
         Legend(canvas);
         for (int percent = 0; percent <= 100; percent += 25)
         {
@@ -36,15 +36,14 @@ internal static class DifficultyChart
             string label = percent.ToString(CultureInfo.InvariantCulture) + "%";
             canvas.DrawText(PlotLeft - 10 - PixelCanvas.TextWidth(label, TextScale), y - PixelFont.GlyphHeight, label, TextScale, Ink);
         }
+        var levels = figures.GroupBy(f => f.Level).ToList();
         if (levels.Count == 0) return canvas;
 
         int slot = (PlotRight - PlotLeft) / levels.Count;
         for (int i = 0; i < levels.Count; i++)
         {
-            Bar(canvas, BarOf(i, 0, levels.Count), levels[i].LossShare, Lost);
-            Bar(canvas, BarOf(i, 1, levels.Count), levels[i].CoinsMissedShare, CoinsMissed);
-            if (levels[i].PotionsMissedShare is double potions) Bar(canvas, BarOf(i, 2, levels.Count), potions, PotionsMissed);
-            string label = Label(levels[i], slot);
+            foreach (var at in levels[i]) Bar(canvas, BarOf(i, (int)at.Skill, levels.Count), at.WinRate, SkillColors[(int)at.Skill]);
+            string label = Label(levels[i].First(), slot);
             canvas.DrawText(PlotLeft + i * slot + (slot - PixelCanvas.TextWidth(label, TextScale)) / 2, PlotBottom + 12, label, TextScale, Ink);
         }
         canvas.DrawText(PlotLeft, Height - 28, "LEVEL", TextScale, Ink);
@@ -52,17 +51,17 @@ internal static class DifficultyChart
     }
 
     /// <summary>The level's number and as much of its name as fits under its bars.</summary>
-    private static string Label(LevelStats level, int slot)
+    private static string Label(SkillFigures level, int slot)
     {
-        string label = level.Number.ToString(CultureInfo.InvariantCulture) + " " + level.Name.ToUpperInvariant();
+        string label = level.Level.ToString(CultureInfo.InvariantCulture) + " " + level.Name.ToUpperInvariant();
         int fits = Math.Max(1, (slot - 8) / (PixelFont.Advance * TextScale));
-        return label.Length <= fits ? label : level.Number.ToString(CultureInfo.InvariantCulture);
+        return label.Length <= fits ? label : level.Level.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The row of a share from 0 (the plot's bottom) to 1 (its top).</summary>
     public static int YOf(double share) => PlotBottom - (int)Math.Round(Math.Clamp(share, 0, 1) * (PlotBottom - PlotTop));
 
-    /// <summary>The columns of bar <paramref name="series"/> (0 runs lost, 1 coins missed, 2 potions missed) of level <paramref name="level"/> of <paramref name="count"/>.</summary>
+    /// <summary>The columns of the bar of skill <paramref name="series"/> (0 skilled, 1 casual, 2 idle) of level <paramref name="level"/> of <paramref name="count"/>.</summary>
     public static (int Left, int Width) BarOf(int level, int series, int count)
     {
         int slot = (PlotRight - PlotLeft) / count;
@@ -79,8 +78,10 @@ internal static class DifficultyChart
     private static void Legend(PixelCanvas canvas)
     {
         int x = PlotLeft;
-        foreach (var (label, color) in new[] { ("RUNS LOST", Lost), ("COINS MISSED", CoinsMissed), ("POTIONS MISSED", PotionsMissed) })
+        foreach (var skill in Enum.GetValues<Skill>())
         {
+            string label = skill.ToString().ToUpperInvariant();
+            var color = SkillColors[(int)skill];
             canvas.FillRect(x, 58, 14, 14, color);
             canvas.DrawText(x + 20, 58, label, TextScale, Ink);
             x += 20 + PixelCanvas.TextWidth(label, TextScale) + 30;

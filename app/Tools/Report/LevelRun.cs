@@ -1,3 +1,5 @@
+using Morphrun.App.Autoplay;
+
 namespace Morphrun.App.Tools.Report;
 
 /// <summary>
@@ -9,10 +11,12 @@ namespace Morphrun.App.Tools.Report;
 /// <param name="Coins">Collectables taken.</param>
 /// <param name="CoinsOnTrack">Collectables the level holds.</param>
 /// <param name="Upgrades">Upgrade points taken.</param>
-/// <param name="FightHits">Blows of the fight on both sides: the player's attacks and the enemy's counter-attacks; null without a fight.</param>
+/// <param name="FightHits">Blows of the fight on both sides: the player's attacks, the enemy's counter-attacks and its strikes of its own; null without a fight.</param>
 /// <param name="SecondsToFinish">Game time from the start of play to the level's end, won or lost; null when it did not end.</param>
 /// <param name="PotionsMissed">Potions the runner passed by.</param>
 /// <param name="PotionsOnTrack">Potions the level holds.</param>
+/// <param name="Skill">How well the autopilot played.</param>
+/// <param name="HealthLeft">The player's health when the fight ended (0 or below when lost); null without a fight.</param>
 internal sealed record LevelRun(
     int Seed,
     bool Won,
@@ -22,4 +26,6 @@ internal sealed record LevelRun(
     int? FightHits,
     float? SecondsToFinish,
     int PotionsMissed,
-    int PotionsOnTrack);
+    int PotionsOnTrack,
+    Skill Skill = Skill.Skilled,
+    float? HealthLeft = null);

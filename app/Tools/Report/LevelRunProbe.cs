@@ -10,13 +10,14 @@ namespace Morphrun.App.Tools.Report;
 /// <summary>
 /// Watches the one level of a balance run and measures it: at the start of play, the collectables and potions on the
 /// track; at the level's end (won, or the lost phase), the coins, upgrades and fight hits the run's tally counted, the
-/// potions left on the track and how long it took.
+/// player's health left, the potions left on the track and how long it took.
 /// </summary>
 internal sealed class LevelRunProbe : IDisposable
 {
     private readonly MainScene _scene;
     private readonly PlayTally _tally;
     private readonly int _seed;
+    private readonly Skill _skill;
     private LevelInstance? _level;
     private float _startTime;
     private int _coinsOnTrack;
@@ -27,11 +28,13 @@ internal sealed class LevelRunProbe : IDisposable
     /// <param name="scene">The scene of the run.</param>
     /// <param name="tally">The run's tally, counted from the start of the run.</param>
     /// <param name="seed">The run's seed, which the measures are filed under.</param>
-    public LevelRunProbe(MainScene scene, PlayTally tally, int seed)
+    /// <param name="skill">How well the autopilot plays the run.</param>
+    public LevelRunProbe(MainScene scene, PlayTally tally, int seed, Skill skill)
     {
         _scene = scene;
         _tally = tally;
         _seed = seed;
+        _skill = skill;
         GameManager.LevelStarted += OnStarted;
         GameManager.LevelFinished += OnFinished;
     }
@@ -82,8 +85,10 @@ internal sealed class LevelRunProbe : IDisposable
         _tally.Coins,
         _coinsOnTrack,
         _tally.Upgrades,
-        _fought ? _tally.PlayerAttacks + _tally.EnemyAttacks : null,
+        _fought ? _tally.PlayerAttacks + _tally.EnemyAttacks + _tally.EnemyStrikes : null,
         seconds,
         _potions.Count(KObject.Live),
-        _potions.Length);
+        _potions.Length,
+        _skill,
+        _fought ? _scene.Objects?.Screens.Fight.Controller.playerHealth : null);
 }

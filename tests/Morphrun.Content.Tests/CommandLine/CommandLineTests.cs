@@ -62,6 +62,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--runs 3", "--runs counts the runs of each level for --report; add --report FILE")]
     [InlineData("--headless --autoplay --report report.md --frames 100", "--report plays each level to its end, --runs times; drop --frames")]
     [InlineData("--watch --levels-dir / --record run.json", "--record keeps the level files a run starts with, and --watch changes them as it plays; drop --watch")]
+    [InlineData("--headless --autoplay --skill expert", "--skill expects one of skilled, casual, idle, got 'expert'")]
+    [InlineData("--headless --skill idle", "--skill sets how well the autopilot plays; add --autoplay")]
     [InlineData("--log-level loud", "--log-level expects error, warning, info or debug, got 'loud'")]
     [InlineData("--quiet --log-level info", "--quiet prints no log lines at any level; drop --log-level")]
     public void A_bad_or_misplaced_option_is_one_line_with_a_pointer_to_help_and_exit_two(string args, string line)
@@ -164,6 +166,6 @@ public sealed class CommandLineTests : IDisposable
         var (code, error) = Run("--check-levels", _dir);
 
         Assert.Equal(1, code);
-        Assert.Contains("weak.json: potions: give 0 upgrade points on every route", error);
+        Assert.Contains("weak.json: routes: the best route of \"weak\" is sure of 0 upgrade points and the worst gets 0; the best needs 6 to win the fight with margin; the level is skipped", error);
     }
 }

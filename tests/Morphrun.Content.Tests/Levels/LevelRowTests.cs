@@ -2,6 +2,7 @@ using Kiln.Testing;
 using Morphrun.Character;
 using Morphrun.Content.Levels;
 using Morphrun.Core;
+using Morphrun.Fight;
 
 namespace Morphrun.Content.Tests.Levels;
 
@@ -48,15 +49,56 @@ public sealed class LevelRowTests : IDisposable
         Assert.Single(levels._levels);
     }
 
+    /// <summary>
+    /// The best route takes every upgrade row and the upgrade gates every draw is sure of (one upgrade entry in a deck
+    /// of 19: ten gate rows, 20 gates, draw it at least once); the worst takes only the rows across the road.
+    /// </summary>
     [Theory]
-    [InlineData(5, true, "potions: give 5 upgrade points on every route, fewer than the 6 a fight needs to be won (an upgrade row counts on every route only with \"across\": true); the level is skipped")]
-    [InlineData(9, false, "potions: give 0 upgrade points on every route, fewer than the 6 a fight needs to be won (an upgrade row counts on every route only with \"across\": true); the level is skipped")]
-    public void A_level_whose_fight_cannot_be_won_on_every_route_is_skipped(int rows, bool across, string line)
+    [InlineData(5, 0, 0, 5, 5)]
+    [InlineData(2, 3, 9, 5, 2)]
+    [InlineData(3, 3, 0, null, null)]
+    [InlineData(3, 2, 10, null, null)]
+    public void A_level_whose_best_route_cannot_win_the_fight_with_margin_is_skipped_naming_both_routes(int across, int single, int gateRows, int? best, int? worst)
     {
-        var levels = _folder.With("weak.json", Level($"{Choice}, {Upgrades(rows, across)}")).Load();
+        string singles = string.Join("", Enumerable.Range(0, single).Select(i => $", {{ \"at\": {40 + i}, \"kind\": \"upgrade\", \"offset\": -2 }}"));
+        string gates = string.Join(", ", Enumerable.Range(0, gateRows).Select(i => $"{{ \"at\": {50 + i * 4} }}"));
+        var levels = _folder.With("weak.json", Level($"{Choice}, {Upgrades(across)}{singles}", $", \"gates\": [{gates}]")).Load();
 
-        Assert.Equal(["weak.json: " + line, $"{_folder.Path}: no usable level files; there is nothing to play"], _k.Logs.Errors);
+        if (best is null)
+        {
+            Assert.Empty(_k.Logs.Errors);
+            Assert.Single(levels._levels);
+            return;
+        }
+        string line = $"weak.json: routes: the best route of \"weak\" is sure of {best} upgrade points and the worst gets {worst}; the best needs 6 to win the fight with margin; the level is skipped";
+        Assert.Equal([line, $"{_folder.Path}: no usable level files; there is nothing to play"], _k.Logs.Errors);
         Assert.Empty(levels._levels);
+    }
+
+    [Theory]
+    [InlineData(19, 1, 9, 0)]
+    [InlineData(19, 1, 10, 1)]
+    [InlineData(19, 1, 19, 1)]
+    [InlineData(19, 1, 29, 2)]
+    [InlineData(4, 2, 1, 0)]
+    [InlineData(4, 2, 3, 1)]
+    [InlineData(4, 2, 4, 2)]
+    [InlineData(5, 0, 40, 0)]
+    public void The_gate_rows_sure_to_hold_an_upgrade_count_each_pass_through_the_deck_two_to_a_row(int size, int upgrades, int rows, int sure)
+    {
+        Assert.Equal(sure, new GateDeck(size, upgrades).SureUpgradeRows(rows));
+    }
+
+    [Theory]
+    [InlineData("\"patience\": 0.2", "enemy: patience 0.2 is not a number from 0.5 to 10; the roster's next fighter is met")]
+    [InlineData("\"rhythm\": \"fast\"", "enemy: rhythm \"fast\" is not a number from 0.5 to 10; the roster's next fighter is met")]
+    public void A_bad_enemy_temper_is_one_line_and_the_enemy_keeps_the_default_temper(string field, string line)
+    {
+        var levels = _folder.With("odd.json", Level($"{Choice}, {Upgrades(6)}", $", \"enemy\": {{ \"name\": \"Krusher\", {field} }}")).Load();
+
+        Assert.Equal(["odd.json: " + line], _k.Logs.Errors);
+        var temper = Assert.Single(levels._levels)!._levelPrefab!.SceneObject.GetComponentInChildren<EnemyTemper>()!;
+        Assert.Equal((EnemyTemper.DefaultPatience, EnemyTemper.DefaultRhythm), (temper.Patience, temper.Rhythm));
     }
 
     [Fact]
@@ -90,7 +132,7 @@ public sealed class LevelRowTests : IDisposable
             + "{ \"at\": 40, \"kind\": \"animal\", \"animal\": \"Cat_01\", \"part\": \"tails\", \"offset\": -1 }, "
             + "{ \"at\": 50, \"kind\": \"skin\", \"skin\": \"Frog\", \"limbs\": [\"Leg_L\", \"Leg_R\"], \"across\": true }, "
             + "{ \"at\": 60, \"kind\": \"extra-limb\", \"limb\": \"Arm_R\" }";
-        var levels = _folder.With("full.json", Level(potions, ", \"finish\": 90, \"speed\": 12.5, \"bounds\": 2, \"fields\": [{ \"at\": 70, \"kind\": \"lift\", \"offset\": 1 }], \"enemy\": { \"name\": \"Krusher\", \"size\": 1.5 }")).Load();
+        var levels = _folder.With("full.json", Level(potions, ", \"finish\": 90, \"speed\": 12.5, \"bounds\": 2, \"fields\": [{ \"at\": 70, \"kind\": \"lift\", \"offset\": 1 }], \"enemy\": { \"name\": \"Krusher\", \"size\": 1.5, \"patience\": 1.25, \"rhythm\": 0.75 }")).Load();
 
         Assert.Empty(_k.Logs.Errors);
         Assert.Empty(_k.Logs.Warnings);
@@ -106,6 +148,8 @@ public sealed class LevelRowTests : IDisposable
         Assert.Equal(HumanoidParts.Arm_R, Assert.Single(root.GetComponentsInChildren<MultiplicationPotion>(), m => m.Transform.Parent?.Name == "Potions")._limb);
         Assert.Single(root.GetComponentsInChildren<BuoyancyFIeld>());
         Assert.Equal("Krusher", level.enemyEOL!.characterNameTag);
+        var temper = root.GetComponentInChildren<EnemyTemper>()!;
+        Assert.Equal((1.25f, 0.75f), (temper.Patience, temper.Rhythm));
         var tuning = root.GetComponent<LevelTuning>()!;
         Assert.Equal((12.5f, 2f, 90f), (tuning._speed, tuning._bounds, tuning._finish));
     }

@@ -3,6 +3,7 @@ using Kiln;
 using Kiln.Testing;
 using Morphrun.Character;
 using Morphrun.Core;
+using Morphrun.Fight;
 using Zelko.DevConsole.Creatives;
 
 namespace Morphrun.Content.Tests.Scene;
@@ -114,6 +115,56 @@ public sealed class GameLoopTests : IDisposable
 
         StartFight(upgrades: 10);
         Assert.Equal((100f, 100f), (fight.Controller.playerHealth, fight.Controller.enemyHealth));
+    }
+
+    [Fact]
+    public void Kept_waiting_the_enemy_strikes_after_its_patience_then_on_its_rhythm_but_not_while_paused_or_time_stops_nor_once_the_player_is_down()
+    {
+        StartRun();
+        _scene.Assets.Upgrades.Value = 0;
+        _scene.Flow.Machine.StartTransition(_scene.Flow.Fight);
+        var referee = Objects.Flow.Referee;
+        for (int i = 0; i < 120 && !referee.AcceptsAttacks; i++) _k.Step();
+        var fight = Objects.Screens.Fight.Controller;
+        var temper = Objects.Levels.curLevel!.SceneObject.GetComponentInChildren<EnemyTemper>()!;
+        int heard = 0;
+        _scene.Assets.EnemyStrikes.OnInvoked += () => heard++;
+
+        _k.StepSeconds(temper.Patience - 0.1f);
+        Assert.Equal((0, 100f), (referee.OwnStrikes, fight.playerHealth));
+        Objects.Flow.Pause.Pause();
+        _k.StepSeconds(temper.Patience + temper.Rhythm * 3f);
+        Objects.Flow.Pause.Resume();
+        try
+        {
+            CreativeDefaultDebugs.TimeStop = true;
+            _k.StepSeconds(temper.Patience + temper.Rhythm * 3f);
+        }
+        finally
+        {
+            CreativeDefaultDebugs.TimeStop = false;
+        }
+        Assert.Equal((0, 100f), (referee.OwnStrikes, fight.playerHealth));
+        _k.StepSeconds(0.2f);
+        Assert.Equal((1, 1), (referee.OwnStrikes, heard));
+        Assert.InRange(fight.playerHealth, 86f, 90f);
+        _k.StepSeconds(temper.Rhythm);
+        Assert.Equal(2, referee.OwnStrikes);
+
+        // An attack starts the wait over: after the exchange's counter-attack the enemy is patient again.
+        referee.Attack();
+        _k.StepSeconds(0.5f + temper.Patience - 0.2f);
+        Assert.Equal(2, referee.OwnStrikes);
+        _k.StepSeconds(0.3f);
+        Assert.Equal(3, referee.OwnStrikes);
+
+        for (int i = 0; i < 60 * 60 && !referee.IsOver; i++) _k.Step();
+        Assert.True(fight.playerHealth <= 0f);
+        int strikes = referee.OwnStrikes;
+        float fallen = fight.playerHealth;
+        _k.StepSeconds(1f);
+        Assert.Equal((strikes, fallen), (referee.OwnStrikes, fight.playerHealth));
+        Assert.Equal(strikes, heard);
     }
 
     [Fact]

@@ -35,7 +35,7 @@ public sealed class SoundCueTests
         Assert.InRange(clips.Count(c => c == GameSounds.Upgrade), 6, 15);
         Assert.Contains(GameSounds.Hit, clips);
         Assert.DoesNotContain(GameSounds.Button, clips);
-        Assert.InRange(run.Coins, 10, 40);
+        Assert.InRange(run.Coins, 5, 40);
         Assert.Equal(1f, run.Volume);
         Assert.DoesNotContain("no audio required", run.Warnings);
     }

@@ -1,4 +1,5 @@
 using Kiln;
+using Morphrun.App.Autoplay;
 using Morphrun.App.Tools.Report;
 using StbImageSharp;
 
@@ -10,9 +11,9 @@ public sealed class BalanceReportTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private List<LevelStats> Measure(params int[] seeds)
+    private List<LevelStats> Measure(int[] seeds, params Skill[] skills)
     {
-        var levels = BalanceReport.Measure(_folder.Levels, seeds);
+        var levels = BalanceReport.Measure(_folder.Levels, seeds, skills);
         ProcessStateReset.Reset();
         return levels;
     }
@@ -20,24 +21,25 @@ public sealed class BalanceReportTests : IDisposable
     [Fact]
     public void The_same_seeds_give_the_same_report_and_the_table_lists_every_level()
     {
-        var first = ReportMarkdown.Write(Measure(3, 4), [3, 4], "chart.png");
-        var again = ReportMarkdown.Write(Measure(3, 4), [3, 4], "chart.png");
+        var first = ReportMarkdown.Write(Measure([3, 4], Skill.Skilled), [3, 4], "chart.png");
+        var again = ReportMarkdown.Write(Measure([3, 4], Skill.Skilled), [3, 4], "chart.png");
 
         Assert.Equal(first, again);
         Assert.Contains("| 1 Short | 100% (2 of 2) |", first, StringComparison.Ordinal);
         Assert.Contains("| 2 Bend | 100% (2 of 2) |", first, StringComparison.Ordinal);
-        Assert.Contains("## Level 1: Short", first, StringComparison.Ordinal);
-        Assert.Contains("## Level 2: Bend", first, StringComparison.Ordinal);
+        Assert.Contains("| 1 Short | skilled | 100% (2 of 2) |", first, StringComparison.Ordinal);
+        Assert.Contains("## Level 1: Short, skilled", first, StringComparison.Ordinal);
+        Assert.Contains("## Level 2: Bend, skilled", first, StringComparison.Ordinal);
         Assert.Contains("![Difficulty by level](chart.png)", first, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void Each_run_plays_its_own_level_and_measures_what_the_level_holds()
+    public void Each_run_plays_its_own_level_at_each_skill_and_measures_what_the_level_holds()
     {
-        var levels = Measure(5);
+        var levels = Measure([5], Skill.Skilled, Skill.Idle);
 
-        Assert.Equal(["Short", "Bend"], levels.Select(l => l.Name));
-        var (shortRun, bendRun) = (levels[0].Runs.Single(), levels[1].Runs.Single());
+        Assert.Equal([("Short", Skill.Skilled), ("Short", Skill.Idle), ("Bend", Skill.Skilled), ("Bend", Skill.Idle)], levels.Select(l => (l.Name, l.Skill)));
+        var (shortRun, bendRun) = (levels[0].Runs.Single(), levels[2].Runs.Single());
         Assert.Equal((5, true, 9, 11), (shortRun.Seed, shortRun.Won, shortRun.CoinsOnTrack, bendRun.CoinsOnTrack));
         Assert.InRange(shortRun.Coins, 1, 9);
         Assert.InRange(shortRun.Upgrades, 6, 18);
@@ -46,37 +48,46 @@ public sealed class BalanceReportTests : IDisposable
         Assert.InRange(shortRun.SecondsToFinish!.Value, 8f, 30f);
         Assert.Equal(20, shortRun.PotionsOnTrack);
         Assert.InRange(shortRun.PotionsMissed, 1, 20 - shortRun.Upgrades);
+        Assert.InRange(shortRun.HealthLeft!.Value, 1f, 100f);
+
+        // Never steering, the idle player takes one potion of each row across the road, and lets the enemy strike twice before it fights.
+        var idle = levels[1].Runs.Single();
+        Assert.Equal(6, idle.Upgrades);
+        Assert.InRange(idle.HealthLeft!.Value, -13f, 100f - 2 * 10f);
+        Assert.True(idle.FightHits > shortRun.FightHits);
     }
 
     [Fact]
-    public void The_chart_draws_each_share_as_a_bar_of_its_height()
+    public void The_chart_draws_each_skill_s_win_rate_as_a_bar_of_its_height()
     {
-        LevelRun Run(bool won, int coins) => new(1, won, coins, 10, 0, null, 5f, 0, 0);
-        var levels = new List<LevelStats>
+        var figures = new List<SkillFigures>
         {
-            new(1, "Easy", [Run(true, 10), Run(true, 10)]),
-            new(2, "Hard", [Run(false, 5), Run(true, 5)]),
+            new(1, "Easy", Skill.Skilled, 1, 8, 60, 7),
+            new(1, "Easy", Skill.Idle, 0, 4, -5, 14),
+            new(2, "Hard", Skill.Skilled, 1, 7, 40, 9),
+            new(2, "Hard", Skill.Casual, 0.5, 5, 10, 12),
         };
 
-        var canvas = DifficultyChart.Draw(levels);
+        var canvas = DifficultyChart.Draw(figures);
         using var png = new MemoryStream();
         canvas.SavePng(png);
         var image = ImageResult.FromMemory(png.ToArray(), ColorComponents.RedGreenBlueAlpha);
 
         Assert.Equal((DifficultyChart.Width, DifficultyChart.Height), (image.Width, image.Height));
-        // Level 2 lost half its runs and missed half its coins: both bars reach the middle of the plot and no higher.
+        // Each skill's bar rises to its win rate: the casual runs of level 2 won half, the skilled ones all.
         int half = DifficultyChart.YOf(0.5);
-        static int Middle(int level, int series)
+        static int Middle(int level, Skill skill)
         {
-            var (left, width) = DifficultyChart.BarOf(level, series, 2);
+            var (left, width) = DifficultyChart.BarOf(level, (int)skill, 2);
             return left + width / 2;
         }
-        Assert.Equal(Bytes(DifficultyChart.Lost), Pixel(image, Middle(1, 0), half + 2));
-        Assert.Equal(Bytes(DifficultyChart.CoinsMissed), Pixel(image, Middle(1, 1), half + 2));
-        Assert.Equal(Bytes(DifficultyChart.Background), Pixel(image, Middle(1, 0), half - 3));
-        // Level 1 lost nothing and took every coin: no bar above the axis.
-        Assert.Equal(Bytes(DifficultyChart.Background), Pixel(image, Middle(0, 0), DifficultyChart.PlotBottom - 3));
-        Assert.Equal(Bytes(DifficultyChart.Background), Pixel(image, Middle(0, 1), DifficultyChart.PlotBottom - 3));
+        var casual = Bytes(DifficultyChart.SkillColors[(int)Skill.Casual]);
+        Assert.Equal(casual, Pixel(image, Middle(1, Skill.Casual), half + 2));
+        Assert.Equal(Bytes(DifficultyChart.Background), Pixel(image, Middle(1, Skill.Casual), half - 3));
+        Assert.Equal(Bytes(DifficultyChart.SkillColors[(int)Skill.Skilled]), Pixel(image, Middle(1, Skill.Skilled), DifficultyChart.YOf(1) + 2));
+        // The idle runs of level 1 won nothing, and level 1 has no casual runs: no bar above the axis.
+        Assert.Equal(Bytes(DifficultyChart.Background), Pixel(image, Middle(0, Skill.Idle), DifficultyChart.PlotBottom - 3));
+        Assert.Equal(Bytes(DifficultyChart.Background), Pixel(image, Middle(0, Skill.Casual), DifficultyChart.PlotBottom - 3));
     }
 
     private static (byte, byte, byte) Pixel(ImageResult image, int x, int y)

@@ -3,7 +3,7 @@ namespace Morphrun.Content.Tests.Tools;
 /// <summary>A temporary folder for the tools' tests: a levels folder with two short levels, and room for the files the tools write.</summary>
 internal sealed class ToolFolder : IDisposable
 {
-    /// <summary>A straight level of 80 units: the body choice, six upgrades across the road (enough to win the fight) and nine coins.</summary>
+    /// <summary>A straight level of 80 units: the body choice, six upgrades across the road (enough to win the fight on every route) and nine coins.</summary>
     public const string Short = """
         { "name": "Short", "track": [[0, 0, 0], [0, 0, 80]],
           "potions": [{ "at": 6, "kind": "body-choice" }, { "at": 20, "kind": "upgrade", "across": true }, { "at": 24, "kind": "upgrade", "across": true },
