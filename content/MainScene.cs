@@ -110,7 +110,7 @@ public sealed class MainScene
         new SceneObject("Object Follower").AddComponent<ObjectFollower>();
         new SceneObject("Pool").AddComponent<Pool>();
         var runner = RunnerBuilder.Build(Templates.Cast, Assets, Templates.Effects.CollectSparkle);
-        var cameras = CameraRig.Build(runner.CameraPivot.Transform, Assets);
+        var cameras = CameraRig.Build(runner.CameraPivot, runner.Player, Assets);
         PointerInput.Build(cameras.gameplayCamera!);
         new SceneObject("Pick-ups").AddComponent<PickUpAbleManager>(p => p._camera = cameras.gameplayCamera);
         var screens = ScreenBuilder.Build(Assets, _notice);

@@ -45,7 +45,7 @@ internal static class FlowWiring
             r._attack = screens.Fight.Attack;
             r._player = runner.Player;
             r._modelPivot = runner.ModelPivot;
-            r._cameraPivot = runner.CameraPivot.Transform;
+            r._camera = cameras.runCamera;
             r._attackMotion = attackMotion;
             r._machine = flow.Machine;
             r._lost = flow.Lost;

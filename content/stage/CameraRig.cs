@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kiln;
+using Kiln.Splines;
 using Kiln.Tweening;
 using Morphrun.Core;
 using Morphrun.Runner;
@@ -7,9 +8,10 @@ using Morphrun.Runner;
 namespace Morphrun.Content.Stage;
 
 /// <summary>
-/// The two cameras, hung from the runner's camera pivot: the gameplay camera behind and above the runner, looking
-/// down the road, and the result camera in front of it, looking back at the character. Both clear to the sky
-/// gradient, which the grass meets well before the far clip, and both shake a little on every hit of the fight.
+/// The two cameras, hung from the runner's camera pivot through the run camera's frame (which keeps the runner framed
+/// on curves and moves to the fight): the gameplay camera behind and above the runner, looking down the road, and the
+/// result camera in front of it, looking back at the character. Both clear to the sky gradient, which the grass meets
+/// well before the far clip, and both shake a little on every hit of the fight.
 /// </summary>
 internal static class CameraRig
 {
@@ -24,23 +26,32 @@ internal static class CameraRig
     /// <summary>The height above the character's feet that the result camera looks at.</summary>
     private const float ResultTargetHeight = 1f;
 
-    public static CameraManager Build(Transform pivot, GameAssets assets)
+    public static CameraManager Build(SplineFollower pivot, Transform runner, GameAssets assets)
     {
-        var shake = Shake(pivot, assets);
+        var frame = new SceneObject("Camera Frame", pivot.Transform);
+        var shake = Shake(frame.Transform, assets);
         var gameplay = Camera("Gameplay Camera", shake, s_gameplayOffset, KMath.Euler(GameplayPitch, 0f, 0f), enabled: true);
         var result = Camera("Result Camera", shake, s_resultOffset, KMath.Euler(ResultPitch, 180f, 0f), enabled: false);
+        var run = frame.AddComponent<RunCamera>(c =>
+        {
+            c.pivot = pivot;
+            c.runner = runner;
+            c.view = gameplay.Transform;
+        });
         return new SceneObject("Cameras").AddComponent<CameraManager>(m =>
         {
             m.gameplayCamera = gameplay;
             m.resultCamera = result;
             m.gameplayData = gameplay.GetComponent<CameraRenderSettings>();
             m.resultData = result.GetComponent<CameraRenderSettings>();
+            m.runCamera = run;
         });
     }
 
     /// <summary>Shows the result camera's view instead of the gameplay camera's, placed in front of <paramref name="character"/> and to one side wherever it stands, looking at it.</summary>
     public static void ShowResult(CameraManager cameras, Transform character)
     {
+        cameras.runCamera?.Hold();
         if (cameras.resultCamera is { } result)
         {
             var eye = character.Position + Vector3.Transform(s_framingOffset, character.Rotation);

@@ -3,6 +3,7 @@ using Kiln;
 using Kiln.Splines;
 using Morphrun.Character;
 using Morphrun.Content.Levels;
+using Morphrun.Content.Look;
 using Morphrun.Content.Meshes;
 using Morphrun.Content.Parts;
 
@@ -101,6 +102,7 @@ internal sealed class GateKit
         var s = track.Evaluate(row.At / track.Length);
         var holder = new SceneObject($"Gate row {row.Index}", gatesParent);
         holder.Transform.SetPositionAndRotation(s.Position, s.Rotation);
+        holder.AddComponent<HideWhenPassed>();
         for (int side = 0; side < 2; side++)
         {
             var slot = World.Instantiate(_placeholder, holder.Transform);

@@ -6,6 +6,7 @@ using Kiln.UI;
 using Morphrun.Character;
 using Morphrun.Core;
 using Morphrun.Core.States;
+using Morphrun.Runner;
 
 namespace Morphrun.Fight;
 
@@ -23,10 +24,10 @@ public sealed class FightReferee : Behaviour, IResetable
     [Authored] internal UIBossFightController? _screen;
     [Authored] internal Button? _attack;
 
-    /// <summary>The runner's player object, its model pivot and the camera pivot that carries the gameplay camera.</summary>
+    /// <summary>The runner's player object, its model pivot and the frame that carries the gameplay camera.</summary>
     [Authored] internal Transform? _player;
     [Authored] internal Transform? _modelPivot;
-    [Authored] internal Transform? _cameraPivot;
+    [Authored] internal RunCamera? _camera;
 
     /// <summary>The player's attack motion, played on the model pivot at the start of every exchange.</summary>
     [Authored] internal TweenAnimation? _attackMotion;
@@ -129,7 +130,11 @@ public sealed class FightReferee : Behaviour, IResetable
         if (!Finish()) return;
         var enemy = CurrentEnemy();
         if (enemy is null) Log.Error($"{this}: the current level has no {nameof(EnemyEOL)} to fell", this);
-        else enemy.FinalHit(0);
+        else
+        {
+            enemy.FinalHit(0);
+            if (ObjectFollower.Instance is { } follower) _camera?.Follow(follower.Transform);
+        }
     }
 
     /// <summary>Bound to the died event: ends the fight once, fells the player and moves to the lost phase after the fall.</summary>
@@ -209,12 +214,12 @@ public sealed class FightReferee : Behaviour, IResetable
         else _machine.StartTransition(_lost);
     }
 
-    /// <summary>Walks the player from where it finished to its fighting spot in front of the enemy, facing it, with the camera behind.</summary>
+    /// <summary>Walks the player from where it finished to its fighting spot in front of the enemy, facing it, while the camera moves to frame both.</summary>
     private IEnumerator Approach()
     {
-        if (_player is null || _cameraPivot is null)
+        if (_player is null || _camera is null)
         {
-            SetupError.MissingReference(this, _player is null ? nameof(_player) : nameof(_cameraPivot));
+            SetupError.MissingReference(this, _player is null ? nameof(_player) : nameof(_camera));
             yield break;
         }
         var enemy = CurrentEnemy();
@@ -225,6 +230,7 @@ public sealed class FightReferee : Behaviour, IResetable
             var spot = enemy.Transform.Position + Flat(enemy.Transform.Forward) * _fightDistance;
             var facing = KMath.LookRotation(Flat(enemy.Transform.Position - spot), Vector3.UnitY);
             var turnFrom = _player.Rotation;
+            _camera.FrameFight(spot, enemy.Transform.Position);
             CharacterChangingManager.SetRunning(_modelPivot?.SceneObject, true);
             for (float t = 0f; t < _approachSeconds; t += Time.DeltaTime)
             {
@@ -241,11 +247,7 @@ public sealed class FightReferee : Behaviour, IResetable
         SetAttackInput(true);
     }
 
-    private void Place(Vector3 position, Quaternion rotation)
-    {
-        _player!.SetPositionAndRotation(position, rotation);
-        _cameraPivot!.SetPositionAndRotation(position, rotation);
-    }
+    private void Place(Vector3 position, Quaternion rotation) => _player!.SetPositionAndRotation(position, rotation);
 
     private void SetAttackInput(bool on)
     {

@@ -11,6 +11,9 @@ public class CameraManager : SceneSingleton<CameraManager>
     public CameraRenderSettings? gameplayData;
     public CameraRenderSettings? resultData;
 
+    /// <summary>The frame that carries both cameras through the run and into the fight.</summary>
+    public RunCamera? runCamera;
+
     public Camera? GameplayCamera => gameplayCamera;
 
     public Camera? ResultCamera => resultCamera;
