@@ -61,7 +61,15 @@ internal static class OutputPath
     private static bool IsIn(string file, string directory)
     {
         string folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(directory));
-        string resolved = Directory.ResolveLinkTarget(folder, returnFinalTarget: true)?.FullName ?? folder;
+        string resolved = folder;
+        try
+        {
+            resolved = Directory.ResolveLinkTarget(folder, returnFinalTarget: true)?.FullName ?? folder;
+        }
+        catch (IOException)
+        {
+            // A folder not made yet (the data folder of a first run) holds no file to protect.
+        }
         string parent = Path.GetDirectoryName(file) ?? "";
         return string.Equals(parent, folder, StringComparison.Ordinal) || string.Equals(parent, resolved, StringComparison.Ordinal);
     }
