@@ -1,12 +1,19 @@
 namespace Kiln;
 
 /// <summary>
-/// A small synthesiser for the game's sounds: tones, pitch sweeps and noise bursts shaped by an envelope. The same
-/// arguments always give the same samples.
+/// A small synthesiser for the game's sounds: tones, pitch sweeps and noise bursts shaped by an envelope, in sequence
+/// or layered. Square and sawtooth waves are band-limited (summed from their harmonics below the Nyquist frequency),
+/// so high notes do not fold back as off-key aliases. The same arguments always give the same samples.
 /// </summary>
 public static class SoundSynth
 {
     public const int SampleRate = 22050;
+
+    /// <summary>Harmonics fade out from here to <see cref="HarmonicsEnd"/> (in hertz), so a sweep gains and loses them smoothly.</summary>
+    private const float HarmonicsFade = 0.4f * SampleRate;
+
+    /// <summary>No harmonic at or above this frequency (just under the Nyquist frequency) is summed.</summary>
+    private const float HarmonicsEnd = 0.48f * SampleRate;
 
     /// <summary>A tone of one frequency in hertz.</summary>
     public static AudioClip Tone(string name, float frequency, float duration, Waveform waveform = Waveform.Sine, float volume = 0.5f, Envelope? envelope = null) =>
@@ -25,7 +32,7 @@ public static class SoundSynth
             float t = (float)i / SampleRate;
             float frequency = fromHz * MathF.Pow(toHz / fromHz, t / duration);
             phase += frequency / SampleRate;
-            samples[i] = Wave(waveform, (float)(phase - Math.Floor(phase))) * volume * shape.LevelAt(t, duration);
+            samples[i] = Wave(waveform, (float)(phase - Math.Floor(phase)), frequency) * volume * shape.LevelAt(t, duration);
         }
         return new AudioClip(name, samples, SampleRate);
     }
@@ -55,17 +62,51 @@ public static class SoundSynth
         return new AudioClip(name, samples, SampleRate);
     }
 
+    /// <summary>Clips sounding together, as one clip as long as the longest (for a hit's body under its noise). The layers' levels add up: keep their volumes within 1 together.</summary>
+    public static AudioClip Layer(string name, params AudioClip[] layers)
+    {
+        var samples = new float[layers.Max(p => p.SampleCount)];
+        foreach (var layer in layers)
+        {
+            if (layer.SampleRate != SampleRate) throw new ArgumentException($"clip '{layer.Name}' is not at {SampleRate} Hz", nameof(layers));
+            var from = layer.Samples;
+            for (int i = 0; i < from.Length; i++) samples[i] += from[i];
+        }
+        return new AudioClip(name, samples, SampleRate);
+    }
+
     private static int SampleCount(float duration)
     {
         ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(duration, 0f);
         return Math.Max(1, (int)MathF.Round(duration * SampleRate));
     }
 
-    private static float Wave(Waveform waveform, float phase) => waveform switch
+    private static float Wave(Waveform waveform, float phase, float frequency) => waveform switch
     {
-        Waveform.Square => phase < 0.5f ? 1f : -1f,
+        Waveform.Square => Harmonics(phase, frequency, oddOnly: true) * (4f / MathF.PI),
         Waveform.Triangle => 1f - 4f * MathF.Abs(phase - 0.5f),
-        Waveform.Sawtooth => 2f * phase - 1f,
+        Waveform.Sawtooth => Harmonics(phase, frequency, oddOnly: false) * (-2f / MathF.PI),
         _ => MathF.Sin(phase * MathF.Tau),
     };
+
+    /// <summary>
+    /// The sum of sin(k·2π·phase)/k over the harmonics k of <paramref name="frequency"/> (odd ones only for a square)
+    /// below the Nyquist frequency; each sine comes from the two before it (sin((k+d)x) = 2·cos(dx)·sin(kx) − sin((k−d)x)).
+    /// </summary>
+    private static float Harmonics(float phase, float frequency, bool oddOnly)
+    {
+        int step = oddOnly ? 2 : 1;
+        float angle = phase * MathF.Tau;
+        float twiceCos = 2f * MathF.Cos(step * angle);
+        float sine = MathF.Sin(angle), before = oddOnly ? -sine : 0f;
+        float sum = 0f;
+        for (int k = 1; k * frequency < HarmonicsEnd; k += step)
+        {
+            float at = k * frequency;
+            float weight = at <= HarmonicsFade ? 1f : (HarmonicsEnd - at) / (HarmonicsEnd - HarmonicsFade);
+            sum += weight * sine / k;
+            (before, sine) = (sine, twiceCos * sine - before);
+        }
+        return sum;
+    }
 }

@@ -80,6 +80,32 @@ public class AudioTests : IDisposable
         Assert.Contains(noise.Samples.ToArray(), s => MathF.Abs(s) > 0.3f);
     }
 
+    [Theory]
+    [InlineData(Waveform.Square)]
+    [InlineData(Waveform.Sawtooth)]
+    public void Square_and_sawtooth_tones_are_band_limited_so_no_harmonic_folds_back_under_the_nyquist_frequency(Waveform waveform)
+    {
+        const float E6 = 1318.5f;
+        var tone = SoundSynth.Tone("High", E6, 0.2f, waveform, 0.8f, new Envelope(0f, 0f, 1f, 0f)).Samples.ToArray();
+        // The ninth harmonic (11866 Hz) lies above the Nyquist frequency (11025 Hz); drawn naively it folds back to 10184 Hz.
+        float folded = SoundSynth.SampleRate - 9 * E6;
+        Assert.InRange(Level(tone, folded) - Level(tone, E6), -200f, -50f);
+        Assert.InRange(Level(tone, 3 * E6) - Level(tone, E6), -10.5f, -8.5f);
+    }
+
+    /// <summary>The level in dB of one frequency in the samples (a Hann-windowed Goertzel filter).</summary>
+    private static float Level(float[] samples, float frequency)
+    {
+        double coefficient = 2 * Math.Cos(2 * Math.PI * frequency / SoundSynth.SampleRate), s1 = 0, s2 = 0;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            double window = 0.5 - 0.5 * Math.Cos(2 * Math.PI * i / (samples.Length - 1));
+            double s0 = samples[i] * window + coefficient * s1 - s2;
+            (s2, s1) = (s1, s0);
+        }
+        return (float)(10 * Math.Log10(s1 * s1 + s2 * s2 - coefficient * s1 * s2 + 1e-20));
+    }
+
     [Fact]
     public void The_master_volume_scales_every_voice_and_leaves_playback_time_alone()
     {

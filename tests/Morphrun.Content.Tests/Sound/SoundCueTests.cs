@@ -2,6 +2,9 @@ using Kiln;
 using Kiln.Testing;
 using Morphrun.App;
 using Morphrun.App.Autoplay;
+using Morphrun.Character;
+using Morphrun.Content.Sounds;
+using Morphrun.Core;
 using Morphrun.Services.Sound;
 
 namespace Morphrun.Content.Tests.Sound;
@@ -71,5 +74,57 @@ public sealed class SoundCueTests
         Assert.Equal(0f, k.Engine.GetSystem<AudioSystem>().Volume);
         Assert.Equal(SoundSwitchButton.OffCaption, sound.SceneObject.GetComponentInChildren<Kiln.UI.Text>()!.Value);
         Assert.Equal(GameSounds.Button, k.Logs.Messages(LogLevel.Debug).Last()["Sound: ".Length..]);
+    }
+
+    [Fact]
+    public void A_level_mixed_as_heard_sounds_each_change_on_its_frame_to_its_end_and_presses_under_pause_stay_under_the_cap()
+    {
+        ProcessStateReset.Reset();
+        var pilot = new Autopilot(1);
+        using var session = new HeadlessSession(new MemoryPreferenceStore(), seed: 3, pilot);
+        var recording = new RecordingAudioOutput();
+        var audio = Engine.Current!.GetSystem<AudioSystem>();
+        audio.Output = recording;
+        // The facts the game raises, with the clip each should sound on its frame.
+        var facts = new List<(int Frame, string Clip)>();
+        int coins = 0;
+        var assets = session.Scene.Assets;
+        assets.Coins.OnValueChange += n =>
+        {
+            if (n > coins) facts.Add((Time.FrameCount, GameSounds.Coin));
+            coins = n;
+        };
+        assets.Evolved.OnInvoked += () => facts.Add((Time.FrameCount, GameSounds.Evolution));
+        PickUpable.OnTaken += p => facts.Add((Time.FrameCount, p.GetComponent<Gate>() is null ? GameSounds.PickUp : GameSounds.GateTaken));
+
+        session.Run(HeadlessRun.FramesPerLevelLimit);
+        Assert.Equal(1, session.LevelsWon);
+        // Next sets up the next level, and the coin count goes back to 0 with it.
+        session.Scene.Objects!.Screens.Next.OnClick.Invoke();
+        for (int i = 0; i < 30; i++) session.Frame();
+        Assert.Equal(0, assets.Coins.Value);
+
+        // Fifty presses, one every other frame, while the game stands paused: the copies come free on real time.
+        var sounds = SoundManager.Instance!;
+        TimeScaleOwner.Current!.Paused = true;
+        for (int i = 0; i < 50; i++)
+        {
+            session.Scene.Objects!.Screens.Pause.Haptics.OnClick.Invoke();
+            session.Frame();
+            session.Frame();
+        }
+        Assert.InRange(sounds.instantiatedAudioSources.Count(s => s.Clip!.Name == GameSounds.Button), 1, sounds.maxCopiesPerClip - 1);
+        Assert.Equal(51, recording.Plays.Count(p => p.Clip.Name == GameSounds.Button));
+
+        for (int i = 0; i < 60; i++) session.Frame();
+        var heard = recording.Plays.Where(p => p.Peak > 0f).Select(p => (p.StartFrame, p.Clip.Name)).ToHashSet();
+        Assert.All(facts, f => Assert.Contains(f, heard));
+        Assert.Equal(facts.Where(f => f.Clip == GameSounds.Coin).Select(f => f.Frame).Distinct().Count(), recording.Plays.Count(p => p.Clip.Name == GameSounds.Coin));
+        Assert.Equivalent(GameSounds.All.Except([GameSounds.Lose, GameSounds.Button]), heard.Select(h => h.Name).Distinct());
+        Assert.Contains(facts, f => f.Clip == GameSounds.GateTaken);
+        Assert.Contains(facts, f => f.Clip == GameSounds.PickUp);
+        Assert.All(recording.Plays, p => Assert.True(p.ReachedEnd && p.CutLevel is null, $"{p.Clip.Name} from frame {p.StartFrame}: cut at {p.CutLevel}"));
+        Assert.Equivalent(GameSounds.All, recording.Loaded.Select(c => c.Name));
+        Assert.All(sounds.audioSources, t => Assert.InRange(SoundLibrary.Loudness(t.Clip!, t.Volume), SoundLibrary.TargetLoudness(t.Clip!.Name) - 2f, SoundLibrary.TargetLoudness(t.Clip!.Name) + 2f));
     }
 }
