@@ -21,8 +21,25 @@ public static unsafe class DisplayCheck
     public static bool HasDisplay() => HasDisplay(out _);
 
     /// <param name="reason">When false: why the display named cannot be used, or null when none is named.</param>
-    internal static bool HasDisplay(out string? reason) =>
-        HasDisplay(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows() || OperatingSystem.IsMacOS(), XDisplayProblem, out reason);
+    internal static bool HasDisplay(out string? reason)
+    {
+        bool found = HoldDisplay(out reason, out var held);
+        held?.Dispose();
+        return found;
+    }
+
+    /// <summary>
+    /// As <see cref="HasDisplay(out string?)"/>, keeping the probe's connection to the X display open in
+    /// <paramref name="held"/> until it is disposed: when the last client of an X server leaves, the server resets,
+    /// and a window opened during the reset fails. The host disposes it once its window is open.
+    /// </summary>
+    internal static bool HoldDisplay(out string? reason, out IDisposable? held)
+    {
+        IDisposable? connection = null;
+        bool found = HasDisplay(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows() || OperatingSystem.IsMacOS(), name => XDisplayProblem(name, XLibrary, out connection), out reason);
+        held = connection;
+        return found;
+    }
 
     /// <summary>The check with its inputs given: the environment, whether the platform always has a display, and the X display's probe (why a display of that name cannot be used, or null).</summary>
     internal static bool HasDisplay(Func<string, string?> environment, bool platformAlwaysHasDisplay, Func<string, string?> xDisplayProblem, out string? reason)
@@ -43,17 +60,47 @@ public static unsafe class DisplayCheck
 
     internal static string? XDisplayProblem(string name, string library)
     {
+        string? problem = XDisplayProblem(name, library, out var held);
+        held?.Dispose();
+        return problem;
+    }
+
+    /// <summary>The probe itself; on success <paramref name="held"/> is its open connection, closed when disposed.</summary>
+    private static string? XDisplayProblem(string name, string library, out IDisposable? held)
+    {
+        held = null;
         string shown = LogText.Shortened(name, 100);
         if (!XDisplayAnswers(name)) return $"the display \"{shown}\" does not answer";
         if (!NativeLibrary.TryLoad(library, out var x11)) return $"the X library ({library}) cannot be loaded";
         if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
             return $"the X library ({library}) has no XOpenDisplay";
         // The library's own open: it reads the same name, screen number and authority file as the window will.
-        nint display;
-        fixed (byte* utf8 = System.Text.Encoding.UTF8.GetBytes(name + "\0")) display = ((delegate* unmanaged<byte*, nint>)open)(utf8);
+        nint display = 0;
+        fixed (byte* utf8 = System.Text.Encoding.UTF8.GetBytes(name + "\0"))
+        {
+            // A server whose last client just left resets and can drop a connection meanwhile: one more try after a pause.
+            for (int tries = 0; tries < 2 && display == 0; tries++)
+            {
+                if (tries > 0) Thread.Sleep(250);
+                display = ((delegate* unmanaged<byte*, nint>)open)(utf8);
+            }
+        }
         if (display == 0) return $"the display \"{shown}\" cannot be opened (no such display or screen, or the server refuses the connection)";
-        _ = ((delegate* unmanaged<nint, int>)close)(display);
+        held = new XConnection(display, close);
         return null;
+    }
+
+    /// <summary>An open connection of the probe; disposing closes it once.</summary>
+    private sealed class XConnection(nint display, nint close) : IDisposable
+    {
+        private nint _display = display;
+
+        public void Dispose()
+        {
+            if (_display == 0) return;
+            _ = ((delegate* unmanaged<nint, int>)close)(_display);
+            _display = 0;
+        }
     }
 
     /// <summary>
