@@ -26,6 +26,12 @@ internal sealed record RunOptions(
     LogLevel LogLevel = LogLevel.Warning,
     bool Quiet = false)
 {
-    /// <summary>The terminal's log sink for this run, or null when it is quiet. The in-game log and other sinks hear every line whatever this says.</summary>
-    public ConsoleLogSink? OpenTerminalLog() => Quiet ? null : new ConsoleLogSink(LogLevel);
+    /// <summary>
+    /// The terminal's log sink for this run (on <paramref name="writer"/>, standard error by default), or null when it
+    /// is quiet. The in-game log and other sinks hear every line whatever this says.
+    /// </summary>
+    public ConsoleLogSink? OpenTerminalLog(TextWriter? writer = null) => Quiet ? null : new ConsoleLogSink(LogLevel, writer);
+
+    /// <summary>The options that give another process of the game the same terminal log.</summary>
+    public IEnumerable<string> TerminalLogArguments() => Quiet ? ["--quiet"] : ["--log-level", LogLevel.ToString().ToLowerInvariant()];
 }

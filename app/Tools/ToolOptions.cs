@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Morphrun.App.Tools.Report;
 
 namespace Morphrun.App.Tools;
 
@@ -10,17 +11,21 @@ internal sealed class ToolOptions
 {
     public const int MaxRuns = 100;
 
+    public const int MaxJobs = 256;
+
     private readonly Option<string?> _levelsDirectory = new("--levels-dir") { Description = "Play the level files of DIR instead of the shipped ones" };
     private readonly Option<bool> _watch = new("--watch") { Description = "Window: reload a level file of --levels-dir when it is saved" };
     private readonly Option<string?> _record = new("--record") { Description = "Write every input of the run, its seed and level files to FILE, to replay it" };
     private readonly Option<string?> _replay = new("--replay") { Description = "Play the run recorded in FILE again (headless or in the window)" };
     private readonly Option<string?> _report = new("--report") { Description = "Headless autopilot: play every level several times and write a balance report to FILE (Markdown) with a chart beside it (PNG)" };
+    private readonly Option<int> _jobs = AppCommand.WholeNumber("--jobs", 1, MaxJobs, "Games --report plays at once, each in its own process (one per core by default)", Environment.ProcessorCount);
+    private readonly Option<bool> _reportWorker = new(ReportWorkers.Option) { Hidden = true, Description = "Play the balance report's games read from standard input" };
     private readonly Option<int> _runs = AppCommand.WholeNumber("--runs", 1, MaxRuns, "Runs of each level for --report, each with its own seed", ToolRequest.DefaultRuns);
 
     /// <summary>Adds the options to <paramref name="root"/> with their rules against the game's options.</summary>
     public void AddTo(RootCommand root, Option<bool> headless, Option<bool> autoplay, Option<int?> seed, Option<int> frames, Option<string?> screenshot, Option<int> levels)
     {
-        foreach (var option in new Option[] { _levelsDirectory, _watch, _record, _replay, _report, _runs }) root.Options.Add(option);
+        foreach (var option in new Option[] { _levelsDirectory, _watch, _record, _replay, _report, _runs, _jobs, _reportWorker }) root.Options.Add(option);
         foreach (var file in new[] { _levelsDirectory, _record, _replay, _report })
             file.Validators.Add(r =>
             {
@@ -45,6 +50,7 @@ internal sealed class ToolOptions
                     if (Given(other)) r.AddError($"--report plays each level to its end, --runs times; drop {other.Name}");
             }
             if (Given(_runs) && !Given(_report)) r.AddError("--runs counts the runs of each level for --report; add --report FILE");
+            if (Given(_jobs) && !Given(_report)) r.AddError("--jobs counts the games --report plays at once; add --report FILE");
         });
     }
 
@@ -60,5 +66,7 @@ internal sealed class ToolOptions
         Record: result.GetValue(_record),
         Replay: result.GetValue(_replay),
         Report: result.GetValue(_report),
-        Runs: result.GetValue(_runs));
+        Runs: result.GetValue(_runs),
+        Jobs: result.GetValue(_jobs),
+        ReportWorker: result.GetValue(_reportWorker));
 }

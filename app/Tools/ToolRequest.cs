@@ -7,13 +7,17 @@ namespace Morphrun.App.Tools;
 /// <param name="Replay">A recording to play back instead of taking input.</param>
 /// <param name="Report">Where to write the balance report of an autopilot run.</param>
 /// <param name="Runs">Runs of each level the balance report plays, each with its own seed.</param>
+/// <param name="Jobs">Games the balance report plays at once, each in its own process.</param>
+/// <param name="ReportWorker">This process plays games for a balance report, read from standard input.</param>
 internal sealed record ToolRequest(
     string? LevelsDirectory = null,
     bool Watch = false,
     string? Record = null,
     string? Replay = null,
     string? Report = null,
-    int Runs = ToolRequest.DefaultRuns)
+    int Runs = ToolRequest.DefaultRuns,
+    int Jobs = 1,
+    bool ReportWorker = false)
 {
     public const int DefaultRuns = 5;
 

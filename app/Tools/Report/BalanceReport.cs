@@ -1,23 +1,33 @@
 using System.Globalization;
 using Kiln;
 using Morphrun.App.Autoplay;
+using Morphrun.Content;
 using Morphrun.Core;
 
 namespace Morphrun.App.Tools.Report;
 
 /// <summary>
 /// The balance report: the autopilot, its hand unsteady by the seed, plays every level once per seed at each skill
-/// asked for (all three by default), each run a fresh game that starts at that level with nothing else saved; the
-/// measures go into a Markdown file and a PNG chart beside it.
+/// asked for (all three by default), each run a fresh game that starts at that level with nothing else saved, the
+/// games shared out among processes of the app (<see cref="ReportWorkers"/>); the measures go into a Markdown file and
+/// a PNG chart beside it.
 /// </summary>
 internal static class BalanceReport
 {
     public static int Run(RunOptions options, ToolRequest tools, string path)
     {
-        using var sink = options.OpenTerminalLog();
         var seeds = SeedsFrom(options.Seed ?? 1, tools.Runs);
         Skill[] skills = options.Skill is { } one ? [one] : Enum.GetValues<Skill>();
-        var levels = Measure(tools.LevelsDirectory, seeds, skills);
+        List<LevelStats> levels;
+        try
+        {
+            levels = Measure(tools.LevelsDirectory, seeds, skills, tools.Jobs, options);
+        }
+        catch (ReportWorkerException ex)
+        {
+            Console.Error.WriteLine($"--report: {ex.Message}");
+            return ExitCode.GoalFailed;
+        }
         string chart = ChartOf(path);
         try
         {
@@ -48,32 +58,38 @@ internal static class BalanceReport
     /// <summary><paramref name="count"/> seeds counting up from <paramref name="first"/>, wrapping past the largest whole number.</summary>
     public static List<int> SeedsFrom(int first, int count) => Enumerable.Range(0, count).Select(i => unchecked(first + i)).ToList();
 
-    /// <summary>Plays every level of <paramref name="levelsDirectory"/> (the shipped ones by default) once per seed at each of <paramref name="skills"/>, level by level.</summary>
-    public static List<LevelStats> Measure(string? levelsDirectory, IReadOnlyList<int> seeds, IReadOnlyList<Skill> skills)
+    /// <summary>
+    /// Plays every level of <paramref name="levelsDirectory"/> (the shipped ones by default) once per seed at each of
+    /// <paramref name="skills"/>, in <paramref name="jobs"/> processes at once; the log lines of the levels and the
+    /// games, as the terminal's log of <paramref name="options"/> (the default log without them) prints them, show
+    /// once on standard error.
+    /// </summary>
+    public static List<LevelStats> Measure(string? levelsDirectory, IReadOnlyList<int> seeds, IReadOnlyList<Skill> skills, int jobs, RunOptions? options = null)
     {
-        var levels = new List<LevelStats>();
-        for (int index = 0, count = 1; index < count; index++)
-        {
-            foreach (var skill in skills)
-            {
-                var runs = new List<LevelRun>();
-                string name = "";
-                foreach (int seed in seeds)
-                {
-                    var played = Play(levelsDirectory, index, seed, skill);
-                    count = played.Count;
-                    if (played.Run is null) break;
-                    name = played.Name!;
-                    runs.Add(played.Run);
-                }
-                if (runs.Count > 0) levels.Add(new LevelStats(index + 1, name, runs, skill));
-            }
-        }
-        return levels;
+        options ??= new RunOptions(Headless: true, Frames: 1, Seed: null, DataDirectory: null);
+        var log = new DistinctLines(Console.Error);
+        var names = LevelNames(levelsDirectory, options, log);
+        var games = (from level in Enumerable.Range(0, names.Count) from skill in skills from seed in seeds select new ReportGame(level, seed, skill)).ToList();
+        var runs = ReportWorkers.Play(levelsDirectory, games, jobs, options, log);
+        return (from level in Enumerable.Range(0, names.Count)
+                from skill in skills
+                let played = seeds.Select(seed => runs[new ReportGame(level, seed, skill)]).OfType<LevelRun>().ToList()
+                where played.Count > 0
+                select new LevelStats(level + 1, names[level], played, skill)).ToList();
     }
 
-    /// <summary>One run of the level at <paramref name="index"/>; with the level's name and the count of levels, both null and 0 when the folder has none.</summary>
-    private static (LevelRun? Run, string? Name, int Count) Play(string? levelsDirectory, int index, int seed, Skill skill)
+    /// <summary>The names of the usable levels of the folder, read as a game reads them; their problems go to <paramref name="log"/>.</summary>
+    private static List<string> LevelNames(string? levelsDirectory, RunOptions options, DistinctLines log)
+    {
+        using var sink = options.OpenTerminalLog(log);
+        ProcessWideState.Reset();
+        using var engine = new Engine(new EngineOptions { Preferences = new MemoryPreferenceStore() });
+        var scene = MainScene.Register(levelsDirectory);
+        return Enumerable.Range(0, scene.LevelCount).Select(i => scene.Levels.GetLevel(i)?.Name ?? $"level {i + 1}").ToList();
+    }
+
+    /// <summary>One run of the level at <paramref name="index"/> at <paramref name="skill"/>, a fresh game; null when the folder has no such level.</summary>
+    public static LevelRun? Play(string? levelsDirectory, int index, int seed, Skill skill)
     {
         ProcessWideState.Reset();
         var preferences = new MemoryPreferenceStore();
@@ -81,15 +97,13 @@ internal static class BalanceReport
         // The pilot's own noise draws from another sequence than the hand's, so the two do not move in step.
         var pilot = new Autopilot(1, skill, unchecked(~seed));
         using var session = new HeadlessSession(preferences, seed, pilot, levelsDirectory, new UnsteadyHand(pilot, seed));
-        int count = session.Scene.LevelCount;
-        if (index >= count) return (null, null, count);
-        string name = session.Scene.Levels.GetLevel(index)?.Name ?? $"level {index + 1}";
+        if (index >= session.Scene.LevelCount) return null;
         using var probe = new LevelRunProbe(session.Scene, session.Tally, seed, skill);
         for (int frame = 0; frame < HeadlessRun.FramesPerLevelLimit && probe.Result is null; frame++)
         {
             session.Frame();
             probe.AfterFrame();
         }
-        return (probe.Result ?? probe.Unfinished(), name, count);
+        return probe.Result ?? probe.Unfinished();
     }
 }

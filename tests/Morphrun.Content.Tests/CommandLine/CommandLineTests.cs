@@ -60,6 +60,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless --report report.md", "--report is written by the headless autopilot; add --headless --autoplay")]
     [InlineData("--headless --autoplay --report report.md --runs 0", "--runs expects a whole number from 1 to 100, got '0'")]
     [InlineData("--runs 3", "--runs counts the runs of each level for --report; add --report FILE")]
+    [InlineData("--headless --autoplay --jobs 2", "--jobs counts the games --report plays at once; add --report FILE")]
+    [InlineData("--headless --autoplay --report report.md --jobs 0", "--jobs expects a whole number from 1 to 256, got '0'")]
     [InlineData("--headless --autoplay --report report.md --frames 100", "--report plays each level to its end, --runs times; drop --frames")]
     [InlineData("--watch --levels-dir / --record run.json", "--record keeps the level files a run starts with, and --watch changes them as it plays; drop --watch")]
     [InlineData("--headless --autoplay --skill expert", "--skill expects one of skilled, casual, idle, got 'expert'")]

@@ -11,23 +11,24 @@ public sealed class BalanceReportTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private List<LevelStats> Measure(int[] seeds, params Skill[] skills)
+    private List<LevelStats> Measure(int jobs, int[] seeds, params Skill[] skills)
     {
-        var levels = BalanceReport.Measure(_folder.Levels, seeds, skills);
+        var levels = BalanceReport.Measure(_folder.Levels, seeds, skills, jobs);
         ProcessStateReset.Reset();
         return levels;
     }
 
     [Fact]
-    public void The_same_seeds_give_the_same_report_and_the_table_lists_every_level()
+    public void The_same_seeds_give_the_same_report_whatever_the_number_of_processes_and_the_table_lists_every_level()
     {
-        var first = ReportMarkdown.Write(Measure([3, 4], Skill.Skilled), [3, 4], "chart.png");
-        var again = ReportMarkdown.Write(Measure([3, 4], Skill.Skilled), [3, 4], "chart.png");
+        // Three processes share out six games, so some play a game after another of a different level or seed.
+        var first = ReportMarkdown.Write(Measure(1, [3, 4, 5], Skill.Skilled), [3, 4, 5], "chart.png");
+        var again = ReportMarkdown.Write(Measure(3, [3, 4, 5], Skill.Skilled), [3, 4, 5], "chart.png");
 
         Assert.Equal(first, again);
-        Assert.Contains("| 1 Short | 100% (2 of 2) |", first, StringComparison.Ordinal);
-        Assert.Contains("| 2 Bend | 100% (2 of 2) |", first, StringComparison.Ordinal);
-        Assert.Contains("| 1 Short | skilled | 100% (2 of 2) |", first, StringComparison.Ordinal);
+        Assert.Contains("| 1 Short | 100% (3 of 3) |", first, StringComparison.Ordinal);
+        Assert.Contains("| 2 Bend | 100% (3 of 3) |", first, StringComparison.Ordinal);
+        Assert.Contains("| 1 Short | skilled | 100% (3 of 3) |", first, StringComparison.Ordinal);
         Assert.Contains("## Level 1: Short, skilled", first, StringComparison.Ordinal);
         Assert.Contains("## Level 2: Bend, skilled", first, StringComparison.Ordinal);
         Assert.Contains("![Difficulty by level](chart.png)", first, StringComparison.Ordinal);
@@ -36,7 +37,7 @@ public sealed class BalanceReportTests : IDisposable
     [Fact]
     public void Each_run_plays_its_own_level_at_each_skill_and_measures_what_the_level_holds()
     {
-        var levels = Measure([5], Skill.Skilled, Skill.Idle);
+        var levels = Measure(2, [5], Skill.Skilled, Skill.Idle);
 
         Assert.Equal([("Short", Skill.Skilled), ("Short", Skill.Idle), ("Bend", Skill.Skilled), ("Bend", Skill.Idle)], levels.Select(l => (l.Name, l.Skill)));
         var (shortRun, bendRun) = (levels[0].Runs.Single(), levels[2].Runs.Single());
@@ -55,6 +56,20 @@ public sealed class BalanceReportTests : IDisposable
         Assert.Equal(6, idle.Upgrades);
         Assert.InRange(idle.HealthLeft!.Value, -13f, 100f - 2 * 10f);
         Assert.True(idle.FightHits > shortRun.FightHits);
+    }
+
+    [Fact]
+    public void A_problem_of_a_level_shows_once_however_many_processes_read_it()
+    {
+        _folder.WriteLevel("01-short.json", ToolFolder.Short.Replace("\"kind\": \"body-choice\" }", "\"kind\": \"body-choice\" }, { \"at\": 8, \"kind\": \"nonsense\" }", StringComparison.Ordinal));
+        using var console = new ConsoleCapture();
+
+        var levels = Measure(2, [3, 4], Skill.Skilled);
+
+        Assert.Equal([2, 2], levels.Select(l => l.Runs.Count));
+        var problems = console.Error.Split('\n').Where(l => l.Contains("nonsense", StringComparison.Ordinal)).ToList();
+        Assert.Single(problems);
+        Assert.StartsWith("error: 01-short.json: potions[1]", problems[0], StringComparison.Ordinal);
     }
 
     [Fact]
