@@ -4,6 +4,7 @@ using Kiln.Tweening;
 using Kiln.UI;
 using Morphrun.Core;
 using Morphrun.Fight;
+using Morphrun.Services.Graphics;
 using Morphrun.Services.Haptics;
 using Morphrun.Services.Sound;
 
@@ -155,7 +156,7 @@ internal static class ScreenBuilder
         var title = UIKit.Place(screen, "Title", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(1000f, 200f));
         UIKit.Label(title, "Paused", TitleSize, Palette.Title);
         Button Item(string name, string caption, int row) =>
-            UIKit.Button(UIKit.Place(screen, name, new Vector2(0.5f, 0.64f), new Vector2(0f, -row * 200f), s_buttonSize), caption, 64f, Palette.ButtonFace, Palette.ButtonText);
+            UIKit.Button(UIKit.Place(screen, name, new Vector2(0.5f, 0.66f), new Vector2(0f, -row * 180f), s_buttonSize), caption, 64f, Palette.ButtonFace, Palette.ButtonText);
         var resume = Item("Resume", "Resume", 0);
         var restart = Item("Restart", "Restart level", 1);
         var sound = Item("Sound", "", 2);
@@ -172,12 +173,24 @@ internal static class ScreenBuilder
             HapticsSwitch.On = !HapticsSwitch.On;
             hapticsCaption.Value = HapticsCaption();
         });
-        var quit = Item("Quit", "Quit", 4);
+        var antialiasing = Item("Antialiasing", "", 4);
+        var antialiasingCaption = antialiasing.SceneObject.GetComponentInChildren<Text>()!;
+        antialiasingCaption.Value = AntialiasingCaption();
+        antialiasing.OnClick.AddListener(() =>
+        {
+            AntialiasingSwitch.On = !AntialiasingSwitch.On;
+            antialiasingCaption.Value = AntialiasingCaption();
+        });
+        var quit = Item("Quit", "Quit", 5);
         screen.SceneObject.SetActive(false);
-        return new PauseScreen(screen.SceneObject, resume, restart, sound, haptics, quit);
+        return new PauseScreen(screen.SceneObject, resume, restart, sound, haptics, antialiasing, quit);
     }
 
     private static string HapticsCaption() => HapticsSwitch.On ? "Haptics: on" : "Haptics: off";
+
+    /// <summary>The stored choice, and when it differs from the running window's, that it waits for the next start.</summary>
+    private static string AntialiasingCaption() =>
+        (AntialiasingSwitch.On ? "Smooth edges: on" : "Smooth edges: off") + (AntialiasingSwitch.On == AntialiasingSwitch.Running ? "" : " (next start)");
 
     /// <summary>A full-screen element under a shade that takes the pointer, so nothing behind it is pressed or steered.</summary>
     private static RectTransform Shaded(Canvas canvas, string name)
