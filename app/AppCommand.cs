@@ -6,6 +6,7 @@ using Morphrun.App.Autoplay;
 using Morphrun.App.Tools;
 using Morphrun.App.Tools.Recording;
 using Morphrun.App.Tools.Report;
+using Morphrun.Content.Levels;
 
 namespace Morphrun.App;
 
@@ -38,6 +39,7 @@ internal static class AppCommand
             Description = "Check the level files of DIR (the shipped levels without DIR), print every problem and exit: 0 when there is none, 1 otherwise",
             Arity = ArgumentArity.ZeroOrOne,
         };
+        var levelSchema = new Option<bool>("--level-schema") { Description = "Print the JSON Schema of level files (shipped as levels/" + LevelSchema.FileName + ") and exit" };
         var reportMemory = new Option<bool>("--report-memory") { Description = "Headless autoplay: print the live heap every 100 levels won" };
         var skill = new Option<Skill?>("--skill")
         {
@@ -52,7 +54,7 @@ internal static class AppCommand
         };
         var quiet = new Option<bool>("--quiet") { Description = "Print no log lines; summaries, reports and problems with the options still print" };
 
-        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark, hapticsPanel, gallery, autoplay, levels, checkLevels, reportMemory, logLevel, quiet, skill };
+        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark, hapticsPanel, gallery, autoplay, levels, checkLevels, levelSchema, reportMemory, logLevel, quiet, skill };
         screenshot.Validators.Add(r =>
         {
             if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--screenshot expects a file name");
@@ -87,6 +89,11 @@ internal static class AppCommand
                 LogLevel: result.GetValue(logLevel),
                 Quiet: result.GetValue(quiet));
             if (result.GetResult(checkLevels) is { Implicit: false }) return LevelCheck.Run(result.GetValue(checkLevels), options);
+            if (result.GetValue(levelSchema))
+            {
+                Console.Out.Write(LevelSchema.Text());
+                return ExitCode.Done;
+            }
             if (tools.ReportWorker) return ReportWorker.Run(options, tools.LevelsDirectory);
             if (options.Headless && tools.Replay is { } replay) return ReplayRun.Headless(replay, options, tools);
             if (options.Headless && tools.Report is { } report) return BalanceReport.Run(options, tools, report);

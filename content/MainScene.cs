@@ -62,6 +62,12 @@ public sealed class MainScene
     /// <summary>The levels folder that ships next to the game.</summary>
     public static string DefaultLevelsDirectory => LevelLibrary.DefaultDirectory;
 
+    /// <summary>The level files directly in <paramref name="directory"/>, in the order the game loads them (the levels' schema is none).</summary>
+    public static string[] LevelFilesIn(string directory) => LevelLibrary.LevelFiles(directory);
+
+    /// <summary>True for the name of a level file: a <c>.json</c> file that is not a JSON Schema.</summary>
+    public static bool IsLevelFile(string fileName) => LevelLibrary.IsLevelFile(fileName);
+
     /// <summary>How many level files gave a playable level.</summary>
     public int LevelCount => Levels._levels.Length;
 

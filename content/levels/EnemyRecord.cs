@@ -10,4 +10,12 @@ public sealed record EnemyRecord(string? Name, float Size)
 
     /// <summary>Seconds between its own strikes while the player keeps it waiting.</summary>
     public float Rhythm { get; init; } = LevelLimits.DefaultEnemyRhythm;
+
+    /// <summary>The enemy read from the fields of its object; when a field is bad, <see cref="RowFields.Problems"/> say so and the result is not used.</summary>
+    internal static EnemyRecord Read(RowFields fields) =>
+        new(fields.Text("name", null), fields.Number("size", LevelLimits.MinEnemySize, LevelLimits.MaxEnemySize, 1f))
+        {
+            Patience = fields.Number("patience", LevelLimits.MinEnemyPatience, LevelLimits.MaxEnemyPatience, LevelLimits.DefaultEnemyPatience),
+            Rhythm = fields.Number("rhythm", LevelLimits.MinEnemyRhythm, LevelLimits.MaxEnemyRhythm, LevelLimits.DefaultEnemyRhythm),
+        };
 }

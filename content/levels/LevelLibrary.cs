@@ -4,7 +4,7 @@ using Morphrun.Core;
 namespace Morphrun.Content.Levels;
 
 /// <summary>
-/// The levels of a folder: every <c>*.json</c> file directly in it, in file-name order, read, checked and built
+/// The levels of a folder: every <c>*.json</c> file directly in it but the schema, in file-name order, read, checked and built
 /// into a level template. A file that cannot be used is logged and skipped; the others still play.
 /// </summary>
 internal static class LevelLibrary
@@ -29,6 +29,7 @@ internal static class LevelLibrary
     /// <summary>The level of one file, or null when it cannot be used; a fault nobody foresaw skips the file with one line instead of ending the game.</summary>
     internal static LevelsSetting? LoadFile(string path, LevelTemplateBuilder builder)
     {
+        using var source = LevelSource.Open();
         try
         {
             var record = LevelReader.Read(path);
@@ -47,11 +48,16 @@ internal static class LevelLibrary
         }
     }
 
-    private static string[] LevelFiles(string directory)
+    /// <summary>The level files directly in <paramref name="directory"/>, in file-name order.</summary>
+    internal static string[] LevelFiles(string directory)
     {
         if (!Directory.Exists(directory)) return [];
-        var files = Directory.GetFiles(directory, "*.json", SearchOption.TopDirectoryOnly);
+        var files = Directory.GetFiles(directory, "*.json", SearchOption.TopDirectoryOnly).Where(f => IsLevelFile(Path.GetFileName(f))).ToArray();
         Array.Sort(files, StringComparer.Ordinal);
         return files;
     }
+
+    /// <summary>True for the name of a level file: a <c>.json</c> file, but not a JSON Schema (<c>*.schema.json</c>) such as <see cref="LevelSchema.FileName"/>.</summary>
+    public static bool IsLevelFile(string fileName) =>
+        fileName.EndsWith(".json", StringComparison.OrdinalIgnoreCase) && !fileName.EndsWith(".schema.json", StringComparison.OrdinalIgnoreCase);
 }

@@ -11,20 +11,23 @@ namespace Morphrun.Content.Levels;
 /// </summary>
 internal static class LevelReader
 {
-    private const string NameField = "name";
-    private const string TrackField = "track";
-    private const string FinishField = "finish";
-    private const string GatesField = "gates";
-    private const string CollectablesField = "collectables";
-    private const string PotionsField = "potions";
-    private const string FieldsField = "fields";
-    private const string SpeedField = "speed";
-    private const string BoundsField = "bounds";
-    private const string EnemyField = "enemy";
+    /// <summary>The editor's pointer to the files' JSON Schema; the game reads nothing from it.</summary>
+    internal const string SchemaField = "$schema";
+    internal const string NameField = "name";
+    internal const string TrackField = "track";
+    internal const string FinishField = "finish";
+    internal const string GatesField = "gates";
+    internal const string CollectablesField = "collectables";
+    internal const string PotionsField = "potions";
+    internal const string FieldsField = "fields";
+    internal const string SpeedField = "speed";
+    internal const string BoundsField = "bounds";
+    internal const string EnemyField = "enemy";
 
     private const string NotUnicode = "holds text that is not valid Unicode (a lone surrogate escape); the level is skipped";
 
-    private static readonly string[] s_fields = [NameField, TrackField, FinishField, SpeedField, BoundsField, GatesField, CollectablesField, PotionsField, FieldsField, EnemyField];
+    /// <summary>Every field a level object may have.</summary>
+    internal static readonly string[] Fields = [SchemaField, NameField, TrackField, FinishField, SpeedField, BoundsField, GatesField, CollectablesField, PotionsField, FieldsField, EnemyField];
 
     private static readonly JsonDocumentOptions s_documentOptions = new()
     {
@@ -57,6 +60,7 @@ internal static class LevelReader
     /// <summary>Reads the text of the level file named <paramref name="file"/>.</summary>
     public static LevelRecord? Parse(string file, string text)
     {
+        LevelSource.Attach(file, text);
         JsonDocument document;
         try
         {
@@ -107,7 +111,9 @@ internal static class LevelReader
             return null;
         }
         foreach (var property in root.EnumerateObject())
-            if (Array.IndexOf(s_fields, property.Name) < 0) LevelProblem.Ignored(file, "level", property.Name);
+            if (Array.IndexOf(Fields, property.Name) < 0) LevelProblem.Ignored(file, LevelProblem.LevelItem, property.Name);
+        if (root.TryGetProperty(SchemaField, out var schema) && schema.ValueKind != JsonValueKind.String)
+            LevelProblem.InItem(file, LevelProblem.LevelItem, $"{SchemaField} is not a text (the address of the level files' schema); it is ignored", SchemaField);
 
         var track = ReadTrack(file, root);
         if (track is null) return null;
@@ -122,24 +128,30 @@ internal static class LevelReader
             LevelProblem.InItem(file, CollectablesField, $"add up to {items} collectables, more than the {LevelLimits.MaxCollectablesPerLevel} a level may have; the level is skipped");
             return null;
         }
+        var settings = ReadSettings(file, root);
         return new LevelRecord(file, ReadName(file, root), track, ReadFinish(file, root), gates, collectables)
         {
-            Speed = ReadNumber(file, root, SpeedField, LevelLimits.MinSpeed, LevelLimits.MaxSpeed, LevelLimits.DefaultSpeed),
-            Bounds = ReadNumber(file, root, BoundsField, LevelLimits.MinBounds, LevelLimits.MaxBounds, LevelLimits.MaxBounds),
+            Speed = settings.Speed,
+            Bounds = settings.Bounds,
             Potions = potions,
             Fields = fields,
             Enemy = ReadEnemy(file, root),
         };
     }
 
-    /// <summary>A number of the level itself; a bad one is logged and the default used.</summary>
-    private static float ReadNumber(string file, JsonElement root, string field, float min, float max, float byDefault)
+    /// <summary>The level's own settings, read from the top of the file; each bad one is logged and its default used.</summary>
+    private static LevelSettings ReadSettings(string file, JsonElement root)
     {
-        var fields = new RowFields(root);
-        float value = fields.Number(field, min, max, byDefault);
-        if (fields.Problem is null) return value;
-        LevelProblem.InItem(file, "level", $"{fields.Problem}; {LevelProblem.Number(byDefault)} is used");
-        return byDefault;
+        var rules = new List<FieldRule>();
+        var fields = new RowFields(root, rules);
+        var settings = LevelSettings.Read(fields);
+        foreach (var problem in fields.Problems)
+        {
+            object? byDefault = rules.First(r => r.Name == problem.Field).Default;
+            string used = byDefault is float number ? LevelProblem.Number(number) : $"\"{byDefault}\"";
+            LevelProblem.InItem(file, LevelProblem.LevelItem, $"{problem.Message}; {used} is used", problem.Field);
+        }
+        return settings;
     }
 
     /// <summary>The enemy object; a bad field is logged and the level meets the roster's next fighter at its usual size and temper.</summary>
@@ -153,18 +165,11 @@ internal static class LevelReader
             return byDefault;
         }
         var fields = new RowFields(element);
-        var enemy = new EnemyRecord(fields.Text("name", null), fields.Number("size", LevelLimits.MinEnemySize, LevelLimits.MaxEnemySize, 1f))
-        {
-            Patience = fields.Number("patience", LevelLimits.MinEnemyPatience, LevelLimits.MaxEnemyPatience, LevelLimits.DefaultEnemyPatience),
-            Rhythm = fields.Number("rhythm", LevelLimits.MinEnemyRhythm, LevelLimits.MaxEnemyRhythm, LevelLimits.DefaultEnemyRhythm),
-        };
-        if (fields.Problem is not null)
-        {
-            LevelProblem.InItem(file, EnemyField, fields.Problem + "; the roster's next fighter is met");
-            return byDefault;
-        }
+        var enemy = EnemyRecord.Read(fields);
+        foreach (var problem in fields.Problems)
+            LevelProblem.InItem(file, EnemyField, problem.Message + "; the roster's next fighter is met", problem.Field);
         foreach (var name in fields.Unknown()) LevelProblem.Ignored(file, EnemyField, name);
-        return enemy;
+        return fields.Problems.Count == 0 ? enemy : byDefault;
     }
 
     private static string ReadName(string file, JsonElement root)
@@ -276,13 +281,9 @@ internal static class LevelReader
             }
             var fields = new RowFields(element);
             var row = T.Read(fields, i);
-            if (fields.Problem is not null)
-            {
-                LevelProblem.InItem(file, item, fields.Problem + "; the row is skipped");
-                continue;
-            }
+            foreach (var problem in fields.Problems) LevelProblem.InItem(file, item, problem.Message + "; the row is skipped", problem.Field);
             foreach (var name in fields.Unknown()) LevelProblem.Ignored(file, item, name);
-            rows.Add(row);
+            if (fields.Problems.Count == 0) rows.Add(row);
         }
         return rows;
     }

@@ -24,7 +24,7 @@ public sealed class LevelReloader
     /// <summary>Reads <paramref name="file"/> (a name in the levels folder) again and applies it; never throws for what the file holds.</summary>
     public LevelReload Reload(string file)
     {
-        if (Path.GetFileName(file) != file || !file.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+        if (Path.GetFileName(file) != file || !LevelLibrary.IsLevelFile(file))
             return new LevelReload(file, LevelReloadOutcome.Refused, [$"{file}: is not the name of a level file in {_scene.LevelsDirectory}"]);
         string path = Path.Combine(_scene.LevelsDirectory, file);
         if (!File.Exists(path)) return Drop(file);

@@ -10,10 +10,7 @@ internal sealed record LevelFileHash([property: JsonPropertyName("file")] string
     public static List<LevelFileHash> Of(string directory)
     {
         var hashes = new List<LevelFileHash>();
-        if (!Directory.Exists(directory)) return hashes;
-        var files = Directory.GetFiles(directory, "*.json", SearchOption.TopDirectoryOnly);
-        Array.Sort(files, StringComparer.Ordinal);
-        foreach (var path in files) hashes.Add(new LevelFileHash(Path.GetFileName(path), HashOf(path)));
+        foreach (var path in Morphrun.Content.MainScene.LevelFilesIn(directory)) hashes.Add(new LevelFileHash(Path.GetFileName(path), HashOf(path)));
         return hashes;
     }
 

@@ -60,7 +60,7 @@ internal sealed class LiveLevels : IDisposable
     /// <summary>Notes that <paramref name="file"/> (a name in the folder) changed now; safe from any thread.</summary>
     public void Notice(string? file)
     {
-        if (file is null || !file.EndsWith(".json", StringComparison.OrdinalIgnoreCase) || file.Contains(Path.DirectorySeparatorChar)) return;
+        if (file is null || !MainScene.IsLevelFile(file) || file.Contains(Path.DirectorySeparatorChar)) return;
         _pending[file] = _now();
     }
 
@@ -89,7 +89,7 @@ internal sealed class LiveLevels : IDisposable
 
     private void NoticeAll()
     {
-        foreach (var path in Directory.GetFiles(_scene.LevelsDirectory, "*.json")) Notice(Path.GetFileName(path));
+        foreach (var path in MainScene.LevelFilesIn(_scene.LevelsDirectory)) Notice(Path.GetFileName(path));
         foreach (var setting in _scene.Levels._levels) Notice(LevelReloader.FileOf(setting?._levelPrefab));
     }
 

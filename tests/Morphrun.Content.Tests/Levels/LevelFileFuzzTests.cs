@@ -50,7 +50,7 @@ public sealed class LevelFileFuzzTests : IDisposable
             foreach (var line in _k.Logs.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message))
             {
                 if (line.EndsWith("there is nothing to play", StringComparison.Ordinal)) continue;
-                Assert.True(line.StartsWith(file + ": ", StringComparison.Ordinal), $"mutation {i}: \"{line}\" does not name its file; text: {text}");
+                Assert.True(LevelFolder.Unplaced([line])[0].StartsWith(file + ": ", StringComparison.Ordinal), $"mutation {i}: \"{line}\" does not name its file; text: {text}");
                 Assert.False(line.Contains("cannot be loaded", StringComparison.Ordinal), $"mutation {i} met an unforeseen fault: {line}; text: {text}");
                 Assert.DoesNotContain('\n', line);
             }
@@ -59,7 +59,7 @@ public sealed class LevelFileFuzzTests : IDisposable
     }
 
     /// <summary>One to three edits: a value swapped for an awkward one, text deleted, inserted or repeated.</summary>
-    private static string Mutate(string text, Random random)
+    internal static string Mutate(string text, Random random)
     {
         var s = new StringBuilder(text);
         for (int edits = random.Next(1, 4); edits > 0; edits--)

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Morphrun.Content.Levels;
 using Morphrun.Core;
 
@@ -32,6 +33,10 @@ internal sealed class LevelFolder : IDisposable
             return LevelLibrary.Load(Path, new LevelTemplateBuilder(templates, assets, crossed => crossed.AddListener(_ => finishes?.Invoke())));
         }
     }
+
+    /// <summary>The lines without the line and column after the file's name, for tests of what a line says rather than where it points.</summary>
+    public static IReadOnlyList<string> Unplaced(IEnumerable<string> lines) =>
+        [.. lines.Select(l => Regex.Replace(l, @"^([^:\s]+\.json):\d+:\d+: ", "$1: "))];
 
     public void Dispose() => Directory.Delete(Path, recursive: true);
 }

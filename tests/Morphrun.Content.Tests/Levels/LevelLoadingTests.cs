@@ -73,7 +73,7 @@ public sealed class LevelLoadingTests : IDisposable
     {
         var levels = _folder.With("a-good.json", Good).With("bad.json", json).Load();
 
-        Assert.Equal(errors, _k.Logs.Errors);
+        Assert.Equal(errors, LevelFolder.Unplaced(_k.Logs.Errors));
         Assert.Equal(["Good"], levels._levels.Select(l => l!.Name));
     }
 
@@ -105,7 +105,7 @@ public sealed class LevelLoadingTests : IDisposable
     {
         var levels = _folder.With("1-good.json", Good).With("2-copy.json", "{ \"name\": \"" + name + "\", " + LevelFolder.StraightTrack + " }").Load();
 
-        Assert.Equal([error], _k.Logs.Errors);
+        Assert.Equal([error], LevelFolder.Unplaced(_k.Logs.Errors));
         Assert.Equal(["Good"], levels._levels.Select(l => l!.Name));
     }
 
@@ -115,7 +115,7 @@ public sealed class LevelLoadingTests : IDisposable
     {
         var levels = _folder.With("bad.json", "{ " + LevelFolder.StraightTrack + ", " + fields + " }").Load();
 
-        Assert.Equal([error], _k.Logs.Errors);
+        Assert.Equal([error], LevelFolder.Unplaced(_k.Logs.Errors));
         var level = Assert.Single(levels._levels)!._levelPrefab!;
         Assert.Equal(gateRows, level._gatesParent!.ChildCount);
         Assert.Equal(coins, CountCoins(level));
@@ -127,7 +127,7 @@ public sealed class LevelLoadingTests : IDisposable
         string big = "{ " + LevelFolder.StraightTrack + new string(' ', LevelLimits.MaxFileBytes) + "}";
         var levels = _folder.With("a-good.json", Good).With("big.json", big).Load();
 
-        Assert.Equal([$"big.json: is {Encoding.UTF8.GetByteCount(big)} bytes, more than the {LevelLimits.MaxFileBytes} a level file may have; the level is skipped"], _k.Logs.Errors);
+        Assert.Equal([$"big.json: is {Encoding.UTF8.GetByteCount(big)} bytes, more than the {LevelLimits.MaxFileBytes} a level file may have; the level is skipped"], LevelFolder.Unplaced(_k.Logs.Errors));
         Assert.Single(levels._levels);
     }
 
@@ -136,7 +136,7 @@ public sealed class LevelLoadingTests : IDisposable
     {
         _folder.With("bad.json", "{ " + LevelFolder.StraightTrack + ", \"x\\nerror: other.json: broken\": 1 }").Load();
 
-        Assert.Equal(["bad.json: level: unknown field \"x\\u000aerror: other.json: broken\" is ignored"], _k.Logs.Warnings);
+        Assert.Equal(["bad.json: level: unknown field \"x\\u000aerror: other.json: broken\" is ignored"], LevelFolder.Unplaced(_k.Logs.Warnings));
     }
 
     [Fact]
@@ -144,9 +144,26 @@ public sealed class LevelLoadingTests : IDisposable
     {
         var levels = _folder.With("bad.json", "{ \"track\": [[0, 0, 0], [0, 0, \"x\"], [0, 0, 100]], " + LevelFolder.PlayablePotions + " }").Load();
 
-        Assert.Equal(["bad.json: track[1]: is not a point [x, y, z] with each coordinate from -10000 to 10000; the point is skipped"], _k.Logs.Errors);
+        Assert.Equal(["bad.json: track[1]: is not a point [x, y, z] with each coordinate from -10000 to 10000; the point is skipped"], LevelFolder.Unplaced(_k.Logs.Errors));
         var track = TrackOf(Assert.Single(levels._levels)!._levelPrefab!);
         Assert.Equal([Vector3.Zero, new Vector3(0, 0, 100)], track.Points);
+    }
+
+    [Fact]
+    public void Every_problem_of_a_row_is_a_line_pointing_at_its_field_by_line_and_column()
+    {
+        string text = "{\n  " + LevelFolder.StraightTrack + ",\n  \"collectables\": [\n    { \"at\": 10 },\n    { \"at\": 20, \"count\": 0, \"spacing\": -1, \"colour\": \"red\" }\n  ],\n  \"speed\": \"fast\"\n}";
+
+        var levels = _folder.With("bad.json", text).Load();
+
+        Assert.Equal(
+        [
+            "bad.json:5:17: collectables[1]: count 0 is not a whole number from 1 to 100; the row is skipped",
+            "bad.json:5:29: collectables[1]: spacing -1 is not a number from 0 to 100; the row is skipped",
+            "bad.json:7:3: level: speed \"fast\" is not a number from 4 to 30; 10 is used",
+        ], _k.Logs.Errors);
+        Assert.Equal(["bad.json:5:44: collectables[1]: unknown field \"colour\" is ignored"], _k.Logs.Warnings);
+        Assert.Single(levels._levels);
     }
 
     [Fact]
@@ -155,7 +172,7 @@ public sealed class LevelLoadingTests : IDisposable
         var levels = _folder.With("extra.json", "{ " + LevelFolder.StraightTrack + ", \"tempo\": 3, \"gates\": [{ \"at\": 50, \"colour\": \"red\" }] }").Load();
 
         Assert.Empty(_k.Logs.Errors);
-        Assert.Equal(["extra.json: level: unknown field \"tempo\" is ignored", "extra.json: gates[0]: unknown field \"colour\" is ignored"], _k.Logs.Warnings);
+        Assert.Equal(["extra.json: level: unknown field \"tempo\" is ignored", "extra.json: gates[0]: unknown field \"colour\" is ignored"], LevelFolder.Unplaced(_k.Logs.Warnings));
         Assert.Equal(1, Assert.Single(levels._levels)!._levelPrefab!._gatesParent!.ChildCount);
     }
 
@@ -166,7 +183,7 @@ public sealed class LevelLoadingTests : IDisposable
 
         using var empty = new LevelFolder();
         Assert.Empty(empty.With("notes.txt", "not a level").Load()._levels);
-        Assert.Equal([$"{empty.Path}: no usable level files; there is nothing to play"], _k.Logs.Errors);
+        Assert.Equal([$"{empty.Path}: no usable level files; there is nothing to play"], LevelFolder.Unplaced(_k.Logs.Errors));
     }
 
     [Fact]

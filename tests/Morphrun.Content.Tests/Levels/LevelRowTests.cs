@@ -45,7 +45,7 @@ public sealed class LevelRowTests : IDisposable
     {
         var levels = _folder.With("bad.json", Level($"{Choice}, {Upgrades(6)}, {row}")).Load();
 
-        Assert.Equal(["bad.json: " + line], _k.Logs.Errors);
+        Assert.Equal(["bad.json: " + line], LevelFolder.Unplaced(_k.Logs.Errors));
         Assert.Single(levels._levels);
     }
 
@@ -96,7 +96,7 @@ public sealed class LevelRowTests : IDisposable
     {
         var levels = _folder.With("odd.json", Level($"{Choice}, {Upgrades(6)}", $", \"enemy\": {{ \"name\": \"Krusher\", {field} }}")).Load();
 
-        Assert.Equal(["odd.json: " + line], _k.Logs.Errors);
+        Assert.Equal(["odd.json: " + line], LevelFolder.Unplaced(_k.Logs.Errors));
         var temper = Assert.Single(levels._levels)!._levelPrefab!.SceneObject.GetComponentInChildren<EnemyTemper>()!;
         Assert.Equal((EnemyTemper.DefaultPatience, EnemyTemper.DefaultRhythm), (temper.Patience, temper.Rhythm));
     }
@@ -106,7 +106,7 @@ public sealed class LevelRowTests : IDisposable
     {
         _folder.With("plain.json", Level(Upgrades(6))).Load();
 
-        Assert.Equal("plain.json: potions: have no body-choice row: the level's evolution starts with the chosen body; the level is skipped", _k.Logs.Errors[0]);
+        Assert.Equal("plain.json: potions: have no body-choice row: the level's evolution starts with the chosen body; the level is skipped", LevelFolder.Unplaced(_k.Logs.Errors)[0]);
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public sealed class LevelRowTests : IDisposable
             "odd.json: level: speed 100 is not a number from 4 to 30; 10 is used",
             "odd.json: level: bounds \"wide\" is not a number from 0.5 to 2.5; 2.5 is used",
             "odd.json: enemy: name \"Nobody\" is none of the fighters (Bruno, Vexhen, Krusher, Lady Thorn); Bruno is met",
-        ], _k.Logs.Errors);
+        ], LevelFolder.Unplaced(_k.Logs.Errors));
         var tuning = Assert.Single(levels._levels)!._levelPrefab!.SceneObject.GetComponent<LevelTuning>()!;
         Assert.Equal((10f, 2.5f), (tuning._speed, tuning._bounds));
     }

@@ -106,7 +106,7 @@ public sealed class LiveLevelsTests : IDisposable
 
         Assert.Equal(LevelReloadOutcome.Refused, reload.Outcome);
         string line = Assert.Single(reload.Problems);
-        Assert.StartsWith("01-short.json: collectables[0]: count 0 ", line, StringComparison.Ordinal);
+        Assert.Matches(@"^01-short\.json:\d+:\d+: collectables\[0\]: count 0 ", line);
         Assert.Same(before, Objects.Levels.curLevel);
         Assert.False(before!.IsDestroyed);
         Assert.Equal($"{ProblemsPanel.Title}\n{line}", _live.Panel.Shown);
