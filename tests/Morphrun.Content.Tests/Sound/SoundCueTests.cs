@@ -125,6 +125,13 @@ public sealed class SoundCueTests
         Assert.Contains(facts, f => f.Clip == GameSounds.PickUp);
         Assert.All(recording.Plays, p => Assert.True(p.ReachedEnd && p.CutLevel is null, $"{p.Clip.Name} from frame {p.StartFrame}: cut at {p.CutLevel}"));
         Assert.Equivalent(GameSounds.All, recording.Loaded.Select(c => c.Name));
-        Assert.All(sounds.audioSources, t => Assert.InRange(SoundLibrary.Loudness(t.Clip!, t.Volume), SoundLibrary.TargetLoudness(t.Clip!.Name) - 2f, SoundLibrary.TargetLoudness(t.Clip!.Name) + 2f));
+        // Each clip at its loudness, and fading out by itself: its last sample below -40 dBFS.
+        Assert.All(sounds.audioSources, t =>
+        {
+            var clip = t.Clip!;
+            float target = SoundLibrary.TargetLoudness(clip.Name);
+            Assert.InRange(SoundLibrary.Loudness(clip, t.Volume), target - 2f, target + 2f);
+            Assert.True(MathF.Abs(clip.Samples[^1]) * t.Volume < 0.01f, $"{clip.Name} ends at {clip.Samples[^1] * t.Volume}");
+        });
     }
 }

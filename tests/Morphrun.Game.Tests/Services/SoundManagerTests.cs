@@ -222,4 +222,25 @@ public class SoundManagerTests : IDisposable
 
         Assert.Equal([1f, 1.5f, 2f, 2f, 1f, 0f, 0f, 1f], heard);
     }
+
+    [Fact]
+    public void The_speed_follows_the_time_scale_into_slow_motion_and_back_and_a_stop_leaves_it()
+    {
+        var sounds = Manager();
+        sounds.PlaySound("pop", false);
+        var copy = sounds.instantiatedAudioSources[0];
+        _k.Create<SoundSpeedFollower>("Follower", f => f.manager = sounds);
+        var speeds = new List<float>();
+        foreach (float scale in (float[])[1f, 0.3f, 0f, 0.3f, 1f])
+        {
+            Kiln.Time.TimeScale = scale;
+            _k.Step();
+            speeds.Add(copy.Pitch);
+        }
+        sounds.SoundSpeed = 1.2f;
+        _k.Step();
+
+        Assert.Equal([1f, 0.3f, 0.3f, 0.3f, 1f], speeds);
+        Assert.Equal(1.2f, copy.Pitch);
+    }
 }
