@@ -69,7 +69,7 @@ public sealed class BalanceReportTests : IDisposable
         Assert.Equal([2, 2], levels.Select(l => l.Runs.Count));
         var problems = console.Error.Split('\n').Where(l => l.Contains("nonsense", StringComparison.Ordinal)).ToList();
         Assert.Single(problems);
-        Assert.Matches(@"^error: 01-short\.json(:\d+:\d+)?: potions\[1\]", problems[0]);
+        Assert.Matches(@"^error: 01-short\.json:\d+:\d+: potions\[1\]", problems[0]);
     }
 
     [Fact]
