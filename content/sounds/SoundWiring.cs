@@ -67,7 +67,7 @@ internal static class SoundWiring
             l.OnInvoked.Bind(sounds, static m => m.PlaySound(GameSounds.EnemyFall, false));
         });
         var p = screens.Pause;
-        foreach (var button in (Kiln.UI.Button[])[screens.Next, screens.Retry, screens.SoundSwitch, screens.PauseButton, p.Resume, p.Restart, p.Sound, p.Haptics, p.Antialiasing, p.Quit])
+        foreach (var button in (Kiln.UI.Button[])[screens.Next, screens.Retry, screens.SoundSwitch, screens.PauseButton, p.Resume, p.Restart, p.Sound, p.Haptics, p.Quit])
             button.OnClick.Bind(sounds, static m => m.PlaySound(GameSounds.Button, false));
     }
 }

@@ -226,6 +226,8 @@ public sealed class GameLoopTests : IDisposable
         StartRun();
         _k.Input.TapKey(Key.Escape);
         _k.Step();
+        Objects.Screens.Pause.Settings.OnClick.Invoke();
+        _k.Step();
         var button = Objects.Screens.Pause.Antialiasing;
         string Caption() => button.SceneObject.GetComponentInChildren<Text>()!.Value;
         Assert.Equal("Smooth edges: off", Caption());
