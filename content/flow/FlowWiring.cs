@@ -87,6 +87,7 @@ internal static class FlowWiring
 
         Phase(obj, flow.Menu, l =>
         {
+            l.onEnterState.Bind(runner.Movement, static m => m.CentreSideways());
             l.onEnterState.Bind(screens.Start, s => s.SetActive(true));
             l.onEnterState.Bind(screens.Hud, h => h.SetActive(false));
             l.onExitState.Bind(screens.Start, s => s.SetActive(false));
@@ -114,9 +115,10 @@ internal static class FlowWiring
             l.onEnterState.Bind(game, g => g.GoToResult());
             l.onEnterState.Bind(staging, static s => s.Victory());
             l.onEnterState.Bind(assets.Coins, c => PlayerStatistics.AddMoney(c.Value, System.Numerics.Vector3.Zero));
-            ShowOutcome(l, screens.Won, screens.Hud, cameras, runner, game);
+            l.onEnterState.Bind(screens.Rewards, static r => r.Grant());
+            ShowOutcome(l, screens.Won, screens.Hud, cameras, runner, game, tap);
         });
-        Phase(obj, flow.Lost, l => ShowOutcome(l, screens.Lost, screens.Hud, cameras, runner, game));
+        Phase(obj, flow.Lost, l => ShowOutcome(l, screens.Lost, screens.Hud, cameras, runner, game, tap));
 
         Relay(obj, assets.HitAnim, referee, static r => r.PlayerAttacks());
         Relay(obj, assets.PlayerHit, referee, static r => r.CounterAttack());
@@ -138,7 +140,7 @@ internal static class FlowWiring
         finishCrossed.Bind(flow.Machine, (m, _) => m.StartTransition(flow.Fight));
 
     /// <summary>The outcome's screen (over the hidden HUD) and the result camera on the character while the phase lasts; leaving it sets the next level (or the same one) up.</summary>
-    private static void ShowOutcome(StateEventListener l, SceneObject screen, SceneObject hud, CameraManager cameras, RunnerRig runner, GameManager game)
+    private static void ShowOutcome(StateEventListener l, SceneObject screen, SceneObject hud, CameraManager cameras, RunnerRig runner, GameManager game, TapToPlay tap)
     {
         l.onEnterState.Bind(screen, s => s.SetActive(true));
         l.onEnterState.Bind(hud, h => h.SetActive(false));
@@ -146,6 +148,7 @@ internal static class FlowWiring
         l.onExitState.Bind(screen, s => s.SetActive(false));
         l.onExitState.Bind(cameras, c => CameraRig.ShowGameplay(c));
         l.onExitState.Bind(game, g => g.LevelSetUp());
+        l.onExitState.Bind(tap, static t => t.WaitForFreshPress());
     }
 
     private static void Phase(SceneObject obj, State state, Action<StateEventListener> wire) =>
