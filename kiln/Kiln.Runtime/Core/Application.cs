@@ -6,12 +6,33 @@ public static class Application
     /// <summary>Frames per second the backend aims for; -1 lets it run as fast as the display allows.</summary>
     public static int TargetFrameRate { get; set; } = -1;
 
+    /// <summary>
+    /// Whether the window's frames wait for the display's refresh (vsync). Off by default: the desktop backend then
+    /// paces frames itself and reads input during the wait, which catches presses shorter than a frame; on, the
+    /// display paces them and input is read once per frame.
+    /// </summary>
+    public static bool VSync { get; set; }
+
     /// <summary>True when the engine runs without a window.</summary>
     public static bool IsHeadless { get; private set; } = true;
 
-    public static string ProductName => "Morphrun";
+    /// <summary>The product's name, as the program names itself with <see cref="Identify"/>: it names the folder of the saved data and the window.</summary>
+    public static string ProductName { get; private set; } = "Kiln";
 
-    public static string Version => typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+    /// <summary>The product's version, as the program names it with <see cref="Identify"/>.</summary>
+    public static string Version { get; private set; } = "0.0.0";
+
+    /// <summary>
+    /// Names the product and its version for the whole process. The program calls it first, before any store of saved
+    /// data opens: the default folder of the saved data is named after the product.
+    /// </summary>
+    public static void Identify(string productName, string version)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(productName);
+        ArgumentException.ThrowIfNullOrWhiteSpace(version);
+        ProductName = productName;
+        Version = version;
+    }
 
     /// <summary>Asks the loop that drives the engine to stop after this frame.</summary>
     public static void Quit()
@@ -23,5 +44,6 @@ public static class Application
     {
         IsHeadless = headless;
         TargetFrameRate = -1;
+        VSync = false;
     }
 }
