@@ -1,5 +1,3 @@
-using Kiln.Desktop.Tests.Window;
-
 namespace Kiln.Desktop.Tests.Platform;
 
 public class WindowPlacementTests
