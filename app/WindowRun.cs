@@ -8,6 +8,7 @@ using Morphrun.App.Tools.Recording;
 using Morphrun.App.Tools.Reload;
 using Morphrun.Content;
 using Morphrun.Content.Gallery;
+using Morphrun.Services.Graphics;
 
 namespace Morphrun.App;
 
@@ -46,7 +47,9 @@ internal static class WindowRun
                 FixedFrameTime = fixedTime ? HeadlessSession.FrameTime : null,
                 Uncapped = request.Benchmark,
                 Placement = keepsWindow ? SavedWindow.Read(preferences) : null,
+                Multisampling = AntialiasingSwitch.ForWindow(preferences),
             });
+            if (replay is null) AntialiasingSwitch.ChooseByRenderer(preferences);
         }
         catch (DisplayUnavailableException ex)
         {
