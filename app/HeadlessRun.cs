@@ -42,7 +42,12 @@ internal static class HeadlessRun
         {
             var frameClock = Stopwatch.StartNew();
             var memory = options.ReportMemory ? new LiveHeapReport(Console.Out, () => session.LevelsWon) : null;
-            session.Run(frameBudget, memory is null ? null : memory.AfterFrame);
+            var progress = pilot is not null && options.Levels > 1 && !options.Quiet ? new ProgressLine(Console.Error, "level", options.Levels) : null;
+            session.Run(frameBudget, memory is null && progress is null ? null : () =>
+            {
+                memory?.AfterFrame();
+                progress?.Advance(session.LevelsWon);
+            });
             framesWall = frameClock.Elapsed.TotalSeconds;
             var t = session.Tally;
             levelsWon = t.LevelsWon;
