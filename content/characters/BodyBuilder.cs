@@ -27,6 +27,7 @@ internal sealed class BodyBuilder
         var root = SceneObject.CreateTemplate(name);
         var bones = HumanoidRig.Build(root.Transform);
         var animator = root.AddComponent<Animator>(a => a.Controller = _animations);
+        root.AddComponent<AnimatorStateExtension>(m => m.animator_ = animator);
         var body = new BodyModel(root, animator, bones);
         evolving &= look.Build != BodyBuild.Plain;
         float breadth = look.Build switch { BodyBuild.Girly => 0.9f, BodyBuild.Mussle => 1.3f, _ => 1f };

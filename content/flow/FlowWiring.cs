@@ -39,6 +39,13 @@ internal static class FlowWiring
             a.Duration = 0.3f;
             a.Vibrato = 1;
         });
+        var staging = obj.AddComponent<FightStaging>(s =>
+        {
+            s._modelPivot = runner.ModelPivot;
+            s._attackTrigger = CharacterAnimations.Attack;
+            s._hitTrigger = CharacterAnimations.Hit;
+            s._victoryTrigger = CharacterAnimations.Victory;
+        });
         var referee = obj.AddComponent<FightReferee>(r =>
         {
             r._screen = screens.Fight.Controller;
@@ -47,6 +54,7 @@ internal static class FlowWiring
             r._modelPivot = runner.ModelPivot;
             r._camera = cameras.runCamera;
             r._attackMotion = attackMotion;
+            r._staging = staging;
             r._machine = flow.Machine;
             r._lost = flow.Lost;
             r._enemyStrikes = assets.EnemyStrikes;
@@ -104,6 +112,7 @@ internal static class FlowWiring
         Phase(obj, flow.Won, l =>
         {
             l.onEnterState.Bind(game, g => g.GoToResult());
+            l.onEnterState.Bind(staging, static s => s.Victory());
             l.onEnterState.Bind(assets.Coins, c => PlayerStatistics.AddMoney(c.Value, System.Numerics.Vector3.Zero));
             ShowOutcome(l, screens.Won, screens.Hud, cameras, runner, game);
         });

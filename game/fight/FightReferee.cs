@@ -32,6 +32,9 @@ public sealed class FightReferee : Behaviour, IResetable
     /// <summary>The player's attack motion, played on the model pivot at the start of every exchange.</summary>
     [Authored] internal TweenAnimation? _attackMotion;
 
+    /// <summary>What the blows look like: motions, reactions, hit effects and the final blow's slow motion.</summary>
+    [Authored] internal FightStaging? _staging;
+
     [Authored] internal StateMachineDescription? _machine;
 
     /// <summary>Raised at each strike the enemy makes on its own, after its hit has landed.</summary>
@@ -113,6 +116,7 @@ public sealed class FightReferee : Behaviour, IResetable
         _exchanging = true;
         if (_attackMotion is null) SetupError.MissingReference(this, nameof(_attackMotion));
         else _attackMotion.Restart();
+        _staging?.PlayerStrikes();
         _pendingHit = StartRoutine(HitAfterMotion());
     }
 
@@ -121,7 +125,7 @@ public sealed class FightReferee : Behaviour, IResetable
     {
         _exchanging = false;
         _waited = 0f;
-        if (!_over) _screen?.HitPlayer();
+        if (!_over) EnemyLands();
     }
 
     /// <summary>Bound to the won event: ends the fight once, cutting the counter-attack, and fells the enemy.</summary>
@@ -133,6 +137,7 @@ public sealed class FightReferee : Behaviour, IResetable
         else
         {
             enemy.FinalHit(0);
+            _staging?.FinalBlow();
             if (ObjectFollower.Instance is { } follower) _camera?.Follow(follower.Transform);
         }
     }
@@ -194,7 +199,7 @@ public sealed class FightReferee : Behaviour, IResetable
             _waited -= due;
             _strikes++;
             OwnStrikes++;
-            _screen?.HitPlayer();
+            EnemyLands();
             if (_enemyStrikes is null) SetupError.MissingReference(this, nameof(_enemyStrikes));
             else _enemyStrikes.Invoke();
         }
@@ -203,7 +208,16 @@ public sealed class FightReferee : Behaviour, IResetable
     private IEnumerator HitAfterMotion()
     {
         yield return Wait.Seconds(_attackSeconds);
-        if (!_over) _screen?.HitEnemy();
+        if (_over) yield break;
+        _staging?.EnemyTakesHit();
+        _screen?.HitEnemy();
+    }
+
+    /// <summary>The enemy's blow on the player, shown and then counted.</summary>
+    private void EnemyLands()
+    {
+        _staging?.PlayerTakesHit();
+        _screen?.HitPlayer();
     }
 
     private IEnumerator AfterFall()

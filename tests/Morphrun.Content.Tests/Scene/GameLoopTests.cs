@@ -62,7 +62,7 @@ public sealed class GameLoopTests : IDisposable
         Objects.Flow.Referee.CounterAttack();
         Assert.Equal(100f, fight.Controller.playerHealth);
 
-        _k.StepSeconds(1.6f);
+        _k.StepSeconds(2.4f); // the fall takes 1.5 s of game time, part of it in the final blow's slow motion
         Assert.Same(_scene.Flow.Won, _scene.Flow.Current);
         Assert.False(fight.Root.ActiveSelf);
         Assert.True(Objects.Screens.Won.ActiveSelf);
