@@ -92,7 +92,9 @@ public sealed class BalanceReportTests : IDisposable
         // Three skills share each slot in their order, centred on the level's tick; a skill a level lacks leaves its place empty.
         Assert.Equal([-0.2667, 0.2667, 0.7333, 1.0], bars.Select(b => Math.Round(b.Position, 4)));
         Assert.All(bars, b => Assert.InRange(b.Size, 0.25, 0.2667));
-        Assert.Equal(([0.0, 1.0], ["1\nEasy", "2\nHard"]), DifficultyChart.Ticks(s_figures));
+        var (positions, labels) = DifficultyChart.Ticks(s_figures);
+        Assert.Equal([0.0, 1.0], positions);
+        Assert.Equal(["1\nEasy", "2\nHard"], labels);
     }
 
     [Fact]
