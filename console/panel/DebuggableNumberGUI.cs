@@ -4,8 +4,9 @@ using Kiln.UI;
 namespace Zelko.DevConsole.Panel;
 
 /// <summary>
-/// Base of the number widgets: a text field with a drag handle and increment buttons. Typed text is written when
-/// the edit ends; text that is not a number in range keeps the entry's value and marks the field invalid.
+/// Base of the number widgets: a text field with a drag handle and increment buttons. Typed text is written as it
+/// changes, whenever it reads as a number in range; text that does not when the edit ends keeps the entry's value
+/// and marks the field invalid.
 /// </summary>
 public abstract class DebuggableNumberGUI<T> : DebuggableFieldBaseGUI<T>
 {
@@ -39,7 +40,7 @@ public abstract class DebuggableNumberGUI<T> : DebuggableFieldBaseGUI<T>
     {
         base.OnEnable();
         if (KObject.Live(inputField)) inputField.ContentType = FieldContent;
-        _edit ??= new TextEdit(Commit);
+        _edit ??= new TextEdit(Typed, EndEdit);
         _edit.Attach(inputField);
     }
 
@@ -57,7 +58,12 @@ public abstract class DebuggableNumberGUI<T> : DebuggableFieldBaseGUI<T>
         ShowButtons(!isReadOnly);
     }
 
-    private void Commit(string text)
+    private void Typed(string text)
+    {
+        if (TryParse(text, out T value)) UpdateValue(value);
+    }
+
+    private void EndEdit(string text)
     {
         bool valid = TryParse(text, out T value);
         NumberText.MarkInvalid(inputField, !valid);

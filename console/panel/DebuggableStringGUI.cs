@@ -3,7 +3,7 @@ using Kiln.UI;
 
 namespace Zelko.DevConsole.Panel;
 
-/// <summary>Edits a text entry; the edit is written when it ends, and Esc puts the old text back.</summary>
+/// <summary>Edits a text entry; every change is written as it is typed, and Esc puts the old text back and writes it.</summary>
 public sealed class DebuggableStringGUI : DebuggableFieldBaseGUI<string>
 {
     public InputField? text;
@@ -24,7 +24,7 @@ public sealed class DebuggableStringGUI : DebuggableFieldBaseGUI<string>
     protected override void OnEnable()
     {
         base.OnEnable();
-        _edit ??= new TextEdit(UpdateValue);
+        _edit ??= new TextEdit(UpdateValue, UpdateValue);
         _edit.Attach(text);
     }
 

@@ -3,7 +3,10 @@ using Kiln.UI;
 
 namespace Zelko.DevConsole.Panel;
 
-/// <summary>The component text fields of a vector widget: shows components, and reports a component typed into a field when its edit ends.</summary>
+/// <summary>
+/// The component text fields of a vector widget: shows components (never into the field being edited), and reports
+/// a component typed into a field as it changes, whenever it reads as a finite number.
+/// </summary>
 internal sealed class VectorFields
 {
     private readonly InputField?[] _fields;
@@ -18,12 +21,17 @@ internal sealed class VectorFields
         for (int i = 0; i < fields.Length; i++)
         {
             int index = i;
-            _edits[i] = new TextEdit(text =>
-            {
-                bool valid = NumberText.TryParse(text, out float value);
-                NumberText.MarkInvalid(_fields[index], !valid);
-                if (valid) commit(index, value);
-            });
+            _edits[i] = new TextEdit(
+                text =>
+                {
+                    if (NumberText.TryParse(text, out float value)) commit(index, value);
+                },
+                text =>
+                {
+                    bool valid = NumberText.TryParse(text, out float value);
+                    NumberText.MarkInvalid(_fields[index], !valid);
+                    if (valid) commit(index, value);
+                });
         }
     }
 
@@ -63,7 +71,7 @@ internal sealed class VectorFields
     public void Show(int index, float value)
     {
         var field = _fields[index];
-        if (!KObject.Live(field)) return;
+        if (!KObject.Live(field) || field.IsFocused) return;
         var text = NumberText.Format(value);
         if (field.Text != text) field.SetTextWithoutNotify(text);
     }

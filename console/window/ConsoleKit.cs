@@ -19,6 +19,7 @@ internal static class ConsoleKit
     public static readonly Color Invalid = new(0.75f, 0.2f, 0.2f, 1f);
     public static readonly Color Warning = new(0.98f, 0.78f, 0.3f, 1f);
     public static readonly Color Error = new(1f, 0.42f, 0.4f, 1f);
+    public static readonly Color Progress = new(0.55f, 0.8f, 1f, 1f);
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 

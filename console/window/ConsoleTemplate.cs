@@ -155,9 +155,10 @@ public static class ConsoleTemplate
         var (info, infoCount) = Filter(row, "Info");
         var (warning, warningCount) = Filter(row, "Warn");
         var (error, errorCount) = Filter(row, "Error");
-        var collapse = ConsoleKit.Toggle(ConsoleKit.Sized(row, "Collapse", new Vector2(200f, 80f)), "Collapse");
-        var clear = ConsoleKit.Button(ConsoleKit.Sized(row, "Clear", new Vector2(110f, 80f)), "Clear", ConsoleKit.Field, 30f);
-        var size = ConsoleKit.Button(ConsoleKit.Sized(row, "Size", new Vector2(90f, 80f)), "[ ]", ConsoleKit.Field, 30f);
+        var (progress, progressCount) = Filter(row, "Prog");
+        var collapse = ConsoleKit.Toggle(ConsoleKit.Sized(row, "Collapse", new Vector2(160f, 80f)), "Collapse");
+        var clear = ConsoleKit.Button(ConsoleKit.Sized(row, "Clear", new Vector2(100f, 80f)), "Clear", ConsoleKit.Field, 30f);
+        var size = ConsoleKit.Button(ConsoleKit.Sized(row, "Size", new Vector2(80f, 80f)), "[ ]", ConsoleKit.Field, 30f);
         var closeWindow = ConsoleKit.Button(ConsoleKit.Sized(row, "Close", new Vector2(70f, 80f)), "X", ConsoleKit.Field, 30f);
         var listArea = ConsoleKit.Stretch(window, "List Area", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(0f, -90f));
         var rows = ConsoleKit.ScrollList(listArea, "Lines", 0f, out var scroll);
@@ -178,10 +179,12 @@ public static class ConsoleTemplate
             m.infoToggle = info;
             m.warningToggle = warning;
             m.errorToggle = error;
+            m.progressToggle = progress;
             m.collapseToggle = collapse;
             m.infoCount = infoCount;
             m.warningCount = warningCount;
             m.errorCount = errorCount;
+            m.progressCount = progressCount;
         });
         clear.OnClick.Bind(manager, static m => m.Clear());
         size.OnClick.Bind(manager, static m => m.ToggleWindowSize());
@@ -200,7 +203,7 @@ public static class ConsoleTemplate
 
     private static (Toggle, Text) Filter(RectTransform row, string caption)
     {
-        var toggle = ConsoleKit.Toggle(ConsoleKit.Sized(row, caption, new Vector2(185f, 80f)), caption, isOn: true);
+        var toggle = ConsoleKit.Toggle(ConsoleKit.Sized(row, caption, new Vector2(150f, 80f)), caption, isOn: true);
         var count = ConsoleKit.Label(ConsoleKit.Place(toggle.RectTransform, "Count", new Vector2(1f, 0.5f), new Vector2(-4f, 0f), new Vector2(70f, 60f)), "0", ConsoleKit.Dim, TextAnchor.MiddleRight, 28f);
         return (toggle, count);
     }

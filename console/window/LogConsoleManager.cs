@@ -7,7 +7,8 @@ namespace Zelko.DevConsole.Window;
 /// <summary>
 /// The console's log viewer: shows the run's log lines (<see cref="LogHistory"/>) with their level and time,
 /// coloured by level, filtered by level and optionally with repeats collapsed, and pops up a short notice when
-/// an error is logged. Its first child is the viewer's window.
+/// an error is logged. The game's progress lines (written at error level during normal play) have a filter and a
+/// colour of their own and never count as errors. Its first child is the viewer's window.
 /// </summary>
 public sealed class LogConsoleManager : Behaviour
 {
@@ -24,10 +25,12 @@ public sealed class LogConsoleManager : Behaviour
     public Toggle? infoToggle;
     public Toggle? warningToggle;
     public Toggle? errorToggle;
+    public Toggle? progressToggle;
     public Toggle? collapseToggle;
     public Text? infoCount;
     public Text? warningCount;
     public Text? errorCount;
+    public Text? progressCount;
 
     private readonly List<Text> _rows = new();
     private readonly List<LogLine> _shown = new();
@@ -88,9 +91,9 @@ public sealed class LogConsoleManager : Behaviour
 
     protected override void OnCreate()
     {
-        _seenErrors = LogHistory.FaultCount;
+        _seenErrors = LogHistory.Count(LogLevel.Error);
         _onFilterChanged = _ => _dirty = true;
-        foreach (var toggle in new[] { infoToggle, warningToggle, errorToggle, collapseToggle })
+        foreach (var toggle in new[] { infoToggle, warningToggle, errorToggle, progressToggle, collapseToggle })
             toggle?.OnValueChanged.AddListener(_onFilterChanged);
         HidePopup();
     }
@@ -98,7 +101,7 @@ public sealed class LogConsoleManager : Behaviour
     protected override void OnDestroy()
     {
         if (_onFilterChanged is null) return;
-        foreach (var toggle in new[] { infoToggle, warningToggle, errorToggle, collapseToggle })
+        foreach (var toggle in new[] { infoToggle, warningToggle, errorToggle, progressToggle, collapseToggle })
             toggle?.OnValueChanged.RemoveListener(_onFilterChanged);
     }
 
@@ -108,7 +111,7 @@ public sealed class LogConsoleManager : Behaviour
         {
             _seenVersion = LogHistory.Version;
             _dirty = true;
-            int errors = LogHistory.FaultCount;
+            int errors = LogHistory.Count(LogLevel.Error);
             if (errors > _seenErrors && _popupEnabled && LogHistory.Lines.LastOrDefault(l => l.Level == LogLevel.Error && !l.IsProgress) is { } error) ShowPopup(error);
             _seenErrors = errors;
         }
@@ -116,7 +119,7 @@ public sealed class LogConsoleManager : Behaviour
         if (_dirty && KObject.Live(window) && window.SceneObject.ActiveInHierarchy) Show();
     }
 
-    private bool Shows(LogLevel level) => level switch
+    private bool Shows(LogLine line) => line.IsProgress ? progressToggle?.IsOn ?? true : line.Level switch
     {
         LogLevel.Info => infoToggle?.IsOn ?? true,
         LogLevel.Warning => warningToggle?.IsOn ?? true,
@@ -133,7 +136,7 @@ public sealed class LogConsoleManager : Behaviour
         for (int i = lines.Count - 1; i >= 0 && _shown.Count < MaxShown; i--)
         {
             var line = lines[i];
-            if (!Shows(line.Level)) continue;
+            if (!Shows(line)) continue;
             if (collapse && LogHistory.FirstOf(line) != line) continue;
             _shown.Add(line);
         }
@@ -147,6 +150,7 @@ public sealed class LogConsoleManager : Behaviour
         if (KObject.Live(infoCount)) infoCount.Value = LogHistory.Count(LogLevel.Info).ToString(CultureInfo.InvariantCulture);
         if (KObject.Live(warningCount)) warningCount.Value = LogHistory.Count(LogLevel.Warning).ToString(CultureInfo.InvariantCulture);
         if (KObject.Live(errorCount)) errorCount.Value = LogHistory.Count(LogLevel.Error).ToString(CultureInfo.InvariantCulture);
+        if (KObject.Live(progressCount)) progressCount.Value = LogHistory.ProgressCount.ToString(CultureInfo.InvariantCulture);
         if (!KObject.Live(rowsRoot)) return;
         bool collapse = collapseToggle?.IsOn == true;
         while (_rows.Count < _shown.Count) _rows.Add(NewRow());
@@ -157,7 +161,7 @@ public sealed class LogConsoleManager : Behaviour
             if (!used) continue;
             var line = _shown[i];
             _rows[i].Value = collapse && line.Repeats > 1 ? $"{line.Text}  ×{line.Repeats.ToString(CultureInfo.InvariantCulture)}" : line.Text;
-            _rows[i].Color = line.Level switch { LogLevel.Info => ConsoleKit.Ink, LogLevel.Warning => ConsoleKit.Warning, _ => ConsoleKit.Error };
+            _rows[i].Color = line.IsProgress ? ConsoleKit.Progress : line.Level switch { LogLevel.Info => ConsoleKit.Ink, LogLevel.Warning => ConsoleKit.Warning, _ => ConsoleKit.Error };
         }
         if (KObject.Live(scroll)) scroll.NormalizedPosition = System.Numerics.Vector2.Zero;
     }
@@ -173,7 +177,7 @@ public sealed class LogConsoleManager : Behaviour
         if (!KObject.Live(popup)) return;
         if (KObject.Live(window) && window.SceneObject.ActiveInHierarchy) return;
         popup.SceneObject.SetActive(true);
-        if (KObject.Live(popupText)) popupText.Value = $"{LogHistory.FaultCount.ToString(CultureInfo.InvariantCulture)} error(s): {line.Message}";
+        if (KObject.Live(popupText)) popupText.Value = $"{LogHistory.Count(LogLevel.Error).ToString(CultureInfo.InvariantCulture)} error(s): {line.Message}";
         _popupUntil = Time.RealTimeSinceStartup + PopupSeconds;
     }
 

@@ -6,7 +6,8 @@ namespace Zelko.DevConsole.Window;
 /// Every log line of the run from start-up on (info, warnings and errors; not the tracing detail of
 /// <see cref="LogLevel.Debug"/>), for the log viewer: kept from before the first scene, so the
 /// viewer shows what was logged before the console existed. Holds the newest <see cref="MaxLines"/> lines,
-/// the first line of each distinct message (for collapsing) and the count per level.
+/// the first line of each distinct message (for collapsing) and the count per level. The game's progress lines,
+/// written at error level during normal play, are counted on their own, not as errors.
 /// </summary>
 /// <remarks>Main thread only, like the log itself.</remarks>
 public static class LogHistory
@@ -27,11 +28,11 @@ public static class LogHistory
     /// <summary>Changes with every line added and every clear.</summary>
     public static int Version { get; private set; }
 
-    /// <summary>How many lines of <paramref name="level"/> were logged since start-up or the last clear.</summary>
+    /// <summary>How many lines of <paramref name="level"/> were logged since start-up or the last clear, progress lines left out.</summary>
     public static int Count(LogLevel level) => s_counts[(int)level];
 
-    /// <summary>How many error lines were faults, leaving out the progress lines of normal play written at error level.</summary>
-    public static int FaultCount { get; private set; }
+    /// <summary>How many progress lines (<see cref="LogEntry.IsProgress"/>) were logged since start-up or the last clear.</summary>
+    public static int ProgressCount { get; private set; }
 
     /// <summary>The first kept line with the message of <paramref name="line"/> at its level; it carries the repeat count.</summary>
     public static LogLine? FirstOf(LogLine line) => s_distinct.GetValueOrDefault((line.Level, line.Message));
@@ -56,7 +57,7 @@ public static class LogHistory
         s_lines.Clear();
         s_distinct.Clear();
         Array.Clear(s_counts);
-        FaultCount = 0;
+        ProgressCount = 0;
         Version++;
     }
 
@@ -74,8 +75,8 @@ public static class LogHistory
         s_lines.Add(line);
         if (FirstOf(line) is { } first) first.Repeats++;
         else s_distinct[(line.Level, line.Message)] = line;
-        s_counts[(int)entry.Level]++;
-        if (entry.Level == LogLevel.Error && !entry.IsProgress) FaultCount++;
+        if (entry.IsProgress) ProgressCount++;
+        else s_counts[(int)entry.Level]++;
         Version++;
     }
 }

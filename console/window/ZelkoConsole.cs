@@ -62,6 +62,8 @@ public sealed class ZelkoConsole : Behaviour
         set
         {
             _isOpen = value;
+            if (value) SystemToJoin<EventSystem>().TakeKeyboard(SceneObject);
+            else ExistingSystem<EventSystem>()?.ReleaseKeyboard(SceneObject);
             if (KObject.Live(consoleRoot)) consoleRoot.SceneObject.SetActive(value);
             var mode = value ? DisplayMode.InConsole : DisplayMode.InGame;
             foreach (var module in modules) module.SetDisplayMode(mode);
@@ -138,6 +140,14 @@ public sealed class ZelkoConsole : Behaviour
     }
 
     protected override void OnDestroy() => modulePinToggle?.OnValueChanged.RemoveListener(OnModulePinToggle);
+
+    /// <summary>Esc closes the open console; with a text field focused, Esc first leaves the field (its edit takes the key).</summary>
+    protected override void OnUpdate()
+    {
+        if (!_isOpen || !Input.GetKeyDown(Key.Escape)) return;
+        if (ExistingSystem<EventSystem>()?.FocusedObject?.GetComponent<InputField>() is { IsFocused: true }) return;
+        IsOpen = false;
+    }
 
     private void InitUI()
     {

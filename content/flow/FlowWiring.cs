@@ -73,8 +73,9 @@ internal static class FlowWiring
             t._menu = flow.Menu;
             t._run = flow.Run;
         });
-        obj.AddComponent<KeyControls>(k =>
+        var keys = obj.AddComponent<KeyControls>(k =>
         {
+            k._menus = [screens.Pause.MainFocus, screens.Pause.SettingsFocus];
             k._runner = runner.Movement;
             k._pause = pause;
             k._tap = tap;
@@ -84,6 +85,8 @@ internal static class FlowWiring
             k._machine = flow.Machine;
             k._run = flow.Run;
         });
+        screens.Pause.Keys._controls = keys;
+        foreach (var rebind in screens.Pause.Rebinds) rebind._controls = keys;
 
         Phase(obj, flow.Menu, l =>
         {

@@ -152,19 +152,22 @@ internal static class ScreenBuilder
     private static PauseScreen Pause(Canvas canvas)
     {
         var screen = Shaded(canvas, "Pause Screen");
-        var title = UIKit.Place(screen, "Title", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(1000f, 200f));
+        var main = UIKit.Fill(screen, "Main Page");
+        var mainFrame = Frame(main);
+        var title = UIKit.Place(main, "Title", new Vector2(0.5f, 0.86f), Vector2.Zero, new Vector2(1000f, 200f));
         UIKit.Label(title, "Paused", TitleSize, Palette.Title);
-        Button Item(string name, string caption, int row) =>
-            UIKit.Button(UIKit.Place(screen, name, new Vector2(0.5f, 0.64f), new Vector2(0f, -row * 200f), s_buttonSize), caption, 64f, Palette.ButtonFace, Palette.ButtonText);
-        var resume = Item("Resume", "Resume", 0);
-        var restart = Item("Restart", "Restart level", 1);
-        var sound = Item("Sound", "", 2);
+        Button Item(RectTransform page, string name, string caption, int row, float top = 0.72f, float width = 640f, float size = 60f) =>
+            UIKit.Button(UIKit.Place(page, name, new Vector2(0.5f, top), new Vector2(0f, -row * 150f), new Vector2(width, 125f)), caption, size, Palette.ButtonFace, Palette.ButtonText);
+        var resume = Item(main, "Resume", "Resume", 0);
+        var restart = Item(main, "Restart", "Restart level", 1);
+        var settings = Item(main, "Settings", "Settings", 2);
+        var sound = Item(main, "Sound", "", 3);
         sound.SceneObject.AddComponent<SoundSwitchButton>(s =>
         {
             s.button = sound;
             s.caption = sound.SceneObject.GetComponentInChildren<Text>();
         });
-        var haptics = Item("Haptics", "", 3);
+        var haptics = Item(main, "Haptics", "", 4);
         var hapticsCaption = haptics.SceneObject.GetComponentInChildren<Text>()!;
         hapticsCaption.Value = HapticsCaption();
         haptics.OnClick.AddListener(() =>
@@ -172,9 +175,71 @@ internal static class ScreenBuilder
             HapticsSwitch.On = !HapticsSwitch.On;
             hapticsCaption.Value = HapticsCaption();
         });
-        var quit = Item("Quit", "Quit", 4);
+        var quit = Item(main, "Quit", "Quit", 5);
+        var keyList = UIKit.Label(UIKit.Place(main, "Key List", new Vector2(0.5f, 0.13f), Vector2.Zero, new Vector2(1040f, 280f)), "", 34f, Palette.Title);
+        var keys = keyList.SceneObject.AddComponent<KeyListText>(k => k._text = keyList);
+        var mainFocus = main.SceneObject.AddComponent<MenuFocus>(f =>
+        {
+            f._items = [resume, restart, settings, sound, haptics, quit];
+            f._frame = mainFrame;
+        });
+
+        var page = UIKit.Fill(screen, "Settings Page");
+        var settingsFrame = Frame(page);
+        var settingsTitle = UIKit.Place(page, "Title", new Vector2(0.5f, 0.88f), Vector2.Zero, new Vector2(1000f, 200f));
+        UIKit.Label(settingsTitle, "Settings", TitleSize * 0.8f, Palette.Title);
+        var reduced = Item(page, "Reduced Motion", "", 0, 0.76f, 820f, 52f);
+        Switch(reduced, () => ReducedMotion.On = !ReducedMotion.On, () => ReducedMotion.On ? "Reduced motion: on" : "Reduced motion: off");
+        var pacing = Item(page, "Frame Pacing", "", 1, 0.76f, 820f, 52f);
+        Switch(pacing, () => FramePacing.VSync = !FramePacing.VSync, () => FramePacing.VSync ? "Frame pacing: vsync" : "Frame pacing: own (quick input)");
+        var status = UIKit.Label(UIKit.Place(page, "Status", new Vector2(0.5f, 0.17f), Vector2.Zero, new Vector2(1040f, 120f)), "Choose an action, then press its new key", 40f, Palette.Title);
+        var rebinds = new KeyRebindButton[4];
+        var actions = new[] { GameAction.SteerLeft, GameAction.SteerRight, GameAction.Tap, GameAction.Pause };
+        for (int i = 0; i < actions.Length; i++)
+        {
+            var row = Item(page, actions[i] + " Key", "", 2 + i, 0.76f, 820f, 52f);
+            var action = actions[i];
+            var rebind = row.SceneObject.AddComponent<KeyRebindButton>(r =>
+            {
+                r._action = action;
+                r._caption = row.SceneObject.GetComponentInChildren<Text>();
+                r._status = status;
+            });
+            row.OnClick.Bind(rebind, static r => r.Listen());
+            rebinds[i] = rebind;
+        }
+        var back = Item(page, "Back", "Back", 6, 0.76f, 820f, 52f);
+        var settingsFocus = page.SceneObject.AddComponent<MenuFocus>(f =>
+        {
+            f._items = [reduced, pacing, .. rebinds.Select(r => r.SceneObject.GetComponent<Button>()!), back];
+            f._frame = settingsFrame;
+        });
+
+        var pages = screen.SceneObject.AddComponent<ScreenPages>(p => p._pages = [main.SceneObject, page.SceneObject]);
+        settings.OnClick.Bind(pages, static p => p.Show(1));
+        back.OnClick.Bind(pages, static p => p.Show(0));
         screen.SceneObject.SetActive(false);
-        return new PauseScreen(screen.SceneObject, resume, restart, sound, haptics, quit);
+        return new PauseScreen(screen.SceneObject, resume, restart, settings, sound, haptics, quit, keys, mainFocus, reduced, pacing, rebinds, status, back, settingsFocus);
+    }
+
+    /// <summary>The frame that shows a menu's focused item; first on its page, so it is drawn behind the items.</summary>
+    private static RectTransform Frame(RectTransform page)
+    {
+        var frame = UIKit.Place(page, "Focus Frame", UIKit.Centre, Vector2.Zero, Vector2.One);
+        UIKit.Panel(frame, Palette.Title);
+        return frame;
+    }
+
+    /// <summary>A button that flips a setting and shows its state in its caption.</summary>
+    private static void Switch(Button button, Action flip, Func<string> caption)
+    {
+        var text = button.SceneObject.GetComponentInChildren<Text>()!;
+        text.Value = caption();
+        button.OnClick.AddListener(() =>
+        {
+            flip();
+            text.Value = caption();
+        });
     }
 
     private static string HapticsCaption() => HapticsSwitch.On ? "Haptics: on" : "Haptics: off";

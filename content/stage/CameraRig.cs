@@ -85,7 +85,7 @@ internal static class CameraRig
             shake.AddComponent<ScriptableEventListener>(l =>
             {
                 l.m_event = hit;
-                l.OnInvoked.Bind(animation, static a => a.Restart());
+                l.OnInvoked.Bind(animation, static a => ReducedMotion.Shake(a));
             });
         }
         return shake.Transform;

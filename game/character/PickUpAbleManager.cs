@@ -1,9 +1,14 @@
 using Kiln;
+using Kiln.UI;
 using Morphrun.Core;
 
 namespace Morphrun.Character;
 
-/// <summary>Picks every tap-to-pick item under the pointer when the screen is pressed: one ray from the camera, on the pick layer only.</summary>
+/// <summary>
+/// Picks every tap-to-pick item under the pointer when the screen is pressed: one ray from the camera, on the pick
+/// layer only. Each press picks exactly what is on its own ray, nearest first, each item once (an item with several
+/// colliders on the ray included). A press that starts on an interface element picks nothing.
+/// </summary>
 public class PickUpAbleManager : Behaviour
 {
     /// <summary>The physics layer of tap-to-pick items.</summary>
@@ -15,24 +20,30 @@ public class PickUpAbleManager : Behaviour
     [Authored] internal Camera? _camera;
 
     private readonly List<RaycastHit> _hits = new();
+    private readonly HashSet<IPickUpAbleItem> _picked = new();
 
     /// <summary>Raised once for every item a press picked, with what it picked.</summary>
     public event Action<Temp> OnIngredientClick = delegate { };
 
     protected override void OnUpdate()
     {
-        if (!Input.GetPointerDown(0)) return;
+        // A press that starts on an interface element (a button, the open console) is the element's.
+        if (!Input.GetPointerDown(0) || ExistingSystem<EventSystem>()?.IsPointerOverUI() == true) return;
         if (!KObject.Live(_camera))
         {
             SetupError.MissingReference(this, nameof(_camera));
             return;
         }
         var ray = _camera.ScreenPointToRay(Input.PointerPosition);
+        _hits.Clear();
+        _picked.Clear();
         Physics.RaycastAll(ray, _hits, PickDistance, 1 << PickLayer);
         foreach (var hit in _hits)
         {
             var item = hit.Collider.SceneObject.GetComponent<IPickUpAbleItem>();
-            if (item is not null && item.CheckPicked(out var type)) OnIngredientClick(type);
+            if (item is not null && _picked.Add(item) && item.CheckPicked(out var type)) OnIngredientClick(type);
         }
+        _hits.Clear();
+        _picked.Clear();
     }
 }

@@ -5,7 +5,7 @@ namespace Morphrun.Core;
 
 /// <summary>
 /// The one writer of the game's time scale. Each reason to slow or stop time is an input of its own (the pause
-/// screen, the console's time stop, an advertisement on screen, slow motion, the reduced-motion setting), and the
+/// screen, the console's time stop, an advertisement on screen, slow motion, the player's reduced-motion setting), and the
 /// scale is composed from all of them whenever one changes: any stop holds time at 0, otherwise slow motion applies
 /// unless reduced motion is on. Clearing one input therefore never undoes another, and resuming from a pause brings
 /// back whatever else is in force. Nothing else writes <see cref="Time.TimeScale"/>.
@@ -15,7 +15,6 @@ public sealed class TimeScaleOwner : EngineSystem
     private readonly Action<bool> _onTimeStopChanged;
     private bool _paused;
     private bool _adShowing;
-    private bool _reducedMotion;
     private float _slowMotion = 1f;
 
     public TimeScaleOwner() => _onTimeStopChanged = _ => Apply();
@@ -47,15 +46,11 @@ public sealed class TimeScaleOwner : EngineSystem
         set { _slowMotion = value is > 0f and <= 1f ? value : 1f; Apply(); }
     }
 
-    /// <summary>The player's reduced-motion setting: slow motion is left out.</summary>
-    public bool ReducedMotion
-    {
-        get => _reducedMotion;
-        set { _reducedMotion = value; Apply(); }
-    }
+    /// <summary>The scale the inputs give: 0 while any of them stops time, else the slow-motion factor unless motion is reduced (<see cref="Core.ReducedMotion"/>).</summary>
+    public float Scale => _paused || _adShowing || TimeStopped ? 0f : Core.ReducedMotion.On ? 1f : _slowMotion;
 
-    /// <summary>The scale the inputs give: 0 while any of them stops time, else the slow-motion factor unless motion is reduced.</summary>
-    public float Scale => _paused || _adShowing || TimeStopped ? 0f : _reducedMotion ? 1f : _slowMotion;
+    /// <summary>Composes the scale again after a setting it reads (reduced motion) changed.</summary>
+    public void Refresh() => Apply();
 
     protected override void Initialize()
     {

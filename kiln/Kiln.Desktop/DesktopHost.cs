@@ -19,6 +19,7 @@ public sealed class DesktopHost : IDisposable
     private const int UnsetFrameRate = 60;
 
     private volatile bool _stopRequested;
+    private bool _vsync;
     private bool _disposed;
 
     private DesktopHost(DesktopOptions options) => _options = options;
@@ -36,7 +37,8 @@ public sealed class DesktopHost : IDisposable
         NativeHeapTuning.Apply();
         RaylibLog.Route();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No vsync: the host paces frames itself and reads input during the wait, which a blocking swap would take away.
+        // No vsync unless the game asks for it (Application.VSync): the host paces frames itself and reads input during
+        // the wait, which a blocking swap would take away.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (!TryInitWindow(options, flags | ConfigFlags.Msaa4xHint))
         {
@@ -51,7 +53,7 @@ public sealed class DesktopHost : IDisposable
         SystemFacts.FillGraphicsInfo();
         SystemFacts.FillDeviceInfo();
         var host = new DesktopHost(options) { _graphics = new DesktopGraphics() };
-        host._input.WindowOpen = true;
+        host._input.Open();
         host.OpenAudio();
         return host;
     }
@@ -97,11 +99,21 @@ public sealed class DesktopHost : IDisposable
             engine.Frame(dt);
             _input.Collect();
             if (engine.InputState.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+            ApplyVSync();
             WaitForNextFrame(now);
             timings.Add(Stopwatch.GetElapsedTime(now), renderer.LastFrame, GC.GetAllocatedBytesForCurrentThread() - allocated);
         }
         LastReport = timings.Report();
         return renderer.CaptureFailed ? 1 : 0;
+    }
+
+    /// <summary>Follows <see cref="Application.VSync"/>: the display's refresh paces the buffer swap while it is on.</summary>
+    private void ApplyVSync()
+    {
+        if (Application.VSync == _vsync) return;
+        _vsync = Application.VSync;
+        if (_vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     /// <summary>Opens the sound device; without one, sounds keep their timing on the engine's silent output.</summary>
@@ -132,7 +144,7 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     private void WaitForNextFrame(long frameStart)
     {
-        if (_options.Uncapped) return;
+        if (_options.Uncapped || _vsync) return;
         int target = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : UnsetFrameRate;
         var frameTime = TimeSpan.FromSeconds(1.0 / target);
         while (Stopwatch.GetElapsedTime(frameStart) < frameTime)
@@ -147,7 +159,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        _input.WindowOpen = false;
+        _input.Close();
         _graphics?.Dispose();
         if (_audio is not null)
         {

@@ -6,8 +6,10 @@ namespace Kiln.Testing;
 public sealed class ScriptedInput : IInputProvider
 {
     private static readonly Key[] s_allKeys = Enum.GetValues<Key>();
+    private static readonly GamepadButton[] s_allButtons = Enum.GetValues<GamepadButton>();
     private readonly bool[] _held = new bool[InputState.PointerButtons];
     private readonly HashSet<Key> _keys = new();
+    private readonly HashSet<GamepadButton> _pad = new();
     private readonly List<Key> _pressed = new();
     private string _typed = "";
     private float _scroll;
@@ -25,6 +27,13 @@ public sealed class ScriptedInput : IInputProvider
         else _keys.Remove(key);
     }
 
+    /// <summary>Holds or releases a button of the first gamepad.</summary>
+    public void SetGamepadButton(GamepadButton button, bool held)
+    {
+        if (held) _pad.Add(button);
+        else _pad.Remove(button);
+    }
+
     /// <summary>A key press reported in the next frame only.</summary>
     public void TapKey(Key key) => _pressed.Add(key);
 
@@ -37,6 +46,7 @@ public sealed class ScriptedInput : IInputProvider
         state.PointerPosition = PointerPosition;
         for (int i = 0; i < _held.Length; i++) state.SetButton(i, _held[i]);
         foreach (var key in s_allKeys) state.SetKey(key, _keys.Contains(key));
+        foreach (var button in s_allButtons) state.SetGamepadButton(button, _pad.Contains(button));
         foreach (var key in _pressed) state.PressKey(key);
         foreach (var c in _typed) state.AddTypedCharacter(c);
         state.ScrollDelta = _scroll;

@@ -27,6 +27,9 @@ internal sealed class InputChange
 
     [JsonPropertyName("gy")] public float? StickY { get; set; }
 
+    /// <summary>The gamepad's buttons held, one bit per <see cref="GamepadButton"/>, when the set changed.</summary>
+    [JsonPropertyName("gb")] public int? PadButtons { get; set; }
+
     /// <summary>Every key held, when the set changed.</summary>
     [JsonPropertyName("k")] public Key[]? KeysHeld { get; set; }
 
@@ -56,6 +59,7 @@ internal sealed class InputChange
         if (Scroll is float s && !float.IsFinite(s)) return "scroll is not a finite number";
         if (StickX.HasValue != StickY.HasValue || StickX is < -1f or > 1f or float.NaN || StickY is < -1f or > 1f or float.NaN)
             return "the stick needs both gx and gy, from -1 to 1";
+        if (PadButtons is int pad && (pad < 0 || pad >= 1 << InputState.GamepadButtons || (pad & 1) != 0)) return $"gb {pad} is not a set of gamepad buttons";
         if (KeysHeld is { } held && (held.Length > s_keyCount || held.Contains(Key.None))) return "k is not a set of keys";
         if (KeysPressed is { } pressed && (pressed.Length > s_keyCount || pressed.Contains(Key.None))) return "p is not a set of keys";
         if (Typed is { Length: > MaxTyped }) return $"t is longer than the {MaxTyped} characters a frame can type";

@@ -35,7 +35,10 @@ internal sealed class InputRecorder : IInputProvider
         int buttons = 0;
         for (int b = 0; b < InputState.PointerButtons; b++)
             if (state.GetButton(b)) buttons |= 1 << b;
-        var now = new InputSnapshot(state.PointerPosition.X, state.PointerPosition.Y, buttons, string.Join(",", _held), state.GamepadStick, Screen.Width, Screen.Height);
+        int pad = 0;
+        for (int b = 1; b < InputState.GamepadButtons; b++)
+            if (state.GetGamepadButton((GamepadButton)b)) pad |= 1 << b;
+        var now = new InputSnapshot(state.PointerPosition.X, state.PointerPosition.Y, buttons, string.Join(",", _held), state.GamepadStick, pad, Screen.Width, Screen.Height);
 
         var change = new InputChange { Frame = Frames };
         bool changed = false;
@@ -43,6 +46,7 @@ internal sealed class InputRecorder : IInputProvider
         if (now.Buttons != _last.Buttons) (change.Buttons, changed) = (now.Buttons, true);
         if (now.Keys != _last.Keys) (change.KeysHeld, changed) = (_held.ToArray(), true);
         if (now.Stick != _last.Stick) (change.StickX, change.StickY, changed) = (now.Stick.X, now.Stick.Y, true);
+        if (now.Pad != _last.Pad) (change.PadButtons, changed) = (now.Pad, true);
         if (now.Width != _last.Width || now.Height != _last.Height) (change.Width, change.Height, changed) = (now.Width, now.Height, true);
         if (state.ScrollDelta != 0f) (change.Scroll, changed) = (state.ScrollDelta, true);
         if (state.PressedKeys.Count > 0) (change.KeysPressed, changed) = (state.PressedKeys.ToArray(), true);
@@ -65,8 +69,8 @@ internal sealed class InputRecorder : IInputProvider
     }
 
     /// <summary>The lasting part of a frame's input: what later frames are compared with.</summary>
-    private readonly record struct InputSnapshot(float X, float Y, int Buttons, string Keys, Vector2 Stick, int Width, int Height)
+    private readonly record struct InputSnapshot(float X, float Y, int Buttons, string Keys, Vector2 Stick, int Pad, int Width, int Height)
     {
-        public static InputSnapshot AtStart { get; } = new(0f, 0f, 0, "", Vector2.Zero, ScreenState.DefaultWidth, ScreenState.DefaultHeight);
+        public static InputSnapshot AtStart { get; } = new(0f, 0f, 0, "", Vector2.Zero, 0, ScreenState.DefaultWidth, ScreenState.DefaultHeight);
     }
 }

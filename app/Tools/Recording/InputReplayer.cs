@@ -12,6 +12,7 @@ internal sealed class InputReplayer : IInputProvider
     private readonly HashSet<Key> _held = new();
     private Vector2 _pointer;
     private Vector2 _stick;
+    private int _pad;
     private int _buttons;
     private int _width = ScreenState.DefaultWidth;
     private int _height = ScreenState.DefaultHeight;
@@ -28,6 +29,7 @@ internal sealed class InputReplayer : IInputProvider
         {
             _buttons = 0;
             _stick = Vector2.Zero;
+            _pad = 0;
             _held.Clear();
         }
         _frame++;
@@ -36,6 +38,7 @@ internal sealed class InputReplayer : IInputProvider
 
         state.PointerPosition = _pointer;
         state.GamepadStick = _stick;
+        for (int b = 1; b < InputState.GamepadButtons; b++) state.SetGamepadButton((GamepadButton)b, (_pad & (1 << b)) != 0);
         for (int b = 0; b < InputState.PointerButtons; b++) state.SetButton(b, (_buttons & (1 << b)) != 0);
         foreach (var key in s_keys) state.SetKey(key, _held.Contains(key));
         if (change is null) return;
@@ -49,6 +52,7 @@ internal sealed class InputReplayer : IInputProvider
         if (change.X is float x && change.Y is float y) _pointer = new Vector2(x, y);
         if (change.Buttons is int buttons) _buttons = buttons;
         if (change.StickX is float sx && change.StickY is float sy) _stick = new Vector2(sx, sy);
+        if (change.PadButtons is int pad) _pad = pad;
         if (change.KeysHeld is { } keys)
         {
             _held.Clear();

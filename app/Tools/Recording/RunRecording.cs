@@ -13,7 +13,7 @@ namespace Morphrun.App.Tools.Recording;
 internal sealed class RunRecording
 {
     /// <summary>The layout of this file; a reader refuses others.</summary>
-    public const int CurrentFormat = 1;
+    public const int CurrentFormat = 2;
 
     /// <summary>Most frames a recording may hold: four hours at 60 frames a second, an evening of play.</summary>
     public const int MaxFrames = 4 * 60 * 60 * 60;

@@ -49,7 +49,7 @@ public sealed class GameManager : SceneSingleton<GameManager>
         remove => s_winEvent = (s_winEvent - value) ?? delegate { };
     }
 
-    protected override void OnSingletonCreate() => Application.TargetFrameRate = 60;
+    protected override void OnSingletonCreate() => FramePacing.Apply();
 
     /// <summary>Sets up the first level; a rejected second manager, destroyed at the end of the frame, does nothing.</summary>
     protected override void OnStart()

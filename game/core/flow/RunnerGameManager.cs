@@ -14,6 +14,6 @@ public sealed class RunnerGameManager : Behaviour
             return;
         }
         SceneManager.LoadScene(scene.BuildIndex);
-        Application.TargetFrameRate = 60;
+        FramePacing.Apply();
     }
 }

@@ -115,7 +115,7 @@ public sealed class DesktopVibrateController
         float seconds = Math.Clamp(milliseconds / 1000f, 0.05f, LongestShake);
         float strength = amplitude == DefaultAmplitude ? 0.6f : Math.Clamp(amplitude / 255f, 0f, 1f);
         var camera = Camera.Main;
-        if (KObject.Live(camera))
+        if (KObject.Live(camera) && !ReducedMotion.On)
         {
             var shake = Shaker() ?? camera.SceneObject.AddComponent<TweenAnimation>(t => t.Type = TweenAnimationType.ShakePosition);
             shake.Duration = seconds;

@@ -6,6 +6,13 @@ public static class Application
     /// <summary>Frames per second the backend aims for; -1 lets it run as fast as the display allows.</summary>
     public static int TargetFrameRate { get; set; } = -1;
 
+    /// <summary>
+    /// Whether the window's frames wait for the display's refresh (vsync). Off by default: the desktop backend then
+    /// paces frames itself and reads input during the wait, which catches presses shorter than a frame; on, the
+    /// display paces them and input is read once per frame.
+    /// </summary>
+    public static bool VSync { get; set; }
+
     /// <summary>True when the engine runs without a window.</summary>
     public static bool IsHeadless { get; private set; } = true;
 
@@ -23,5 +30,6 @@ public static class Application
     {
         IsHeadless = headless;
         TargetFrameRate = -1;
+        VSync = false;
     }
 }

@@ -31,6 +31,13 @@ public static class Input
 
     public static bool GetKeyUp(Key key) => State?.GetKeyUp(key) ?? false;
 
+    /// <summary>Whether a button of the first gamepad is held; false without a gamepad.</summary>
+    public static bool GetGamepadButton(GamepadButton button) => State?.GetGamepadButton(button) ?? false;
+
+    public static bool GetGamepadButtonDown(GamepadButton button) => State?.GetGamepadButtonDown(button) ?? false;
+
+    public static bool GetGamepadButtonUp(GamepadButton button) => State?.GetGamepadButtonUp(button) ?? false;
+
     /// <summary>
     /// Rumbles the first gamepad at <paramref name="strength"/> (0 to 1) for <paramref name="seconds"/>, when the
     /// input provider drives gamepads (<see cref="IGamepadRumble"/>) and one is connected; false otherwise.

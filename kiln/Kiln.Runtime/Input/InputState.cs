@@ -11,11 +11,14 @@ public sealed class InputState
 {
     public const int PointerButtons = 3;
     private static readonly int s_keyCount = Enum.GetValues<Key>().Length;
+    public static readonly int GamepadButtons = Enum.GetValues<GamepadButton>().Length;
 
     private readonly bool[] _buttonHeld = new bool[PointerButtons];
     private readonly bool[] _buttonWasHeld = new bool[PointerButtons];
     private readonly bool[] _keyHeld = new bool[s_keyCount];
     private readonly bool[] _keyWasHeld = new bool[s_keyCount];
+    private readonly bool[] _padHeld = new bool[GamepadButtons];
+    private readonly bool[] _padWasHeld = new bool[GamepadButtons];
     private readonly StringBuilder _typed = new();
     private readonly List<Key> _pressedKeys = new();
     private string _typedThisFrame = "";
@@ -59,11 +62,20 @@ public sealed class InputState
 
     public bool GetKeyUp(Key key) => !_keyHeld[(int)key] && _keyWasHeld[(int)key];
 
+    public void SetGamepadButton(GamepadButton button, bool held) => _padHeld[(int)button] = held;
+
+    public bool GetGamepadButton(GamepadButton button) => _padHeld[(int)button];
+
+    public bool GetGamepadButtonDown(GamepadButton button) => _padHeld[(int)button] && !_padWasHeld[(int)button];
+
+    public bool GetGamepadButtonUp(GamepadButton button) => !_padHeld[(int)button] && _padWasHeld[(int)button];
+
     /// <summary>Called by the engine before polling: the previous frame's held states become the comparison.</summary>
     internal void BeginPoll()
     {
         Array.Copy(_buttonHeld, _buttonWasHeld, PointerButtons);
         Array.Copy(_keyHeld, _keyWasHeld, s_keyCount);
+        Array.Copy(_padHeld, _padWasHeld, GamepadButtons);
         _pressedKeys.Clear();
         _typed.Clear();
         ScrollDelta = 0f;

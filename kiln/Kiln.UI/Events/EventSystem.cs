@@ -29,6 +29,33 @@ public sealed class EventSystem : EngineSystem
     /// <summary>The object holding the input focus (a focused input field), or null.</summary>
     public SceneObject? FocusedObject { get; private set; }
 
+    private SceneObject? _keyboardOwner;
+    private int _keyboardReleasedFrame = -1;
+
+    /// <summary>The object that holds the keyboard (an overlay such as the developer console while it is open), or null.</summary>
+    public SceneObject? KeyboardOwner => KObject.Live(_keyboardOwner) ? _keyboardOwner : null;
+
+    /// <summary>
+    /// True when the game's own key and button handling must leave the input alone this frame: an owner holds the
+    /// keyboard, the owner let it go during this frame (so the key that closed an overlay does nothing more), or an
+    /// input field has the focus.
+    /// </summary>
+    public bool IsKeyboardTaken =>
+        KeyboardOwner is not null
+        || _keyboardReleasedFrame == Engine.Clock.FrameCount
+        || (KObject.Live(FocusedObject) && FocusedObject.GetComponent<InputField>() is { IsFocused: true });
+
+    /// <summary>Gives the keyboard to <paramref name="owner"/> until it lets go (or is destroyed).</summary>
+    public void TakeKeyboard(SceneObject owner) => _keyboardOwner = owner;
+
+    /// <summary>Lets go of the keyboard if <paramref name="owner"/> holds it; the game gets it back from the next frame on.</summary>
+    public void ReleaseKeyboard(SceneObject owner)
+    {
+        if (_keyboardOwner != owner) return;
+        _keyboardOwner = null;
+        _keyboardReleasedFrame = Engine.Clock.FrameCount;
+    }
+
     private UISystem Interface => Engine.GetSystem<UISystem>();
 
     protected override void Initialize() => Engine.GetSystem<UISystem>();

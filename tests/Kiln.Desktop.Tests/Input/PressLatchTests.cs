@@ -8,8 +8,10 @@ public class PressLatchTests
     [InlineData(new[] { "uduu" }, new[] { true, false })]
     [InlineData(new[] { "dd", "dd", "u" }, new[] { true, true, false, false })]
     [InlineData(new[] { "u", "u" }, new[] { false, false, false })]
-    [InlineData(new[] { "dudu" }, new[] { true, false })]
-    public void A_press_released_between_frames_is_held_on_one_frame_and_released_on_the_next(string[] readingsPerFrame, bool[] frames)
+    [InlineData(new[] { "dudu" }, new[] { true, false, true, false })]
+    [InlineData(new[] { "dududu" }, new[] { true, false, true, false, true, false })]
+    [InlineData(new[] { "d", "ud", "d" }, new[] { true, false, true, true })]
+    public void Every_press_between_frames_is_held_on_a_frame_of_its_own_and_released_on_the_next(string[] readingsPerFrame, bool[] frames)
     {
         var latch = new PressLatch(1);
         var seen = new List<bool>();

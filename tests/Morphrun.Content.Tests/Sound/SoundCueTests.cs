@@ -116,11 +116,14 @@ public sealed class SoundCueTests
         Assert.InRange(sounds.instantiatedAudioSources.Count(s => s.Clip!.Name == GameSounds.Button), 1, sounds.maxCopiesPerClip - 1);
         Assert.Equal(51, recording.Plays.Count(p => p.Clip.Name == GameSounds.Button));
 
+        // And every clip once more, the loss included, at once.
+        foreach (string clip in GameSounds.All) sounds.PlaySound(clip, false);
         for (int i = 0; i < 60; i++) session.Frame();
+        Assert.Equal(GameSounds.All, recording.Plays.TakeLast(GameSounds.All.Count).Select(p => p.Clip.Name));
         var heard = recording.Plays.Where(p => p.Peak > 0f).Select(p => (p.StartFrame, p.Clip.Name)).ToHashSet();
         Assert.All(facts, f => Assert.Contains(f, heard));
-        Assert.Equal(facts.Where(f => f.Clip == GameSounds.Coin).Select(f => f.Frame).Distinct().Count(), recording.Plays.Count(p => p.Clip.Name == GameSounds.Coin));
-        Assert.Equivalent(GameSounds.All.Except([GameSounds.Lose, GameSounds.Button]), heard.Select(h => h.Name).Distinct());
+        Assert.Equal(facts.Where(f => f.Clip == GameSounds.Coin).Select(f => f.Frame).Distinct().Count(), recording.Plays.SkipLast(GameSounds.All.Count).Count(p => p.Clip.Name == GameSounds.Coin));
+        Assert.Equivalent(GameSounds.All.Except([GameSounds.Lose]), recording.Plays.SkipLast(GameSounds.All.Count).Where(p => p.Peak > 0f).Select(p => p.Clip.Name).Distinct());
         Assert.Contains(facts, f => f.Clip == GameSounds.GateTaken);
         Assert.Contains(facts, f => f.Clip == GameSounds.PickUp);
         Assert.All(recording.Plays, p => Assert.True(p.ReachedEnd && p.CutLevel is null, $"{p.Clip.Name} from frame {p.StartFrame}: cut at {p.CutLevel}"));

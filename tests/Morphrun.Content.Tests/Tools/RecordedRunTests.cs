@@ -86,10 +86,11 @@ public sealed class RecordedRunTests : IDisposable
         { "deleted level", (f, levels) => { File.Delete(Path.Combine(levels, "01-short.json")); return f; }, "run.json: level file 01-short.json is missing" },
         { "added level", (f, levels) => { File.WriteAllText(Path.Combine(levels, "03-new.json"), ToolFolder.Short); return f; }, "run.json: level file 03-new.json was not there when the run was recorded" },
         { "other version", (f, _) => { f["version"] = "0.9.0+abc"; return f; }, $"run.json: it was recorded with version 0.9.0+abc; this is version {GameVersion.Current}" },
-        { "other format", (f, _) => { f["format"] = 7; return f; }, "run.json: format 7 is not the one this game reads (1)" },
+        { "other format", (f, _) => { f["format"] = 7; return f; }, "run.json: format 7 is not the one this game reads (2)" },
         { "input out of order", (f, _) => { f["input"]![1]!["f"] = 0; f["input"]![0]!["f"] = 5; return f; }, "run.json: input[1]: frame 0 is not after the frame before it" },
         { "unknown key", (f, _) => { f["input"]![0]!["k"] = new JsonArray("Jump"); return f; }, "run.json: is not a recording of this game" },
-        { "not json", (_, _) => JsonValue.Create("{ \"format\": 1, \"frames\": ")!, "run.json: is not a recording of this game" },
+        { "unknown gamepad button", (f, _) => { f["input"]![0]!["gb"] = 1 << 20; return f; }, "run.json: input[0]: gb 1048576 is not a set of gamepad buttons" },
+        { "not json", (_, _) => JsonValue.Create("{ \"format\": 2, \"frames\": ")!, "run.json: is not a recording of this game" },
         { "a null level", (f, _) => { f["levels"]![0] = null; return f; }, "run.json: levels[0]: is null" },
         { "a null file name", (f, _) => { f["levels"]![0]!["file"] = null; return f; }, "run.json: is not a recording of this game (line 1, $.levels[0].file: is null)" },
         { "a null saved record", (f, _) => { f["savedData"] = new JsonObject { ["PlayerData"] = null }; return f; }, "run.json: savedData: \"PlayerData\" is null, not text" },
@@ -134,7 +135,7 @@ public sealed class RecordedRunTests : IDisposable
     }
 
     [Fact]
-    public void The_recorder_writes_down_keys_scroll_typed_text_the_stick_and_screen_sizes_and_the_replayer_gives_them_back()
+    public void The_recorder_writes_down_keys_scroll_typed_text_the_stick_gamepad_buttons_and_screen_sizes_and_the_replayer_gives_them_back()
     {
         var script = new Kiln.Testing.ScriptedInput();
         var recorder = new InputRecorder(script);
@@ -147,9 +148,12 @@ public sealed class RecordedRunTests : IDisposable
             script.Type("hi");
             script.Scroll(2f);
             script.GamepadStick = new System.Numerics.Vector2(0.5f, -1f);
+            script.SetGamepadButton(GamepadButton.South, true);
             RenderWorld.Current!.Screen.SetSize(800, 600);
             engine.Frame(HeadlessSession.FrameTime);
             script.SetKey(Key.A, false);
+            script.SetGamepadButton(GamepadButton.South, false);
+            script.SetGamepadButton(GamepadButton.Start, true);
             engine.Frame(HeadlessSession.FrameTime);
             recorder.Finish(engine.InputState);
         }
@@ -161,10 +165,10 @@ public sealed class RecordedRunTests : IDisposable
             for (int i = 0; i < 3; i++)
             {
                 engine.Frame(HeadlessSession.FrameTime);
-                frames.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Input.GetKey(Key.A)} {Input.ScrollDelta} '{Input.TypedText}' {Input.GamepadStick.X},{Input.GamepadStick.Y} {Screen.Width}x{Screen.Height}"));
+                frames.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Input.GetKey(Key.A)} {Input.ScrollDelta} '{Input.TypedText}' {Input.GamepadStick.X},{Input.GamepadStick.Y} {Input.GetGamepadButtonDown(GamepadButton.South)}{Input.GetGamepadButton(GamepadButton.Start)} {Screen.Width}x{Screen.Height}"));
             }
         }
 
-        Assert.Equal(["True 0 '' 0,0 540x960", "True 2 'hi' 0.5,-1 800x600", "False 0 '' 0.5,-1 800x600"], frames);
+        Assert.Equal(["True 0 '' 0,0 FalseFalse 540x960", "True 2 'hi' 0.5,-1 TrueFalse 800x600", "False 0 '' 0.5,-1 FalseTrue 800x600"], frames);
     }
 }

@@ -51,6 +51,28 @@ public class TapToPickTests : IDisposable
         Assert.Equal(new[] { "Near", "Far" }, _k.Logs.Entries.Where(e => e.Message == "Picked Up").Select(e => ((Component)e.Context!).Name));
     }
 
+    [Fact]
+    public void Each_press_picks_only_what_is_on_its_own_ray_once_each()
+    {
+        var clicks = new List<Temp>();
+        Manager(clicks);
+        var near = Item<IPickUpAbleItem>("Near", 5f);
+        near.SceneObject.AddComponent<SphereCollider>();
+        var moving = Item<IPickUpAbleItem>("Moving", 10f);
+        _k.Step();
+        _k.Tap(ScreenCentre);
+        _k.Step();
+        Assert.Equal(2, clicks.Count);
+
+        moving.Transform.Position = new Vector3(50f, 0f, 10f);
+        World.Destroy(near.SceneObject);
+        _k.Step();
+        _k.Tap(ScreenCentre);
+        _k.Step();
+        Assert.Equal(2, clicks.Count);
+        Assert.Equal(new[] { "Near", "Moving" }, _k.Logs.Entries.Where(e => e.Message == "Picked Up").Select(e => ((Component)e.Context!).Name));
+    }
+
     private sealed class RefusingItem : IPickUpAbleItem
     {
         public override bool PickUp() => false;

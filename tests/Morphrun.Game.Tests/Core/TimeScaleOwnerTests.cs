@@ -32,7 +32,7 @@ public sealed class TimeScaleOwnerTests : IDisposable
         owner.AdShowing = ad;
         CreativeDefaultDebugs.TimeStop = timeStop;
         owner.SlowMotion = slow;
-        owner.ReducedMotion = reduced;
+        ReducedMotion.On = reduced;
         Assert.Equal(expected, Time.TimeScale);
     }
 

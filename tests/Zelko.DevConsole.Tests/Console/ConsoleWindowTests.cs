@@ -207,14 +207,25 @@ public class ConsoleWindowTests
     }
 
     [Fact]
-    public void A_progress_line_written_at_error_level_is_listed_but_pops_up_no_notice()
+    public void A_progress_line_written_at_error_level_is_listed_under_its_own_filter_not_in_red_and_counts_no_error()
     {
         using var f = new ConsoleFixture();
         var manager = Scene.FindFirst<LogConsoleManager>()!;
         Log.Progress("Started pairing");
         f.K.Step();
         Assert.False(manager.popup!.SceneObject.ActiveSelf);
-        Assert.Contains(LogHistory.Lines, l => l.Message == "error: Started pairing");
+
+        f.Open("Logs");
+        f.K.Step();
+        Assert.Equal(("0", "1"), (manager.errorCount!.Value, manager.progressCount!.Value));
+        var row = Scene.FindAll<Text>().Single(t => t.Value.EndsWith("error: Started pairing", StringComparison.Ordinal));
+        Assert.Equal(ConsoleKit.Progress, row.Color);
+        manager.errorToggle!.IsOn = false;
+        Assert.Contains("error: Started pairing", Messages(manager));
+        manager.progressToggle!.IsOn = false;
+        Assert.DoesNotContain("error: Started pairing", Messages(manager));
+
+        f.Console.ToggleConsole();
         Log.Error("boom");
         f.K.Step();
         Assert.Equal("1 error(s): error: boom", manager.popupText!.Value);

@@ -94,22 +94,64 @@ public class DebugPanelTests
     }
 
     [Fact]
-    public void A_field_being_edited_is_not_overwritten_and_Esc_puts_the_old_text_back()
+    public void A_field_being_edited_is_not_overwritten_and_Esc_puts_the_old_text_back_and_writes_it()
     {
         var (f, target) = Open();
         using var _f = f;
         var field = f.Widget<DebuggableStringGUI>("title", PanelFixtureTarget.Group).text!;
+        string before = target.title;
         f.Click(field);
         field.SelectAll();
         f.K.Input.Type("bye");
         f.K.Step();
+        Assert.Equal("bye", target.title);
         target.title = "changed meanwhile";
         f.K.Step(2);
         Assert.Equal("bye", field.Text);
         f.K.Input.TapKey(Key.Escape);
         f.K.Step(2);
-        Assert.Equal("changed meanwhile", target.title);
-        Assert.Equal("changed meanwhile", field.Text);
+        Assert.Equal(before, target.title);
+        Assert.Equal(before, field.Text);
+    }
+
+    [Fact]
+    public void Every_typed_change_that_parses_is_written_at_once_and_a_whole_string_typed_in_one_frame_keeps_its_order()
+    {
+        var (f, target) = Open();
+        using var _f = f;
+        var count = f.Widget<DebuggableIntGUI>("count", PanelFixtureTarget.Group).inputField!;
+        count.ActivateInputField();
+        f.K.Step();
+        count.SelectAll();
+        var written = new List<int>();
+        foreach (var c in "9-0")
+        {
+            f.K.Input.Type(c.ToString());
+            f.K.Step();
+            written.Add(target.count);
+        }
+        Assert.Equal([9, 9, 90], written);
+        Assert.Equal("90", count.Text);
+        Assert.False(NumberText.IsMarkedInvalid(count));
+
+        var rate = f.Widget<DebuggableFloatGUI>("Rate", PanelFixtureTarget.Group).inputField!;
+        rate.ActivateInputField();
+        f.K.Step();
+        rate.SelectAll();
+        f.K.Input.Type("-12.75");
+        f.K.Step();
+        Assert.Equal("-12.75", rate.Text);
+        Assert.Equal(-12.75f, target.Rate);
+        Assert.True(rate.IsFocused);
+
+        var place = f.Widget<DebuggableVector3GUI>("place", PanelFixtureTarget.Group);
+        place.inputFieldX!.ActivateInputField();
+        f.K.Step();
+        place.inputFieldX.SelectAll();
+        f.K.Input.Type("7.");
+        f.K.Step();
+        Assert.Equal("7.", place.inputFieldX.Text);
+        Assert.Equal(new Vector3(7f, 2f, 3f), target.place);
     }
 
     [Fact]
