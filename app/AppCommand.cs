@@ -54,6 +54,7 @@ internal static class AppCommand
         };
         var quiet = new Option<bool>("--quiet") { Description = "Print no log lines; summaries, reports and problems with the options still print" };
 
+        ToolOptions.RequireFolder(checkLevels);
         var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark, hapticsPanel, gallery, autoplay, levels, checkLevels, levelSchema, reportMemory, logLevel, quiet, skill };
         screenshot.Validators.Add(r =>
         {
@@ -88,7 +89,24 @@ internal static class AppCommand
                 Skill: result.GetValue(skill),
                 LogLevel: result.GetValue(logLevel),
                 Quiet: result.GetValue(quiet));
-            if (result.GetResult(checkLevels) is { Implicit: false }) return LevelCheck.Run(result.GetValue(checkLevels), options);
+            if (result.GetResult(checkLevels) is { Implicit: false })
+            {
+                string? folder = result.GetValue(checkLevels);
+                if (!string.IsNullOrWhiteSpace(folder) && tools.LevelsDirectory is { } levelsDir && Path.GetFullPath(levelsDir) != Path.GetFullPath(folder))
+                {
+                    Console.Error.WriteLine("--check-levels DIR and --levels-dir name two folders; give the one to check once");
+                    return ExitCode.BadInput;
+                }
+                return LevelCheck.Run(string.IsNullOrWhiteSpace(folder) ? tools.LevelsDirectory : folder, options);
+            }
+            string? shot = result.GetValue(screenshot);
+            // Every file the run writes at its end is checked now, so a run is never played only to lose its output.
+            (string, string?)[] outputs = [("--record", tools.Record), .. BalanceReport.OutputsOf(tools.Report), ("--screenshot", shot)];
+            if (OutputPath.FirstProblem(outputs, tools.LevelsDirectory ?? Morphrun.Content.MainScene.DefaultLevelsDirectory, options.DataDirectory ?? FilePreferenceStore.DefaultDirectory) is { } unwritable)
+            {
+                Console.Error.WriteLine(unwritable);
+                return ExitCode.BadInput;
+            }
             if (result.GetValue(levelSchema))
             {
                 Console.Out.Write(LevelSchema.Text());
@@ -99,7 +117,6 @@ internal static class AppCommand
             if (options.Headless && tools.Report is { } report) return BalanceReport.Run(options, tools, report);
             if (options.Headless) return HeadlessRun.Run(options, tools);
             bool framesGiven = result.GetResult(frames) is { Implicit: false };
-            string? shot = result.GetValue(screenshot);
             int? windowFrames = framesGiven ? options.Frames : shot is not null ? 60 : null;
             return WindowRun.Run(options, new WindowRequest(windowFrames, shot, result.GetValue(showcase), result.GetValue(benchmark), result.GetValue(hapticsPanel), result.GetValue(gallery)), tools);
         });

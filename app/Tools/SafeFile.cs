@@ -15,8 +15,8 @@ internal static class SafeFile
     /// <summary>Writes what <paramref name="write"/> puts into the stream to <paramref name="path"/>.</summary>
     public static void Write(string path, Action<Stream> write)
     {
+        // The folder was checked at the start of the run (OutputPath); a missing one is an error, never made here.
         string full = Path.GetFullPath(path);
-        if (Path.GetDirectoryName(full) is { Length: > 0 } directory) Directory.CreateDirectory(directory);
         string temporary = full + ".writing";
         try
         {

@@ -36,10 +36,7 @@ internal sealed class ToolOptions
             {
                 if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError($"{file.Name} expects a file or folder name");
             });
-        _levelsDirectory.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<string?>() is { Length: > 0 } dir && !Directory.Exists(dir)) r.AddError($"--levels-dir: {dir} is not a folder");
-        });
+        RequireFolder(_levelsDirectory);
         root.Validators.Add(r =>
         {
             bool Given(Option option) => r.GetResult(option) is { Implicit: false };
@@ -61,6 +58,12 @@ internal sealed class ToolOptions
             if (Given(_jobs) && !Given(_report)) r.AddError("--jobs counts the games --report plays at once; add --report FILE");
         });
     }
+
+    /// <summary>Makes a folder given to <paramref name="option"/> that is not an existing folder a bad value (one line, exit code 2).</summary>
+    public static void RequireFolder(Option<string?> option) => option.Validators.Add(r =>
+    {
+        if (r.GetValueOrDefault<string?>() is { Length: > 0 } dir && !Directory.Exists(dir)) r.AddError($"{option.Name}: {Kiln.LogText.Shortened(dir, 200)} is not a folder");
+    });
 
     public ToolRequest Read(ParseResult result) => new(
         LevelsDirectory: result.GetValue(_levelsDirectory),

@@ -33,7 +33,12 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window. Throws <see cref="DisplayUnavailableException"/> when there is no display to open it on.</summary>
     public static DesktopHost Open(DesktopOptions options)
     {
-        if (!DisplayCheck.HasDisplay(out string? reason)) throw new DisplayUnavailableException(reason);
+        if (!DisplayCheck.HoldDisplay(out string? reason, out var probe)) throw new DisplayUnavailableException(reason);
+        using (probe) return OpenOn(options);
+    }
+
+    private static DesktopHost OpenOn(DesktopOptions options)
+    {
         NativeHeapTuning.Apply();
         RaylibLog.Route();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

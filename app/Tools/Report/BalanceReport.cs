@@ -28,8 +28,8 @@ internal static class BalanceReport
             Console.Error.WriteLine($"--report: {ex.Message}");
             return ExitCode.GoalFailed;
         }
-        string chart = Path.ChangeExtension(path, ".png");
-        string table = Path.ChangeExtension(path, ".csv");
+        string chart = ChartOf(path);
+        string table = TableOf(path);
         try
         {
             SafeFile.Write(path, ReportMarkdown.Write(levels, seeds, Path.GetFileName(chart)));
@@ -49,6 +49,16 @@ internal static class BalanceReport
         Console.WriteLine($"report: {path}, chart: {chart}, table: {table}");
         return levels.Count == 0 ? ExitCode.GoalFailed : ExitCode.Done;
     }
+
+    /// <summary>The chart written beside the report at <paramref name="path"/>.</summary>
+    public static string ChartOf(string path) => Path.ChangeExtension(path, ".png");
+
+    /// <summary>The table (CSV) written beside the report at <paramref name="path"/>.</summary>
+    public static string TableOf(string path) => Path.ChangeExtension(path, ".csv");
+
+    /// <summary>Every file a report to <paramref name="path"/> writes, with the option that asks for it; none without a report.</summary>
+    public static IEnumerable<(string Option, string? Path)> OutputsOf(string? path) =>
+        path is null ? [] : [("--report", path), ("--report", ChartOf(path)), ("--report", TableOf(path))];
 
     /// <summary><paramref name="count"/> seeds counting up from <paramref name="first"/>, wrapping past the largest whole number.</summary>
     public static List<int> SeedsFrom(int first, int count) => Enumerable.Range(0, count).Select(i => unchecked(first + i)).ToList();

@@ -76,4 +76,8 @@ public static class RegularFile
         if (UnixFile.IsAvailable) return UnixFile.KindOf(path) is { } kind and not UnixFile.Kind.Regular ? UnixFile.Describe(kind) : null;
         return Directory.Exists(path) ? "a folder" : null;
     }
+
+    /// <summary>True when files can be created in the folder <paramref name="directory"/>; asks without creating anything.</summary>
+    public static bool CanWriteIn(string directory) =>
+        UnixFile.IsAvailable ? UnixFile.CanWriteIn(directory) : !new DirectoryInfo(directory).Attributes.HasFlag(FileAttributes.ReadOnly);
 }

@@ -56,6 +56,9 @@ internal static partial class UnixFile
         return statx(AtCurrentDirectory, path, 0, StatxType, buffer) == 0 ? KindOf(buffer) : null;
     }
 
+    /// <summary>True when this process may create and remove files in the folder <paramref name="path"/> (write and search permission, a file system not mounted read-only).</summary>
+    public static bool CanWriteIn(string path) => access(path, 2 | 1) == 0;
+
     public static void LockExclusive(SafeFileHandle handle, string path)
     {
         if (flock(handle, LockExclusiveNow) != 0) throw Failure(path, Marshal.GetLastPInvokeError());
@@ -101,6 +104,9 @@ internal static partial class UnixFile
 
     [LibraryImport(Library, SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int statx(int directory, string path, int flags, uint mask, [Out] byte[] buffer);
+
+    [LibraryImport(Library, SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int access(string path, int mode);
 
     [LibraryImport(Library, SetLastError = true)]
     private static partial int flock(SafeFileHandle handle, int operation);

@@ -47,10 +47,15 @@ public class ShowcaseWindowTests
     }
 
     [WindowFact]
-    public void The_command_line_saves_a_screenshot_into_a_new_folder_and_exits_with_zero()
+    public void The_command_line_saves_a_screenshot_into_an_existing_folder_and_exits_with_zero_and_refuses_a_missing_one()
     {
         string path = TempPath(Path.Combine("nested", "shot.png"));
-        int code = AppCommand.Run(["--showcase", "--screenshot", path, "--frames", "3", "--data-dir", Path.GetDirectoryName(path)!]);
+        string[] args = ["--showcase", "--screenshot", path, "--frames", "3", "--data-dir", Path.Combine(Path.GetDirectoryName(path)!, "data")];
+        Assert.Equal(2, AppCommand.Run(args));
+        Assert.False(Directory.Exists(Path.GetDirectoryName(path)));
+
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        int code = AppCommand.Run(args);
         Assert.Equal(0, code);
         Assert.True(new FileInfo(path).Length > 1000, $"no picture at '{path}'");
     }

@@ -170,4 +170,49 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(1, code);
         Assert.Contains("weak.json: routes: the best route of \"weak\" is sure of 0 upgrade points and the worst gets 0; the best needs 6 to win the fight with margin; the level is skipped", error);
     }
+
+    [Fact]
+    public void Check_levels_takes_its_folder_as_levels_dir_does_and_refuses_a_missing_one_with_exit_two()
+    {
+        File.WriteAllText(Path.Combine(_dir, "weak.json"), "{ \"track\": [[0, 0, 0], [0, 0, 100]] }");
+
+        Assert.Equal((2, $"--check-levels: {_dir}/none is not a folder"), Trimmed(Run("--check-levels", Path.Combine(_dir, "none"))));
+        Assert.Equal((2, $"--levels-dir: {_dir}/none is not a folder"), Trimmed(Run("--check-levels", "--levels-dir", Path.Combine(_dir, "none"))));
+        var (code, error) = Run("--check-levels", "--levels-dir", _dir);
+        Assert.Equal(1, code);
+        Assert.Contains("weak.json: ", error, StringComparison.Ordinal);
+    }
+
+    private static (int, string) Trimmed((int Code, string Error) run) => (run.Code, run.Error.Split('\n')[0].Trim());
+
+    public static TheoryData<string, string> UnwritableOutputs => new()
+    {
+        { "--headless --record {dir}", "--record: {dir} is a folder; give a file name" },
+        { "--headless --record {dir}/missing/run.json", "--record: {dir}/missing/run.json: the folder {dir}/missing does not exist" },
+        { "--headless --record {dir}/a-file/run.json", "--record: {dir}/a-file/run.json: {dir}/a-file is not a folder" },
+        { "--headless --record /dev/full", "--record: /dev/full is a device, not a regular file" },
+        { "--headless --levels-dir {dir}/levels --record {dir}/levels/01-a.json", "--record: {dir}/levels/01-a.json is a level file of {dir}/levels; it is never overwritten" },
+        { "--headless --record {dir}/data/preferences.json --data-dir {dir}/data", "--record: {dir}/data/preferences.json is the saved data of {dir}/data; it is never overwritten" },
+        { "--headless --autoplay --report {dir}/missing/balance.md", "--report: {dir}/missing/balance.md: the folder {dir}/missing does not exist" },
+        { "--headless --autoplay --report {dir}/chart-blocked.md", "--report: {dir}/chart-blocked.png is a folder; give a file name" },
+        { "--screenshot {dir}/missing/shot.png", "--screenshot: {dir}/missing/shot.png: the folder {dir}/missing does not exist" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnwritableOutputs))]
+    public void An_output_that_cannot_be_written_is_refused_before_the_run_without_creating_anything(string args, string line)
+    {
+        File.WriteAllText(Path.Combine(_dir, "a-file"), "");
+        Directory.CreateDirectory(Path.Combine(_dir, "levels"));
+        File.WriteAllText(Path.Combine(_dir, "levels", "01-a.json"), "{}");
+        Directory.CreateDirectory(Path.Combine(_dir, "chart-blocked.png"));
+        Directory.CreateDirectory(Path.Combine(_dir, "data"));
+        var before = Directory.GetFileSystemEntries(_dir, "*", SearchOption.AllDirectories).Order().ToArray();
+
+        var (code, error) = Run(args.Replace("{dir}", _dir, StringComparison.Ordinal).Split(' '));
+
+        Assert.Equal((2, line.Replace("{dir}", _dir, StringComparison.Ordinal)), Trimmed((code, error)));
+        Assert.Equal(before, Directory.GetFileSystemEntries(_dir, "*", SearchOption.AllDirectories).Order().ToArray());
+        Assert.Equal("{}", File.ReadAllText(Path.Combine(_dir, "levels", "01-a.json")));
+    }
 }
