@@ -52,10 +52,15 @@ internal static class AppCommand
             DefaultValueFactory = _ => LogLevel.Warning,
             CustomParser = ParseLogLevel,
         };
+        var level = new Option<string?>("--level")
+        {
+            Description = "Start at level N (1 is the first, as the HUD counts) or the level named NAME, on a copy of the saved data: the player's own progress is not touched",
+            HelpName = "N|NAME",
+        };
         var quiet = new Option<bool>("--quiet") { Description = "Print no log lines; summaries, reports and problems with the options still print" };
 
         ToolOptions.RequireFolder(checkLevels);
-        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark, hapticsPanel, gallery, autoplay, levels, checkLevels, levelSchema, reportMemory, logLevel, quiet, skill };
+        var root = new RootCommand("Morphrun: a casual 3D runner") { headless, frames, seed, dataDir, screenshot, showcase, benchmark, hapticsPanel, gallery, autoplay, levels, checkLevels, levelSchema, reportMemory, logLevel, quiet, skill, level };
         screenshot.Validators.Add(r =>
         {
             if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--screenshot expects a file name");
@@ -74,7 +79,7 @@ internal static class AppCommand
             if (Given(quiet) && Given(logLevel)) r.AddError("--quiet prints no log lines at any level; drop --log-level");
         });
         var toolOptions = new ToolOptions();
-        toolOptions.AddTo(root, headless, autoplay, seed, frames, screenshot, levels);
+        toolOptions.AddTo(root, headless, autoplay, seed, frames, screenshot, levels, level);
         root.SetAction(result =>
         {
             var tools = toolOptions.Read(result);
@@ -87,8 +92,10 @@ internal static class AppCommand
                 Levels: result.GetValue(levels),
                 ReportMemory: result.GetValue(reportMemory),
                 Skill: result.GetValue(skill),
-                LogLevel: result.GetValue(logLevel),
-                Quiet: result.GetValue(quiet));
+                // A watch session shows what each reload did, which the log says at info level.
+                LogLevel: result.GetResult(logLevel) is { Implicit: false } || !tools.Watch ? result.GetValue(logLevel) : LogLevel.Info,
+                Quiet: result.GetValue(quiet),
+                Level: result.GetValue(level));
             if (result.GetResult(checkLevels) is { Implicit: false })
             {
                 string? folder = result.GetValue(checkLevels);

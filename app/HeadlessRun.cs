@@ -23,10 +23,12 @@ internal static class HeadlessRun
 
     public static int Run(RunOptions options, ToolRequest tools)
     {
+        if (!StartLevel.TryResolve(options, tools.LevelsDirectory, out int? start)) return ExitCode.BadInput;
         using var sink = options.OpenTerminalLog();
-        var preferences = SavedData.Open(options, out _);
-        if (preferences is null) return ExitCode.BadInput;
-        using var closing = preferences as IDisposable;
+        var saved = SavedData.Open(options, out _);
+        if (saved is null) return ExitCode.BadInput;
+        using var closing = saved as IDisposable;
+        var preferences = StartLevel.For(saved, start);
 
         var pilot = options.Autoplay ? new Autopilot(options.Levels, options.Skill ?? Skill.Skilled, options.Seed ?? 1) : null;
         int? seed = tools.Record is null ? options.Seed : RunRecorder.SeedFor(options.Seed);

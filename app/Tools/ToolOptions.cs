@@ -23,7 +23,7 @@ internal sealed class ToolOptions
     private readonly Option<int> _runs = AppCommand.WholeNumber("--runs", 1, MaxRuns, "Runs of each level for --report, each with its own seed", ToolRequest.DefaultRuns);
 
     /// <summary>Adds the options to <paramref name="root"/> with their rules against the game's options.</summary>
-    public void AddTo(RootCommand root, Option<bool> headless, Option<bool> autoplay, Option<int?> seed, Option<int> frames, Option<string?> screenshot, Option<int> levels)
+    public void AddTo(RootCommand root, Option<bool> headless, Option<bool> autoplay, Option<int?> seed, Option<int> frames, Option<string?> screenshot, Option<int> levels, Option<string?> startLevel)
     {
         foreach (var option in new Option[] { _levelsDirectory, _watch, _record, _replay, _report, _runs, _jobs, _reportWorker }) root.Options.Add(option);
         _report.Validators.Add(r =>
@@ -45,13 +45,13 @@ internal sealed class ToolOptions
             if (Given(_watch) && Given(_record)) r.AddError("--record keeps the level files a run starts with, and --watch changes them as it plays; drop --watch");
             if (Given(_replay))
             {
-                foreach (var other in new Option[] { _record, _report, _watch, autoplay, seed, frames, screenshot })
+                foreach (var other in new Option[] { _record, _report, _watch, autoplay, seed, frames, screenshot, startLevel })
                     if (Given(other)) r.AddError($"--replay plays the recorded input, seed and frames; drop {other.Name}");
             }
             if (Given(_report))
             {
                 if (!Given(headless) || !Given(autoplay)) r.AddError("--report is written by the headless autopilot; add --headless --autoplay");
-                foreach (var other in new Option[] { _record, frames, levels })
+                foreach (var other in new Option[] { _record, frames, levels, startLevel })
                     if (Given(other)) r.AddError($"--report plays each level to its end, --runs times; drop {other.Name}");
             }
             if (Given(_runs) && !Given(_report)) r.AddError("--runs counts the runs of each level for --report; add --report FILE");
