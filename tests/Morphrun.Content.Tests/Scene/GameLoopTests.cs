@@ -168,6 +168,20 @@ public sealed class GameLoopTests : IDisposable
     }
 
     [Fact]
+    public void Taking_one_potion_of_a_row_across_the_road_takes_the_row_and_leaves_the_other_rows()
+    {
+        var rows = Objects.Levels.curLevel!.SceneObject.GetComponentsInChildren<RowPotion>().GroupBy(p => p.Transform.Parent).ToList();
+        Assert.True(rows.Count >= 2);
+        Assert.All(rows, r => Assert.Equal(3, r.Count()));
+
+        Kiln.World.Destroy(rows[0].First().SceneObject);
+        _k.Step(2);
+
+        Assert.All(rows[0], p => Assert.False(KObject.Live(p)));
+        Assert.All(rows[1], p => Assert.True(KObject.Live(p)));
+    }
+
+    [Fact]
     public void A_press_that_starts_on_the_pause_button_does_not_steer_and_the_keys_and_the_stick_pause_resume_and_steer()
     {
         StartRun();
