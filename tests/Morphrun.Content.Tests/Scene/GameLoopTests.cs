@@ -1,9 +1,11 @@
 using System.Numerics;
 using Kiln;
 using Kiln.Testing;
+using Kiln.UI;
 using Morphrun.Character;
 using Morphrun.Core;
 using Morphrun.Fight;
+using Morphrun.Services.Graphics;
 using Zelko.DevConsole.Creatives;
 
 namespace Morphrun.Content.Tests.Scene;
@@ -230,6 +232,26 @@ public sealed class GameLoopTests : IDisposable
         _k.Step();
         Assert.Same(_scene.Flow.Menu, _scene.Flow.Current);
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_antialiasing_switch_stores_the_choice_and_says_so_until_the_next_start_applies_it()
+    {
+        StartRun();
+        _k.Input.TapKey(Key.Escape);
+        _k.Step();
+        Objects.Screens.Pause.Settings.OnClick.Invoke();
+        _k.Step();
+        var button = Objects.Screens.Pause.Antialiasing;
+        string Caption() => button.SceneObject.GetComponentInChildren<Text>()!.Value;
+        Assert.Equal("Smooth edges: off", Caption());
+
+        _k.Tap(button.RectTransform.ScreenRect.Center);
+        Assert.Equal("Smooth edges: on (next start)", Caption());
+        Assert.True(_k.Preferences.TryGet(AntialiasingSwitch.PreferenceKey, out var stored) && stored == "on");
+        _k.Tap(button.RectTransform.ScreenRect.Center);
+        Assert.Equal("Smooth edges: off", Caption());
+        Assert.True(Objects.Flow.Pause.IsPaused);
     }
 
     [Fact]
