@@ -75,7 +75,7 @@ public sealed class CommandLineTests : IDisposable
         var (code, error) = Run([.. args.Split(' '), "--data-dir", "/nonexistent/never-used"]);
 
         Assert.Equal(2, code);
-        Assert.Equal([line, AppCommand.HelpPointer], error.TrimEnd().Split(Environment.NewLine));
+        Assert.Equal([$"{line} ({AppCommand.HelpPointer})"], error.TrimEnd().Split(Environment.NewLine));
     }
 
     [Theory]
@@ -148,6 +148,21 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(infos, error.Contains("info: Levels loaded", StringComparison.Ordinal));
         Assert.Equal(progress, error.Contains("progress: Level0", StringComparison.Ordinal));
         Assert.DoesNotContain("error: Level0", error);
+    }
+
+    [Fact]
+    public void Help_names_its_placeholders_says_each_mode_s_default_and_lists_the_keys_and_exit_codes()
+    {
+        var (code, _, help) = RunCapturing(new StringWriter(), new StringWriter(), "--help");
+
+        Assert.Equal(0, code);
+        foreach (var option in new[] { "--data-dir <DIR>", "--screenshot <FILE>", "--check-levels <DIR>", "--frames <N>", "--level <N|NAME>", "--log-level <error|warning|info|debug>", "--report <FILE>", "--levels-dir <DIR>" })
+            Assert.Contains(option, help, StringComparison.Ordinal);
+        Assert.Contains("headless, 600 by default; in the window, until it closes", help, StringComparison.Ordinal);
+        Assert.DoesNotContain("[default: 600]", help, StringComparison.Ordinal);
+        Assert.DoesNotContain("<data-dir>", help, StringComparison.Ordinal);
+        Assert.Contains("Exit codes: 0 done; 1 the run failed its goal", help, StringComparison.Ordinal);
+        Assert.Contains("Keys in the window:", help, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -246,7 +261,8 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("weak.json: ", error, StringComparison.Ordinal);
     }
 
-    private static (int, string) Trimmed((int Code, string Error) run) => (run.Code, run.Error.Split('\n')[0].Trim());
+    /// <summary>The run's exit code and its one line, without the pointer to --help that a bad option's line ends with.</summary>
+    private static (int, string) Trimmed((int Code, string Error) run) => (run.Code, run.Error.Split('\n')[0].Trim().Replace($" ({AppCommand.HelpPointer})", "", StringComparison.Ordinal));
 
     public static TheoryData<string, string> UnwritableOutputs => new()
     {
