@@ -14,7 +14,6 @@ internal static class Palette
     public static readonly Color Grass = Color.FromBytes(118, 196, 96);
     public static readonly Color GrassDark = Color.FromBytes(86, 160, 78);
     public static readonly Color Road = Color.FromBytes(70, 76, 94);
-    public static readonly Color RoadLine = Color.FromBytes(245, 245, 240);
     public static readonly Color Coin = Color.FromBytes(255, 200, 40);
     public static readonly Color CoinRim = Color.FromBytes(230, 150, 20);
     public static readonly Color Finish = Color.FromBytes(250, 250, 250);

@@ -32,5 +32,8 @@ internal sealed record FieldRule(
 
         /// <summary>One line of <see cref="Min"/> to <see cref="Max"/> characters, not only spaces.</summary>
         Text,
+
+        /// <summary>A colour written <c>#rrggbb</c> in hexadecimal.</summary>
+        Colour,
     }
 }

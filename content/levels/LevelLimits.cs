@@ -59,6 +59,10 @@ internal static class LevelLimits
     public const float MaxEnemyRhythm = 10f;
     public const float DefaultEnemyRhythm = EnemyTemper.DefaultRhythm;
 
+    /// <summary>Scenery density a theme may set: 0 is none, 1 the usual.</summary>
+    public const float MinSceneryDensity = 0f;
+    public const float MaxSceneryDensity = 3f;
+
     /// <summary>
     /// Upgrade points the best route through a level must be sure of, whatever the gates draw: the fight's damage grows
     /// with them. Against counter-attacks alone 3 or fewer never win, 4 win about four fights in five and 5 always

@@ -23,11 +23,12 @@ internal static class LevelReader
     internal const string SpeedField = "speed";
     internal const string BoundsField = "bounds";
     internal const string EnemyField = "enemy";
+    internal const string ThemeField = "theme";
 
     private const string NotUnicode = "holds text that is not valid Unicode (a lone surrogate escape); the level is skipped";
 
     /// <summary>Every field a level object may have.</summary>
-    internal static readonly string[] Fields = [SchemaField, NameField, TrackField, FinishField, SpeedField, BoundsField, GatesField, CollectablesField, PotionsField, FieldsField, EnemyField];
+    internal static readonly string[] Fields = [SchemaField, NameField, TrackField, FinishField, SpeedField, BoundsField, GatesField, CollectablesField, PotionsField, FieldsField, EnemyField, ThemeField];
 
     private static readonly JsonDocumentOptions s_documentOptions = new()
     {
@@ -136,6 +137,7 @@ internal static class LevelReader
             Potions = potions,
             Fields = fields,
             Enemy = ReadEnemy(file, root),
+            Theme = ReadTheme(file, root),
         };
     }
 
@@ -170,6 +172,23 @@ internal static class LevelReader
             LevelProblem.InItem(file, EnemyField, problem.Message + "; the roster's next fighter is met", problem.Field);
         foreach (var name in fields.Unknown()) LevelProblem.Ignored(file, EnemyField, name);
         return fields.Problems.Count == 0 ? enemy : byDefault;
+    }
+
+    /// <summary>The theme object; each bad field is logged and its default taken, so a level looks wrong rather than going missing.</summary>
+    private static ThemeRecord ReadTheme(string file, JsonElement root)
+    {
+        if (!root.TryGetProperty(ThemeField, out var element)) return ThemeRecord.Default;
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            LevelProblem.InItem(file, ThemeField, "is not an object; the default look is used");
+            return ThemeRecord.Default;
+        }
+        var fields = new RowFields(element);
+        var theme = ThemeRecord.Read(fields);
+        foreach (var problem in fields.Problems)
+            LevelProblem.InItem(file, ThemeField, problem.Message + "; its default is used", problem.Field);
+        foreach (var name in fields.Unknown()) LevelProblem.Ignored(file, ThemeField, name);
+        return theme;
     }
 
     private static string ReadName(string file, JsonElement root)

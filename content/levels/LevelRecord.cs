@@ -4,8 +4,8 @@ namespace Morphrun.Content.Levels;
 
 /// <summary>
 /// One level as read from its file: the track's control points, where the run ends (null: at the end of the
-/// track), the forward speed and lateral bounds of the run, the gate, collectable, potion and force-field rows, and
-/// the enemy at the end.
+/// track), the forward speed and lateral bounds of the run, the gate, collectable, potion and force-field rows, the
+/// enemy at the end, and the level's look.
 /// </summary>
 public sealed record LevelRecord(
     string File,
@@ -24,4 +24,6 @@ public sealed record LevelRecord(
     public IReadOnlyList<FieldRowRecord> Fields { get; init; } = [];
 
     public EnemyRecord Enemy { get; init; } = new(null, 1f);
+
+    public ThemeRecord Theme { get; init; } = ThemeRecord.Default;
 }

@@ -19,6 +19,9 @@ public static class LevelSchema
     /// <summary>Any text of one line that is not only spaces: what the reader takes as a name.</summary>
     private const string OneLinePattern = "^(?=.*\\S)[^\\u0000-\\u001F\\u007F-\\u009F]*$";
 
+    /// <summary>A colour as the reader takes it: <c>#</c> and six hexadecimal digits.</summary>
+    private const string ColourPattern = "^#[0-9A-Fa-f]{6}$";
+
     private static readonly JsonSerializerOptions s_indented = new() { WriteIndented = true, IndentSize = 2 };
 
     /// <summary>The schema as the shipped file holds it.</summary>
@@ -58,6 +61,7 @@ public static class LevelSchema
         properties[LevelReader.PotionsField] = Rows<PotionRowRecord>();
         properties[LevelReader.FieldsField] = Rows<FieldRowRecord>();
         properties[LevelReader.EnemyField] = Object(f => EnemyRecord.Read(f));
+        properties[LevelReader.ThemeField] = Object(f => ThemeRecord.Read(f));
         return new JsonObject
         {
             ["$schema"] = "https://json-schema.org/draft/2020-12/schema",
@@ -139,6 +143,7 @@ public static class LevelSchema
                 ["uniqueItems"] = true,
             },
             FieldRule.Kinds.Flag => new JsonObject { ["type"] = "boolean" },
+            FieldRule.Kinds.Colour => new JsonObject { ["type"] = "string", ["pattern"] = ColourPattern },
             _ => new JsonObject { ["type"] = "string", ["minLength"] = Exact(rule.Min), ["maxLength"] = Exact(rule.Max), ["pattern"] = OneLinePattern },
         };
         if (rule.Default is { } byDefault) schema["default"] = JsonSerializer.SerializeToNode(byDefault is float f ? Exact(f) : byDefault);

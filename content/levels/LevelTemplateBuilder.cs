@@ -10,8 +10,8 @@ namespace Morphrun.Content.Levels;
 
 /// <summary>
 /// Builds a level template from its record: the root's <see cref="LevelInstance"/> with the level's art, skins,
-/// gate catalogue and fighters, and its <see cref="LevelTuning"/>; the track with its finish trigger, the road, the
-/// body choice, the gate rows with their placeholders, the potions, the force fields, the coins, the finish arch with
+/// gate catalogue and fighters, and its <see cref="LevelTuning"/>; the track with its finish trigger, the road ending
+/// at the arena, the scenery and sky of its theme, the body choice, the gate rows with their placeholders, the potions, the force fields, the coins, the finish arch with
 /// its confetti, and the fight arena with the level's enemy (named by the level, else the roster's fighters in turn) and its temper.
 /// </summary>
 internal sealed class LevelTemplateBuilder
@@ -71,7 +71,14 @@ internal sealed class LevelTemplateBuilder
             return null;
         }
         float finish = level.Finish!.Value;
-        RoadBuilder.Build(track, root.Transform);
+        var arena = ArenaBuilder.Build(track, finish, root.Transform);
+        RoadBuilder.Build(track, ArenaBuilder.RoadEnd(finish), level.Theme, root.Transform);
+        SceneryBuilder.Build(track, ArenaBuilder.RoadEnd(finish), arena.Position, level.Theme, SceneryBuilder.Seed(level.Track), root.Transform);
+        root.AddComponent<Morphrun.Look.LevelSky>(sky =>
+        {
+            sky._top = level.Theme.Sky;
+            sky._horizon = level.Theme.Horizon;
+        });
         var confetti = FinishLineBuilder.Build(track, finish, root.Transform, _celebration);
         TrackBuilder.AddFinish(track, finish, crossed =>
         {
@@ -89,7 +96,6 @@ internal sealed class LevelTemplateBuilder
         foreach (var row in level.Collectables) CollectableBuilder.AddRow(track, row, coins.Transform);
 
         var enemy = Enemy(level);
-        var arena = ArenaBuilder.Build(track, finish, root.Transform);
         if (enemy?.characterPrefab is { } model)
         {
             var fighter = World.Instantiate(model, ArenaBuilder.EnemySpot(arena));

@@ -124,6 +124,24 @@ internal sealed class RowFields
         return byDefault;
     }
 
+    /// <summary>The colour in <paramref name="name"/>, written <c>#rrggbb</c>; <paramref name="byDefault"/> (written the same way) when absent or bad.</summary>
+    public Kiln.Color Colour(string name, string byDefault)
+    {
+        _rules?.Add(new FieldRule(name, FieldRule.Kinds.Colour, false, Default: byDefault));
+        var fallback = ParseColour(byDefault) ?? throw new ArgumentException($"{byDefault} is no #rrggbb colour", nameof(byDefault));
+        if (!Find(name, out var value)) return fallback;
+        if (value.ValueKind == JsonValueKind.String && ParseColour(value.GetString()) is { } colour) return colour;
+        Fail(name, value, "a colour #rrggbb (six hexadecimal digits)");
+        return fallback;
+    }
+
+    /// <summary>The colour of a text <c>#rrggbb</c>, or null when the text is not one.</summary>
+    internal static Kiln.Color? ParseColour(string? text)
+    {
+        if (text is not { Length: 7 } || text[0] != '#' || !uint.TryParse(text.AsSpan(1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint rgb)) return null;
+        return Kiln.Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
+    }
+
     /// <summary>The names of the row's fields that no read asked for.</summary>
     public IEnumerable<string> Unknown() => _row.EnumerateObject().Select(p => p.Name).Where(n => !_asked.Contains(n));
 

@@ -48,6 +48,9 @@ internal static class ArenaBuilder
         return arena.Transform;
     }
 
+    /// <summary>How far along the track the road runs for a level finishing at <paramref name="finish"/>: into the ring's near edge, and no further.</summary>
+    public static float RoadEnd(float finish) => finish + Beyond - Radius + 0.5f;
+
     /// <summary>Where the enemy of an arena built by <see cref="Build"/> stands, facing the runner.</summary>
     public static Transform EnemySpot(Transform arena) => arena.GetChild(1);
 

@@ -4,7 +4,10 @@ using Kiln.Splines;
 
 namespace Morphrun.Content.Track;
 
-/// <summary>Lays the road along a level's track: a dark strip with white edge lines and a dashed middle line, on a grass field.</summary>
+/// <summary>
+/// Lays the road along a level's track, from a little before its start to where it meets the fight's arena: a dark
+/// strip with edge lines and a dashed middle line in the theme's edge colour, on a field of the theme's ground colour.
+/// </summary>
 internal static class RoadBuilder
 {
     public const float HalfWidth = 3.2f;
@@ -18,29 +21,31 @@ internal static class RoadBuilder
     private const float LineLift = 0.01f;
     private const float GroundMargin = 250f;
 
-    /// <summary>Straight road laid before the track's start and after its end, so the camera behind the runner sees road.</summary>
-    private const float Apron = 20f;
+    /// <summary>Straight road laid before the track's start, so the camera behind the runner sees road.</summary>
+    internal const float Apron = 20f;
 
     private static readonly Material s_road = new("Road", Palette.Road);
-    private static readonly Material s_lines = new("Road lines", Palette.RoadLine);
-    private static readonly Material s_grass = new("Grass", Palette.Grass);
 
-    /// <summary>Adds the road and the grass under <paramref name="parent"/>, which stands at the origin of the track's space.</summary>
-    public static void Build(SplinePath track, Transform parent)
+    /// <summary>
+    /// Adds the road, running to <paramref name="end"/> along the track (continued straight past the track's end), and
+    /// the ground under <paramref name="parent"/>, which stands at the origin of the track's space.
+    /// </summary>
+    public static void Build(SplinePath track, float end, Levels.ThemeRecord theme, Transform parent)
     {
         var road = new SceneObject("Road", parent);
         road.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = RoadMesh(track);
-            r.SharedMaterials = [s_road, s_lines];
+            r.Mesh = RoadMesh(track, end);
+            r.SharedMaterials = [s_road, Meshes.Paints.Lit(theme.Edge)];
         });
-        BuildGround(track, parent);
+        BuildGround(track, theme.Ground, parent);
     }
 
-    private static Mesh RoadMesh(SplinePath track)
+    private static Mesh RoadMesh(SplinePath track, float end)
     {
         float length = track.Length;
-        int steps = Math.Max(1, (int)MathF.Ceiling((length + 2f * Apron) / Step));
+        float span = end + Apron;
+        int steps = Math.Max(1, (int)MathF.Ceiling(span / Step));
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
         var uv = new List<Vector2>();
@@ -48,7 +53,7 @@ internal static class RoadBuilder
         var lines = new List<int>();
         for (int i = 0; i <= steps; i++)
         {
-            float v = -Apron + (length + 2f * Apron) * i / steps;
+            float v = -Apron + span * i / steps;
             var s = SampleAt(track, v, length);
             Strip(s, -HalfWidth, HalfWidth, 0f, v, positions, normals, uv);
             Strip(s, -HalfWidth, -HalfWidth + LineWidth, LineLift, v, positions, normals, uv);
@@ -72,7 +77,7 @@ internal static class RoadBuilder
     }
 
     /// <summary>The track's sample at <paramref name="distance"/>, continued straight beyond either end.</summary>
-    private static SplineSample SampleAt(SplinePath track, float distance, float length)
+    internal static SplineSample SampleAt(SplinePath track, float distance, float length)
     {
         if (distance >= 0f && distance <= length) return track.Evaluate(distance / length);
         var end = track.Evaluate(distance < 0f ? 0d : 1d);
@@ -99,7 +104,7 @@ internal static class RoadBuilder
         indices.AddRange([before, here + 1, before + 1]);
     }
 
-    private static void BuildGround(SplinePath track, Transform parent)
+    private static void BuildGround(SplinePath track, Color colour, Transform parent)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -115,7 +120,7 @@ internal static class RoadBuilder
         ground.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Mesh.CreatePlane(size.X, size.Z);
-            r.SharedMaterial = s_grass;
+            r.SharedMaterial = Meshes.Paints.Lit(colour);
         });
     }
 }

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
 
 namespace Kiln.Desktop;
 
@@ -11,9 +10,6 @@ namespace Kiln.Desktop;
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
-    private static readonly RlColor s_skyTop = new(92, 143, 217, 255);
-    private static readonly RlColor s_skyHorizon = new(200, 222, 242, 255);
-
     private readonly DesktopGraphics _graphics;
     private readonly MeshBatcher _batcher = new();
     private readonly InstanceBuffer _instances = new();
@@ -45,7 +41,7 @@ internal sealed class SceneDrawer : IDisposable
     private void DrawCamera(RenderWorld world, Camera camera, int width, int height)
     {
         long t0 = Stopwatch.GetTimestamp();
-        Clear(camera, width, height);
+        Clear(world, camera, width, height);
         var transform = camera.Transform;
         var view = SpaceConversion.View(transform.Position, transform.Rotation);
         var projection = SpaceConversion.Perspective(camera.FieldOfView, (float)width / height, camera.NearClipPlane, camera.FarClipPlane);
@@ -85,15 +81,16 @@ internal sealed class SceneDrawer : IDisposable
         if (depth > 0f) _blended.Add(new Blended(depth, item, 0));
     }
 
-    private static void Clear(Camera camera, int width, int height)
+    private static void Clear(RenderWorld world, Camera camera, int width, int height)
     {
         if (camera.ClearFlags == CameraClearFlags.SolidColor)
         {
             Raylib.ClearBackground(camera.BackgroundColor.WithAlpha(1f).ToRaylib());
             return;
         }
-        Raylib.ClearBackground(s_skyHorizon);
-        Raylib.DrawRectangleGradientV(0, 0, width, height, s_skyTop, s_skyHorizon);
+        var horizon = world.SkyHorizon.WithAlpha(1f).ToRaylib();
+        Raylib.ClearBackground(horizon);
+        Raylib.DrawRectangleGradientV(0, 0, width, height, world.SkyTop.WithAlpha(1f).ToRaylib(), horizon);
     }
 
     /// <summary>The first enabled light and the ambient colour, the same for every camera of the frame.</summary>

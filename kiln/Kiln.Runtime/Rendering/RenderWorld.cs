@@ -42,6 +42,12 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>The light every lit surface receives from all sides.</summary>
     public Color AmbientColor { get; set; } = new(0.45f, 0.45f, 0.5f);
 
+    /// <summary>The sky a camera that clears to the skybox draws: this colour at the top of the view...</summary>
+    public Color SkyTop { get; set; } = Color.FromBytes(92, 143, 217);
+
+    /// <summary>...fading to this one at the bottom, behind the horizon.</summary>
+    public Color SkyHorizon { get; set; } = Color.FromBytes(200, 222, 242);
+
     private bool _roundCulled;
 
     /// <summary>Increases with every render phase; a renderer is visible when the culling of the current round saw it.</summary>
