@@ -23,6 +23,8 @@ internal static class AppCommand
 
     public static int Run(string[] args)
     {
+        // The product names itself before anything opens its saved data, whose folder carries the name.
+        Kiln.Application.Identify("Morphrun", GameVersion.Current);
         var headless = new Option<bool>("--headless") { Description = "Run without a window" };
         var frames = WholeNumber("--frames", 1, int.MaxValue, "Frames to run (headless: 600 by default; window: until closed, 60 with --screenshot)", 600);
         var seed = new Option<int?>("--seed") { Description = "Seed of the shared random generator", CustomParser = r => ParseWhole(r, "--seed", int.MinValue, int.MaxValue) };

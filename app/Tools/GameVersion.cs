@@ -7,5 +7,5 @@ internal static class GameVersion
 {
     public static string Current { get; } =
         typeof(GameVersion).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-        ?? Kiln.Application.Version;
+        ?? typeof(GameVersion).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 }

@@ -9,24 +9,19 @@ public static class CreativeDefaultDebugs
     public const string CameraObjectName = "Zelko Creative Camera";
     public const string PickerObjectName = "Zelko Creative Object Picker";
 
-    private static bool timeStopped;
-
-    /// <summary>
-    /// Raised with the new state whenever <see cref="TimeStop"/> is written. The game's owner of the time scale
-    /// listens and composes it with its other reasons to stop time; the console never writes the time scale itself.
-    /// </summary>
-    public static event Action<bool>? OnTimeStopChanged;
+    /// <summary>Raised with the new state whenever <see cref="TimeStop"/> is written; see <see cref="ConsoleNotifications.OnTimeStopChanged"/>.</summary>
+    public static event Action<bool> OnTimeStopChanged
+    {
+        add => ConsoleNotifications.OnTimeStopChanged += value;
+        remove => ConsoleNotifications.OnTimeStopChanged -= value;
+    }
 
     /// <summary>Freezes the game's time while set; switching it off lets the game's other time settings (a pause, slow motion) apply again.</summary>
     [DebuggableField("General")]
     public static bool TimeStop
     {
-        get => timeStopped;
-        set
-        {
-            timeStopped = value;
-            OnTimeStopChanged?.Invoke(value);
-        }
+        get => ConsoleNotifications.TimeStopped;
+        set => ConsoleNotifications.SetTimeStopped(value);
     }
 
     /// <summary>Deletes every stored preference, the game's saved record included; the game's own record in memory starts afresh too.</summary>
@@ -41,7 +36,7 @@ public static class CreativeDefaultDebugs
     [RunAtStartup(StartupPhase.AfterFirstSceneLoaded)]
     public static void Init()
     {
-        timeStopped = false;
+        ConsoleNotifications.TimeStopped = false;
         var camera = new SceneObject(CameraObjectName);
         World.KeepAcrossScenes(camera);
         camera.AddComponent<CreativeCamera>();
@@ -50,5 +45,5 @@ public static class CreativeDefaultDebugs
         picker.AddComponent<CreativeObjectPicker>();
     }
 
-    internal static void ResetProcessState() => timeStopped = false;
+    internal static void ResetProcessState() => ConsoleNotifications.TimeStopped = false;
 }

@@ -15,8 +15,6 @@ public sealed class ZelkoConsole : Behaviour
     private const float MenuWidth = 400f;
 
     private static bool _isOpen;
-    private static Action<bool>? s_consoleVisibilityChanged;
-    private static Action<bool>? s_moduleVisibilityChanged;
 
     public Text? versionFooter;
     public RectTransform? consoleRoot;
@@ -39,15 +37,15 @@ public sealed class ZelkoConsole : Behaviour
     /// <summary>Raised with the new state whenever the console opens or closes.</summary>
     public static event Action<bool> OnConsoleVisibilityChanged
     {
-        add => s_consoleVisibilityChanged += value;
-        remove => s_consoleVisibilityChanged -= value;
+        add => ConsoleNotifications.OnConsoleVisibilityChanged += value;
+        remove => ConsoleNotifications.OnConsoleVisibilityChanged -= value;
     }
 
     /// <summary>Raised with the console's new state on every open and close, except while a module is pinned (one is on screen either way).</summary>
     public static event Action<bool> OnModuleVisibilityChanged
     {
-        add => s_moduleVisibilityChanged += value;
-        remove => s_moduleVisibilityChanged -= value;
+        add => ConsoleNotifications.OnModuleVisibilityChanged += value;
+        remove => ConsoleNotifications.OnModuleVisibilityChanged -= value;
     }
 
     /// <summary>The module whose link was last switched on or off.</summary>
@@ -71,8 +69,8 @@ public sealed class ZelkoConsole : Behaviour
                 foreach (var module in modules) module.IsVisible = module.KeepInGame;
             else
                 foreach (var (link, module) in _moduleLinkToModule) module.IsVisible = link.toggle?.IsOn == true;
-            if (!modules.Exists(m => m.KeepInGame)) s_moduleVisibilityChanged?.Invoke(value);
-            s_consoleVisibilityChanged?.Invoke(value);
+            if (!modules.Exists(m => m.KeepInGame)) ConsoleNotifications.RaiseModuleVisibilityChanged(value);
+            ConsoleNotifications.RaiseConsoleVisibilityChanged(value);
         }
     }
 
@@ -122,8 +120,7 @@ public sealed class ZelkoConsole : Behaviour
     internal static void ResetProcessState()
     {
         _isOpen = false;
-        s_consoleVisibilityChanged = null;
-        s_moduleVisibilityChanged = null;
+        ConsoleNotifications.Reset();
     }
 
     protected override void OnCreate()

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kiln;
 using Morphrun.Character;
 
@@ -23,12 +22,12 @@ internal static class CharacterAnimations
         .AddTrigger(Fall)
         .AddTrigger(Victory)
         .AddTrigger(Reset)
-        .AddState("Idle", ProceduralClips.Idle())
-        .AddState("Run", ProceduralClips.Run())
-        .AddState(Attack, ProceduralClips.Attack())
-        .AddState(Hit, ProceduralClips.Hit())
-        .AddState(Fall, ProceduralClips.Fall())
-        .AddState(Victory, VictoryClip())
+        .AddState("Idle", HumanoidClips.Idle())
+        .AddState("Run", HumanoidClips.Run())
+        .AddState(Attack, HumanoidClips.Attack())
+        .AddState(Hit, HumanoidClips.Hit())
+        .AddState(Fall, HumanoidClips.Fall())
+        .AddState(Victory, HumanoidClips.Victory())
         .AddTransition(null, "Idle", 0.1f, null, AnimatorCondition.If(Reset))
         .AddTransition(null, Fall, 0.1f, null, AnimatorCondition.If(Fall))
         .AddTransition(null, Victory, 0.2f, null, AnimatorCondition.If(Victory))
@@ -38,13 +37,4 @@ internal static class CharacterAnimations
         .AddTransition("Run", "Idle", 0.2f, null, AnimatorCondition.IfNot(CharacterChangingManager.RunningParameter))
         .AddTransition(Attack, "Idle", 0.15f, 1f)
         .AddTransition(Hit, "Idle", 0.15f, 1f));
-
-    /// <summary>Both arms thrown up and a happy bounce, looping every 0.8 seconds.</summary>
-    private static AnimationClip VictoryClip() => new("Victory", 0.8f, loop: true,
-        new BoneCurve(HumanoidBone.Hips, Vector3.Zero, Vector3.Zero, CurveShape.Wave) { PositionAmplitude = new Vector3(0f, 0.08f, 0f) },
-        new BoneCurve(HumanoidBone.UpperArmL, new Vector3(0f, 0f, -150f), new Vector3(0f, 0f, 15f)),
-        new BoneCurve(HumanoidBone.UpperArmR, new Vector3(0f, 0f, 150f), new Vector3(0f, 0f, -15f)),
-        new BoneCurve(HumanoidBone.LowerArmL, new Vector3(0f, 0f, -20f), Vector3.Zero),
-        new BoneCurve(HumanoidBone.LowerArmR, new Vector3(0f, 0f, 20f), Vector3.Zero),
-        new BoneCurve(HumanoidBone.Head, new Vector3(-10f, 0f, 0f), new Vector3(0f, 0f, 8f), Phase: 0.25f));
 }

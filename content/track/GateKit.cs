@@ -3,9 +3,9 @@ using Kiln;
 using Kiln.Splines;
 using Morphrun.Character;
 using Morphrun.Content.Levels;
-using Morphrun.Content.Look;
 using Morphrun.Content.Meshes;
 using Morphrun.Content.Parts;
+using Morphrun.Look;
 
 namespace Morphrun.Content.Track;
 

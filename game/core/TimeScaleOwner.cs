@@ -1,5 +1,5 @@
 using Kiln;
-using Zelko.DevConsole.Creatives;
+using Zelko.DevConsole;
 
 namespace Morphrun.Core;
 
@@ -37,7 +37,7 @@ public sealed class TimeScaleOwner : EngineSystem
     }
 
     /// <summary>The console's time stop, which the console owns; this owner only follows it.</summary>
-    public static bool TimeStopped => CreativeDefaultDebugs.TimeStop;
+    public static bool TimeStopped => ConsoleNotifications.TimeStopped;
 
     /// <summary>Slow-motion factor from just above 0 to 1 (normal speed); values outside that range count as 1.</summary>
     public float SlowMotion
@@ -54,11 +54,11 @@ public sealed class TimeScaleOwner : EngineSystem
 
     protected override void Initialize()
     {
-        CreativeDefaultDebugs.OnTimeStopChanged += _onTimeStopChanged;
+        ConsoleNotifications.OnTimeStopChanged += _onTimeStopChanged;
         Apply();
     }
 
-    protected override void Shutdown() => CreativeDefaultDebugs.OnTimeStopChanged -= _onTimeStopChanged;
+    protected override void Shutdown() => ConsoleNotifications.OnTimeStopChanged -= _onTimeStopChanged;
 
     private void Apply() => Engine.Clock.TimeScale = Scale;
 }

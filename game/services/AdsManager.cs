@@ -1,7 +1,7 @@
 using Kiln;
 using Morphrun.Core;
+using Zelko.DevConsole;
 using Zelko.DevConsole.Registry;
-using Zelko.DevConsole.Window;
 
 namespace Morphrun.Services;
 
@@ -88,13 +88,13 @@ public sealed class AdsManager : Singleton<AdsManager>
         base.OnCreate();
         _ = SystemToJoin<TimeScaleOwner>(); // from start-up on, so the console's time stop is heard before any pause
         _onConsoleVisibilityChanged = OnConsoleVisibilityChanged;
-        ZelkoConsole.OnModuleVisibilityChanged += _onConsoleVisibilityChanged;
+        ConsoleNotifications.OnModuleVisibilityChanged += _onConsoleVisibilityChanged;
         if (interstitialAdsDelayFromAwake > 0f) minTimeBetweenInterstitials = interstitialAdsDelayFromAwake;
         World.KeepAcrossScenes(SceneObject);
     }
 
     protected override void OnDestroy()
     {
-        if (_onConsoleVisibilityChanged is not null) ZelkoConsole.OnModuleVisibilityChanged -= _onConsoleVisibilityChanged;
+        if (_onConsoleVisibilityChanged is not null) ConsoleNotifications.OnModuleVisibilityChanged -= _onConsoleVisibilityChanged;
     }
 }

@@ -1,4 +1,3 @@
-using Kiln.UI;
 
 namespace Kiln.Tweening;
 
@@ -28,17 +27,15 @@ public sealed class TweenSystem : EngineSystem
 
     /// <summary>
     /// Ends every tween of <paramref name="target"/>: jumps each to its end with <paramref name="complete"/>, else leaves
-    /// the values where they are. An interface element's <see cref="RectTransform"/> stands for its element, so the pose
-    /// tweens of its <see cref="Transform"/> end too. Returns how many it ended.
+    /// the values where they are. Returns how many it ended.
     /// </summary>
     public int Kill(KObject target, bool complete = false)
     {
-        var owner = (target as RectTransform)?.Transform;
         int killed = 0;
         for (int i = 0; i < _tweens.Count; i++)
         {
             var tween = _tweens[i];
-            if (!tween.IsActive || !(ReferenceEquals(tween.Target, target) || (owner is not null && ReferenceEquals(tween.Target, owner)))) continue;
+            if (!tween.IsActive || !ReferenceEquals(tween.Target, target)) continue;
             tween.Kill(complete);
             killed++;
         }

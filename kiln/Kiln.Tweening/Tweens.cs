@@ -1,13 +1,12 @@
 using System.Numerics;
-using Kiln.UI;
 
 namespace Kiln.Tweening;
 
 /// <summary>
 /// Creates tweens. Each tween starts at once (offset by its delay), runs from the value it finds when its
 /// delay has passed to the absolute target given here, and belongs to the object it changes: the pose tweens
-/// (scale, position, rotation, anchored position) to the object's <see cref="Transform"/>, colour and fill
-/// tweens to the graphic.
+/// (scale, position, rotation) to the object's <see cref="Transform"/>. The interface's own tweens (anchored
+/// position, colour, fill) sit beside the interface, in Kiln.UI's <c>UITweens</c>.
 /// </summary>
 public static class Tweens
 {
@@ -30,18 +29,6 @@ public static class Tweens
         new ValueTween<Vector3, Vector3Math>(transform, () => transform.LocalEulerAngles, v => transform.LocalEulerAngles = v,
             eulerAngles, duration, mode == RotateMode.Shortest ? s_shortestTurn : null);
 
-    /// <summary>Tweens an interface element's anchored position to <paramref name="to"/>; the tween belongs to the element's <see cref="Transform"/>.</summary>
-    public static Tween TweenAnchorPos(this RectTransform rect, Vector2 to, float duration) =>
-        new ValueTween<Vector2, Vector2Math>(rect.Transform, () => rect.AnchoredPosition, v => rect.AnchoredPosition = v, to, duration);
-
-    /// <summary>Tweens the colour of an image or a text to <paramref name="to"/>, channel by channel.</summary>
-    public static Tween TweenColor(this Graphic graphic, Color to, float duration) =>
-        new ValueTween<Color, ColorMath>(graphic, () => graphic.Color, c => graphic.Color = c, to, duration);
-
-    /// <summary>Tweens the filled fraction of an image to <paramref name="to"/>; the image keeps it within 0 to 1.</summary>
-    public static Tween TweenFillAmount(this Image image, float to, float duration) =>
-        new ValueTween<float, FloatMath>(image, () => image.FillAmount, v => image.FillAmount = v, to, duration);
-
     /// <summary>Tweens any float through a getter and a setter; with a <paramref name="target"/>, the tween belongs to it.</summary>
     public static Tween To(Func<float> getter, Action<float> setter, float to, float duration, KObject? target = null)
     {
@@ -56,6 +43,14 @@ public static class Tweens
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
         return new ValueTween<Color, ColorMath>(target, getter, setter, to, duration);
+    }
+
+    /// <summary>Tweens any two-dimensional vector through a getter and a setter, component by component.</summary>
+    public static Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 to, float duration, KObject? target = null)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        return new ValueTween<Vector2, Vector2Math>(target, getter, setter, to, duration);
     }
 
     /// <summary>Ends every tween that belongs to <paramref name="target"/>; see <see cref="TweenSystem.Kill"/>.</summary>

@@ -74,7 +74,7 @@ internal sealed class EvolvingModel
 
         var controller = DataAsset.Create<AnimatorController>("Evolving animations", c => c
             .AddBool(CharacterChangingManager.RunningParameter).AddTrigger(PlayerEvolving.ResetParameter)
-            .AddState("Idle", ProceduralClips.Idle()).AddState(ResetState, ProceduralClips.Idle())
+            .AddState("Idle", new AnimationClip("Idle", 1f, loop: true)).AddState(ResetState, new AnimationClip(ResetState, 1f, loop: true))
             .AddTransition(null, ResetState, 0f, null, AnimatorCondition.If(PlayerEvolving.ResetParameter)));
         root.AddComponent<Animator>(a => a.Controller = controller);
         root.AddComponent<PlayerEvolving>(h =>

@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Kiln;
 using Kiln.Testing;
+using Morphrun.Content.Characters;
 
 namespace Morphrun.Bench.Rendering;
 
@@ -17,8 +18,8 @@ public class AnimationAndParticlesFrameBench
         _engine = new TestEngine();
         var controller = DataAsset.Create<AnimatorController>("Runner", c => c
             .AddBool("Running", true)
-            .AddState("Idle", ProceduralClips.Idle())
-            .AddState("Run", ProceduralClips.Run())
+            .AddState("Idle", HumanoidClips.Idle())
+            .AddState("Run", HumanoidClips.Run())
             .AddTransition("Idle", "Run", 0.15f, null, AnimatorCondition.If("Running")));
         var cube = Mesh.CreateBox(0.2f);
         var material = new Material("Body");

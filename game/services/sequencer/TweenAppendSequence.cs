@@ -150,7 +150,8 @@ public class TweenAppendSequence : Behaviour
     {
         _transform = Transform;
         if (!_isTransform) _rectTransform = GetComponent<RectTransform>() ?? _rectTransform;
-        Tweens.Kill(_isTransform || _rectTransform is null ? _transform : _rectTransform);
+        if (_isTransform || _rectTransform is null) Tweens.Kill(_transform);
+        else _rectTransform.KillTweens();
         return _transform;
     }
 

@@ -16,9 +16,23 @@ public static class Application
     /// <summary>True when the engine runs without a window.</summary>
     public static bool IsHeadless { get; private set; } = true;
 
-    public static string ProductName => "Morphrun";
+    /// <summary>The product's name, as the program names itself with <see cref="Identify"/>: it names the folder of the saved data and the window.</summary>
+    public static string ProductName { get; private set; } = "Kiln";
 
-    public static string Version => typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+    /// <summary>The product's version, as the program names it with <see cref="Identify"/>.</summary>
+    public static string Version { get; private set; } = "0.0.0";
+
+    /// <summary>
+    /// Names the product and its version for the whole process. The program calls it first, before any store of saved
+    /// data opens: the default folder of the saved data is named after the product.
+    /// </summary>
+    public static void Identify(string productName, string version)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(productName);
+        ArgumentException.ThrowIfNullOrWhiteSpace(version);
+        ProductName = productName;
+        Version = version;
+    }
 
     /// <summary>Asks the loop that drives the engine to stop after this frame.</summary>
     public static void Quit()

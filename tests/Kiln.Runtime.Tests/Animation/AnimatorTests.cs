@@ -9,14 +9,26 @@ public class AnimatorTests : IDisposable
 
     public void Dispose() => _k.Dispose();
 
+    /// <summary>A small humanoid set: a breathing idle, a 0.6 s run swinging the legs ±40° in opposition, a 0.4 s flinch.</summary>
+    private static class Clips
+    {
+        public static AnimationClip Idle() => new("Idle", 2f, loop: true, new BoneCurve(HumanoidBone.Chest, Vector3.Zero, new Vector3(2f, 0, 0)));
+
+        public static AnimationClip Run() => new("Run", 0.6f, loop: true,
+            new BoneCurve(HumanoidBone.UpperLegL, Vector3.Zero, new Vector3(40f, 0, 0)),
+            new BoneCurve(HumanoidBone.UpperLegR, Vector3.Zero, new Vector3(40f, 0, 0), Phase: 0.5f));
+
+        public static AnimationClip Hit() => new("Hit", 0.4f, loop: false, new BoneCurve(HumanoidBone.Spine, Vector3.Zero, new Vector3(-20f, 0, 0), CurveShape.Hump));
+    }
+
     private static AnimatorController Controller(Vector3 runVelocity = default) => DataAsset.Create<AnimatorController>("Humanoid", c =>
     {
-        var run = ProceduralClips.Run();
+        var run = Clips.Run();
         run.RootVelocity = runVelocity;
         c.AddBool("Running").AddTrigger("Hit").AddTrigger("Reset").AddFloat("Speed")
-            .AddState("Idle", ProceduralClips.Idle())
+            .AddState("Idle", Clips.Idle())
             .AddState("Run", run)
-            .AddState("Hit", ProceduralClips.Hit())
+            .AddState("Hit", Clips.Hit())
             .AddTransition("Idle", "Run", 0.15f, null, AnimatorCondition.If("Running"))
             .AddTransition("Run", "Idle", 0.15f, null, AnimatorCondition.IfNot("Running"))
             .AddTransition(null, "Hit", 0.05f, null, AnimatorCondition.If("Hit"))
@@ -123,7 +135,7 @@ public class AnimatorTests : IDisposable
     public void Controller_with_unknown_names_logs_each_fault_and_the_rest_still_runs()
     {
         var controller = DataAsset.Create<AnimatorController>("Broken", c => c
-            .AddState("Idle", ProceduralClips.Idle())
+            .AddState("Idle", Clips.Idle())
             .AddTransition("Idle", "Dance", 0.1f, null)
             .AddTransition("Idle", "Idle", 0.1f, null, AnimatorCondition.If("Missing")));
 

@@ -134,7 +134,7 @@ public class StorageTests : IDisposable
         var first = new FilePreferenceStore(_dir);
         var ex = Assert.Throws<DataDirectoryException>(() => new FilePreferenceStore(_dir));
         Assert.True(ex.InUse);
-        Assert.Equal($"{_dir} is in use by another Morphrun", ex.Message);
+        Assert.Equal($"{_dir} is in use by another {Application.ProductName}", ex.Message);
         first.Dispose();
         using var second = new FilePreferenceStore(_dir);
     }

@@ -1,0 +1,91 @@
+using Kiln;
+using Morphrun.App;
+using Morphrun.App.Autoplay;
+using Morphrun.Core;
+
+namespace Morphrun.Tests.Autoplay;
+
+/// <summary>Whole levels played headless by the autopilot through the pointer: runs, fights, wins, losses and retries.</summary>
+public sealed class AutoplayTests
+{
+    private sealed record Outcome(
+        int LevelsWon, int LevelsLost, int Coins, int Upgrades, int BodyChoices, int PlayerAttacks, int Frames,
+        int SavedLevel, int Money, string? SavedRecord, bool WonShown, string Errors, string Warnings);
+
+    private static Outcome Play(int levels, int seed, Action<HeadlessSession>? meddle = null)
+    {
+        ProcessStateReset.Reset();
+        var preferences = new MemoryPreferenceStore();
+        var pilot = new Autopilot(levels);
+        var logs = new List<LogEntry>();
+        void Capture(LogEntry e) => logs.Add(e);
+        Log.Written += Capture;
+        try
+        {
+            using var session = new HeadlessSession(preferences, seed, pilot);
+            for (int i = 0; i < levels * HeadlessRun.FramesPerLevelLimit && !pilot.Done; i++)
+            {
+                meddle?.Invoke(session);
+                session.Frame();
+            }
+            var t = session.Tally;
+            return new Outcome(t.LevelsWon, t.LevelsLost, t.Coins, t.Upgrades, t.BodyChoices, t.PlayerAttacks, Time.FrameCount,
+                PlayerStatistics.Level, PlayerStatistics.Money,
+                preferences.TryGet(PlayerStatistics.DataKey, out var record) ? record : null,
+                session.Scene.Objects!.Screens.Won.ActiveSelf,
+                string.Join('\n', logs.Where(e => e.Level == LogLevel.Error && !e.IsProgress).Select(e => e.Message)),
+                string.Join('\n', logs.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message)));
+        }
+        finally
+        {
+            Log.Written -= Capture;
+        }
+    }
+
+    [Fact]
+    public void The_autopilot_wins_three_levels_in_a_row_each_through_a_fight_and_the_saved_record_follows_every_win()
+    {
+        var run = Play(levels: 3, seed: 1);
+
+        Assert.Equal(3, run.LevelsWon);
+        Assert.Equal(0, run.LevelsLost);
+        Assert.Equal(3, run.BodyChoices);
+        Assert.InRange(run.Upgrades, 3 * 6, 3 * 15);
+        Assert.InRange(run.PlayerAttacks, 3 * 2, 3 * 8);
+        Assert.InRange(run.Coins, 30, 200);
+        Assert.Equal(3, run.SavedLevel);
+        Assert.Equal(run.Coins, run.Money);
+        Assert.Contains("\"level\":3", run.SavedRecord);
+        Assert.Contains($"\"money\":{run.Money}", run.SavedRecord);
+        Assert.True(run.WonShown);
+        Assert.Equal("", run.Errors);
+        Assert.Equal("", run.Warnings);
+    }
+
+    [Fact]
+    public void A_fight_without_upgrade_points_is_lost_and_the_same_level_is_played_again_and_won()
+    {
+        bool stripped = false;
+        var run = Play(levels: 1, seed: 3, session =>
+        {
+            // Before the first fight only: the points are taken away once, so the retry plays the level as it is.
+            var scene = session.Scene;
+            if (stripped || scene.Flow.Current != scene.Flow.Fight) return;
+            scene.Assets.Upgrades.Value = 0;
+            stripped = true;
+        });
+
+        Assert.True(stripped);
+        Assert.Equal(1, run.LevelsLost);
+        Assert.Equal(1, run.LevelsWon);
+        Assert.Equal(1, run.SavedLevel);
+        Assert.Equal(2, run.BodyChoices);
+        Assert.Equal("", run.Errors);
+    }
+
+    [Fact]
+    public void The_same_seed_and_inputs_play_the_same_run()
+    {
+        Assert.Equal(Play(levels: 2, seed: 7), Play(levels: 2, seed: 7));
+    }
+}
