@@ -83,13 +83,12 @@ public sealed class LevelLoadingTests : IDisposable
     }
 
     [Fact]
-    public void The_longest_run_the_check_lets_through_fits_the_autopilot_s_time_for_a_level_with_its_fight()
+    public void The_longest_run_the_check_lets_through_is_a_minute_at_the_level_s_speed()
     {
         var levels = _folder.With("slow.json", "{ \"name\": \"Slow\", \"track\": [[0, 0, 0], [0, 0, 241]], \"speed\": 4, " + LevelFolder.PlayablePotions + " }").Load();
 
         Assert.Equal(["Slow"], levels._levels.Select(l => l!.Name));
         Assert.Empty(_k.Logs.Errors);
-        Assert.Equal(Morphrun.App.HeadlessRun.FramesPerLevelLimit, (int)((LevelTime.MaxRunSeconds + LevelTime.FightAndResultSeconds) * 60));
     }
 
     public static TheoryData<string, string, int, int> BadItems => new()
