@@ -8,6 +8,7 @@ using Morphrun.App.Tools.Recording;
 using Morphrun.App.Tools.Reload;
 using Morphrun.Content;
 using Morphrun.Content.Gallery;
+using Morphrun.Services.Graphics;
 
 namespace Morphrun.App;
 
@@ -44,7 +45,9 @@ internal static class WindowRun
                 ScreenshotPath = request.Screenshot,
                 FixedFrameTime = fixedTime ? HeadlessSession.FrameTime : null,
                 Uncapped = request.Benchmark,
+                Multisampling = AntialiasingSwitch.ForWindow(preferences),
             });
+            if (replay is null) AntialiasingSwitch.ChooseByRenderer(preferences);
         }
         catch (DisplayUnavailableException ex)
         {

@@ -13,19 +13,22 @@ namespace Morphrun.App.Autoplay;
 /// holds and drags to steer towards what it wants ahead, presses the attack button in the fight, and presses Next
 /// after a win or Try again after a loss, until it has won the levels asked for. It alternates the body it chooses
 /// from level to level. The skilled pilot wants its body at the body choice, upgrades, then animal parts, skins and
-/// extra limbs, then coins, and attacks whenever the fight takes an attack. The casual pilot wants every potion alike
-/// (by a seeded whim per potion, nearer ones first), steers for a new aim only after its reaction delay and lands
-/// beside it by its steering error, and attacks at its pace. The idle pilot never steers and attacks at the casual
+/// extra limbs, then coins, and attacks whenever the fight takes an attack. The casual pilot notices only what is
+/// near, wants every potion alike (by a seeded whim per potion, nearer ones first), steers for a new aim only after
+/// its reaction delay and lands beside it by its steering error, and attacks at its pace. The idle pilot never steers and attacks at the casual
 /// pace once the enemy has struck twice on its own. Its noise comes from a generator of its own, seeded, never the
 /// game's shared one, so that it changes nothing the game draws.
 /// </summary>
 internal sealed class Autopilot : IInputProvider
 {
-    /// <summary>Casual reaction delay, in frames (0.3 to 0.7 s at 60 frames a second), drawn for every new aim.</summary>
-    public const int CasualReactionMin = 18, CasualReactionMax = 42;
+    /// <summary>Casual reaction delay, in frames (0.4 to 0.9 s at 60 frames a second), drawn for every new aim.</summary>
+    public const int CasualReactionMin = 24, CasualReactionMax = 54;
+
+    /// <summary>How far ahead, in world units, the casual pilot notices things (the skilled one looks 30 ahead).</summary>
+    public const float CasualLookAhead = 14f;
 
     /// <summary>Casual steering error, in world units either side of the aim, drawn for every new aim.</summary>
-    public const float CasualSteeringError = 0.8f;
+    public const float CasualSteeringError = 1.4f;
 
     /// <summary>Frames between two presses of the attack button at the casual pace (0.45 to 0.95 s), drawn for every press.</summary>
     public const int CasualAttackMin = 27, CasualAttackMax = 57;
@@ -42,8 +45,11 @@ internal sealed class Autopilot : IInputProvider
     /// <summary>How far ahead, in world units, the pilot looks for something to take.</summary>
     private const float LookAhead = 30f;
 
-    /// <summary>Things closer than this are passed: steering can no longer reach them.</summary>
-    private const float TooClose = 1.5f;
+    /// <summary>
+    /// Things closer than this to the drawn character are passed: the runner's trigger has met them by then, or steering
+    /// can no longer reach them.
+    /// </summary>
+    private const float TooClose = 0.5f;
 
     /// <summary>Largest drag per frame, in pixels.</summary>
     private const float MaxDragPerFrame = 24f;
@@ -184,7 +190,8 @@ internal sealed class Autopilot : IInputProvider
             return;
         }
         if (_rescan-- <= 0) Scan(objects, track);
-        float target = Aim(track, follower.Percent);
+        // Distances ahead count from the drawn character, which carries the trigger and trails the follower.
+        float target = Aim(track, movement.playerSplinePositioner?.Percent ?? follower.Percent);
         float drag = (target - follower.MotionOffset.X) / movement.horizontalInputSensitivity;
         _pointer.X += Math.Clamp(drag * 0.5f, -MaxDragPerFrame, MaxDragPerFrame);
         _wait = ReactionFrames;
@@ -219,7 +226,7 @@ internal sealed class Autopilot : IInputProvider
         {
             if (!KObject.Live(item) || !item.SceneObject.ActiveInHierarchy) continue;
             float ahead = (float)(at - percent) * length;
-            if (ahead < TooClose || ahead > LookAhead) continue;
+            if (ahead < TooClose || ahead > (_skill == Skill.Skilled ? LookAhead : CasualLookAhead)) continue;
             float value = score - ahead * 0.05f;
             if (value <= best) continue;
             best = value;

@@ -17,7 +17,8 @@ namespace Morphrun.Content.Flow;
 /// the menu shows the start screen, where a tap on the world starts the run; the run starts play, the followers and
 /// the runner; the finish starts the fight, which walks the runner to the enemy and shows the fight screen; the
 /// enemy's fall wins (the level is finished, its coins go to the saved money, the won screen shows the character);
-/// the player's fall loses; Next or Try again goes back to the menu and sets the next or the same level up. The
+/// the player's fall loses; Next goes back to the menu and sets the next level up, Try again the same level (also
+/// past the last authored level, where a set-up draws anew). The
 /// fight's events reach the referee, which lets no hit through once a fighter has fallen.
 /// </summary>
 internal static class FlowWiring
@@ -117,9 +118,14 @@ internal static class FlowWiring
             l.onEnterState.Bind(game, g => g.GoToResult());
             l.onEnterState.Bind(staging, static s => s.Victory());
             l.onEnterState.Bind(assets.Coins, c => PlayerStatistics.AddMoney(c.Value, System.Numerics.Vector3.Zero));
-            ShowOutcome(l, screens.Won, screens.Hud, cameras, runner, game);
+            ShowOutcome(l, screens.Won, screens.Hud, cameras, runner);
+            l.onExitState.Bind(game, g => g.LevelSetUp());
         });
-        Phase(obj, flow.Lost, l => ShowOutcome(l, screens.Lost, screens.Hud, cameras, runner, game));
+        Phase(obj, flow.Lost, l =>
+        {
+            ShowOutcome(l, screens.Lost, screens.Hud, cameras, runner);
+            l.onExitState.Bind(game, g => g.LevelRetry());
+        });
 
         Relay(obj, assets.HitAnim, referee, static r => r.PlayerAttacks());
         Relay(obj, assets.PlayerHit, referee, static r => r.CounterAttack());
@@ -140,15 +146,14 @@ internal static class FlowWiring
     public static void WireFinish(GameFlow flow, CallbackList<SplineUser> finishCrossed) =>
         finishCrossed.Bind(flow.Machine, (m, _) => m.StartTransition(flow.Fight));
 
-    /// <summary>The outcome's screen (over the hidden HUD) and the result camera on the character while the phase lasts; leaving it sets the next level (or the same one) up.</summary>
-    private static void ShowOutcome(StateEventListener l, SceneObject screen, SceneObject hud, CameraManager cameras, RunnerRig runner, GameManager game)
+    /// <summary>The outcome's screen (over the hidden HUD) and the result camera on the character while the phase lasts.</summary>
+    private static void ShowOutcome(StateEventListener l, SceneObject screen, SceneObject hud, CameraManager cameras, RunnerRig runner)
     {
         l.onEnterState.Bind(screen, s => s.SetActive(true));
         l.onEnterState.Bind(hud, h => h.SetActive(false));
         l.onEnterState.Bind(cameras, c => CameraRig.ShowResult(c, runner.Player));
         l.onExitState.Bind(screen, s => s.SetActive(false));
         l.onExitState.Bind(cameras, c => CameraRig.ShowGameplay(c));
-        l.onExitState.Bind(game, g => g.LevelSetUp());
     }
 
     private static void Phase(SceneObject obj, State state, Action<StateEventListener> wire) =>

@@ -138,7 +138,7 @@ internal sealed class LevelTemplateBuilder
         return next;
     }
 
-    /// <summary>The potions of one row: the body choice across the road, or one potion at its offset, or one in each lane.</summary>
+    /// <summary>The potions of one row: the body choice across the road, or one potion at its offset, or one in each lane under the row's own object (taking one takes the row).</summary>
     private void AddPotions(SplinePath track, PotionRowRecord row, Transform parent)
     {
         if (row.Kind == PotionKind.BodyChoice)
@@ -151,7 +151,13 @@ internal sealed class LevelTemplateBuilder
             Configure(Place(Template(row.Kind), track, row.At, row.Offset, parent), row);
             return;
         }
-        for (int lane = -1; lane <= 1; lane++) Configure(Place(Template(row.Kind), track, row.At, lane * LaneSpacing, parent), row);
+        var across = new SceneObject($"Row {row.Index}", parent);
+        for (int lane = -1; lane <= 1; lane++)
+        {
+            var potion = Place(Template(row.Kind), track, row.At, lane * LaneSpacing, across.Transform);
+            Configure(potion, row);
+            potion.AddComponent<RowPotion>();
+        }
     }
 
     private SceneObject Template(PotionKind kind) => kind switch

@@ -5,8 +5,7 @@ namespace Morphrun.Content.Levels;
 /// the best route, which steers to every upgrade, and the worst, which steers past every upgrade it can.
 /// </summary>
 /// <remarks>
-/// A row across the road gives every route one point (a route exactly between two lanes may take two, which neither
-/// figure counts); a single upgrade potion can be steered to or past; a gate row's gates are drawn at random for the
+/// A row across the road gives every route one point (taking one of its potions takes the row); a single upgrade potion can be steered to or past; a gate row's gates are drawn at random for the
 /// chosen body, and a route can always pass between them. So the worst route takes one point per row across; the best
 /// takes those, every single potion, and the upgrade gates that every draw is sure to put in its rows, for the body
 /// whose deck is surer of them.

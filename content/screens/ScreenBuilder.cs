@@ -4,6 +4,7 @@ using Kiln.Tweening;
 using Kiln.UI;
 using Morphrun.Core;
 using Morphrun.Fight;
+using Morphrun.Services.Graphics;
 using Morphrun.Services.Haptics;
 using Morphrun.Services.Sound;
 
@@ -192,12 +193,14 @@ internal static class ScreenBuilder
         Switch(reduced, () => ReducedMotion.On = !ReducedMotion.On, () => ReducedMotion.On ? "Reduced motion: on" : "Reduced motion: off");
         var pacing = Item(page, "Frame Pacing", "", 1, 0.76f, 820f, 52f);
         Switch(pacing, () => FramePacing.VSync = !FramePacing.VSync, () => FramePacing.VSync ? "Frame pacing: vsync" : "Frame pacing: own (quick input)");
-        var status = UIKit.Label(UIKit.Place(page, "Status", new Vector2(0.5f, 0.17f), Vector2.Zero, new Vector2(1040f, 120f)), "Choose an action, then press its new key", 40f, Palette.Title);
+        var antialiasing = Item(page, "Antialiasing", "", 2, 0.76f, 820f, 52f);
+        Switch(antialiasing, () => AntialiasingSwitch.On = !AntialiasingSwitch.On, AntialiasingCaption);
+        var status = UIKit.Label(UIKit.Place(page, "Status", new Vector2(0.5f, 0.14f), Vector2.Zero, new Vector2(1040f, 120f)), "Choose an action, then press its new key", 40f, Palette.Title);
         var rebinds = new KeyRebindButton[4];
         var actions = new[] { GameAction.SteerLeft, GameAction.SteerRight, GameAction.Tap, GameAction.Pause };
         for (int i = 0; i < actions.Length; i++)
         {
-            var row = Item(page, actions[i] + " Key", "", 2 + i, 0.76f, 820f, 52f);
+            var row = Item(page, actions[i] + " Key", "", 3 + i, 0.76f, 820f, 52f);
             var action = actions[i];
             var rebind = row.SceneObject.AddComponent<KeyRebindButton>(r =>
             {
@@ -208,10 +211,10 @@ internal static class ScreenBuilder
             row.OnClick.Bind(rebind, static r => r.Listen());
             rebinds[i] = rebind;
         }
-        var back = Item(page, "Back", "Back", 6, 0.76f, 820f, 52f);
+        var back = Item(page, "Back", "Back", 7, 0.76f, 820f, 52f);
         var settingsFocus = page.SceneObject.AddComponent<MenuFocus>(f =>
         {
-            f._items = [reduced, pacing, .. rebinds.Select(r => r.SceneObject.GetComponent<Button>()!), back];
+            f._items = [reduced, pacing, antialiasing, .. rebinds.Select(r => r.SceneObject.GetComponent<Button>()!), back];
             f._frame = settingsFrame;
         });
 
@@ -219,7 +222,7 @@ internal static class ScreenBuilder
         settings.OnClick.Bind(pages, static p => p.Show(1));
         back.OnClick.Bind(pages, static p => p.Show(0));
         screen.SceneObject.SetActive(false);
-        return new PauseScreen(screen.SceneObject, resume, restart, settings, sound, haptics, quit, keys, mainFocus, reduced, pacing, rebinds, status, back, settingsFocus);
+        return new PauseScreen(screen.SceneObject, resume, restart, settings, sound, haptics, quit, keys, mainFocus, reduced, pacing, antialiasing, rebinds, status, back, settingsFocus);
     }
 
     /// <summary>The frame that shows a menu's focused item; first on its page, so it is drawn behind the items.</summary>
@@ -243,6 +246,10 @@ internal static class ScreenBuilder
     }
 
     private static string HapticsCaption() => HapticsSwitch.On ? "Haptics: on" : "Haptics: off";
+
+    /// <summary>The stored choice, and when it differs from the running window's, that it waits for the next start.</summary>
+    private static string AntialiasingCaption() =>
+        (AntialiasingSwitch.On ? "Smooth edges: on" : "Smooth edges: off") + (AntialiasingSwitch.On == AntialiasingSwitch.Running ? "" : " (next start)");
 
     /// <summary>A full-screen element under a shade that takes the pointer, so nothing behind it is pressed or steered.</summary>
     private static RectTransform Shaded(Canvas canvas, string name)

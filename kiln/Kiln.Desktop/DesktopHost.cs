@@ -45,13 +45,15 @@ public sealed class DesktopHost : IDisposable
         // No vsync unless the game asks for it (Application.VSync): the host paces frames itself and reads input during
         // the wait, which a blocking swap would take away.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        if (!TryInitWindow(options, flags | ConfigFlags.Msaa4xHint))
+        bool multisampled = options.Multisampling && TryInitWindow(options, flags | ConfigFlags.Msaa4xHint);
+        if (!multisampled && !TryInitWindow(options, flags))
         {
             // A busy display server now and then refuses the first context, and some refuse multisampling; one more
             // try after a pause, without it.
             Thread.Sleep(250);
             if (!TryInitWindow(options, flags)) throw new DisplayUnavailableException(RaylibLog.LastProblem);
         }
+        GraphicsInfo.Multisampled = multisampled;
         Raylib.SetWindowMinSize(options.Width / 4, options.Height / 4);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);

@@ -19,6 +19,9 @@ public sealed class DesktopOptions
     /// <summary>Where to save a PNG of the last frame of a run limited by <see cref="Frames"/>.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Asks for a multisampled picture (4 samples a pixel: antialiased edges); the window is made without it when the display refuses.</summary>
+    public bool Multisampling { get; init; }
+
     /// <summary>Ignores <see cref="Application.TargetFrameRate"/> and the display's refresh, for measuring frame rates.</summary>
     public bool Uncapped { get; init; }
 }

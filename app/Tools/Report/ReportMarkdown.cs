@@ -18,7 +18,7 @@ internal static class ReportMarkdown
         var skills = levels.Select(l => l.Skill).Distinct().Order().ToList();
         text.Append("# Balance report\n\n");
         text.Append(Inv($"The autopilot played every level {seeds.Count} times at each skill ({string.Join(", ", skills.Select(AppCommand.SkillName))}), with the seeds {string.Join(", ", seeds)}, on game version {GameVersion.Current}. "));
-        text.Append("Coins and potions count against what the level holds (potions missed include the ones beside the potion taken of a row across the road); health left is the player's at the end of the fight; fight hits count the blows of both sides; times are game seconds from the start of play to the end of the level; ");
+        text.Append("Coins and potions count against what the level holds (a row across the road goes with the potion taken of it); health left is the player's at the end of the fight; fight hits count the blows of both sides; times are game seconds from the start of play to the end of the level; ");
         text.Append($"{NotMeasured} means nothing of the kind happened (no fight was fought, the level holds no potions, the level did not end).\n\n");
 
         text.Append("## Win rate by skill\n\n| level |");

@@ -75,7 +75,21 @@ public sealed class GameManager : SceneSingleton<GameManager>
     /// <summary>Sets up the level of the current saved index.</summary>
     public void LevelSetUp() => SetUp();
 
-    private void SetUp()
+    /// <summary>
+    /// Sets up the level set up last once more (after a loss, or a restart): the same level even past the last
+    /// authored one, where a set-up draws a level anew. When that level is gone (a live reload removed its file), the
+    /// level of the saved index is set up.
+    /// </summary>
+    public void LevelRetry()
+    {
+        var again = _levelsData?._levels.FirstOrDefault(l => l is not null && l.Name == _lastLevel);
+        SetUp(again);
+    }
+
+    /// <summary>The name of the level set up last.</summary>
+    private string? _lastLevel;
+
+    private void SetUp(LevelsSetting? again = null)
     {
         // Deliberately at error level: the progress line shows in every log filter, the release console included.
         Log.Progress("Level" + PlayerStatistics.Level);
@@ -93,8 +107,10 @@ public sealed class GameManager : SceneSingleton<GameManager>
             SetupError.MissingReference(this, nameof(_levelsData));
             return;
         }
-        var setting = _levelsData.GetLevel(PlayerStatistics.Level);
-        if (setting is not null) controller.SetUpLevel(setting);
+        var setting = again ?? _levelsData.GetLevel(PlayerStatistics.Level);
+        if (setting is null) return;
+        _lastLevel = setting.Name;
+        controller.SetUpLevel(setting);
     }
 
     private void Play()

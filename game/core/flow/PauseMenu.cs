@@ -62,7 +62,7 @@ public sealed class PauseMenu : Behaviour
             return;
         }
         _machine.StartTransition(_menu);
-        if (GameManager.Instance is { } game) game.LevelSetUp();
+        if (GameManager.Instance is { } game) game.LevelRetry();
         else Log.Error($"{this}: no game manager to set the level up again", this);
     }
 

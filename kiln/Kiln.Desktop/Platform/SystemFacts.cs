@@ -23,7 +23,12 @@ internal static class SystemFacts
         };
         GraphicsInfo.ShaderLevel = ShaderLevel(shading);
         GraphicsInfo.Multithreaded = false;
+        GraphicsInfo.SoftwareRenderer = IsSoftwareRenderer(renderer);
     }
+
+    /// <summary>Whether a GL renderer string names a software rasteriser (Mesa's llvmpipe, softpipe and swrast, Windows' GDI Generic).</summary>
+    internal static bool IsSoftwareRenderer(string renderer) =>
+        Regex.IsMatch(renderer, @"llvmpipe|softpipe|swrast|software|GDI Generic", RegexOptions.IgnoreCase);
 
     /// <summary>The first "major.minor" of a shading language version ("4.50 NVIDIA" → 45, "OpenGL ES GLSL ES 3.00" → 30); 0 without one.</summary>
     internal static int ShaderLevel(string shadingLanguageVersion)

@@ -19,4 +19,10 @@ public static class GraphicsInfo
 
     /// <summary>The shader capability level, such as 45 for a 4.5 interface.</summary>
     public static int ShaderLevel { get; set; }
+
+    /// <summary>The pictures are drawn by the processor (a software rasteriser such as llvmpipe), not by a graphics card.</summary>
+    public static bool SoftwareRenderer { get; set; }
+
+    /// <summary>The window was made with a multisampled picture (antialiased edges); false headless.</summary>
+    public static bool Multisampled { get; set; }
 }

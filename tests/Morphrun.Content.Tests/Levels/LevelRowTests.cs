@@ -139,13 +139,15 @@ public sealed class LevelRowTests : IDisposable
         var level = Assert.Single(levels._levels)!._levelPrefab!;
         var root = level.SceneObject;
         Assert.Equal(2, root.GetComponentsInChildren<CharacterChangingPotion>().Count);
-        Assert.Equal(18, root.GetComponentsInChildren<UpgradePotion>().Count(u => u.Transform.Parent?.Name == "Potions"));
-        var animal = Assert.Single(root.GetComponentsInChildren<AnimalPotion>(), a => a.Transform.Parent?.Name == "Potions");
+        Assert.Equal(18, root.GetComponentsInChildren<UpgradePotion>().Count(u => OnTheRoad(u)));
+        var animal = Assert.Single(root.GetComponentsInChildren<AnimalPotion>(), a => OnTheRoad(a));
         Assert.Equal((CharacterTypes.Cat_01, CharacterParts.tails, -1f), (animal._characterType, animal._characterPart, MathF.Round(animal.Transform.Position.X, 3)));
-        var skins = root.GetComponentsInChildren<TexturePoition>().Where(t => t.Transform.Parent?.Name == "Potions").ToList();
+        var skins = root.GetComponentsInChildren<TexturePoition>().Where(t => OnTheRoad(t)).ToList();
         Assert.Equal([-LevelTemplateBuilder.LaneSpacing, 0f, LevelTemplateBuilder.LaneSpacing], skins.Select(s => MathF.Round(s.Transform.Position.X, 3)));
         Assert.All(skins, s => Assert.Equal([HumanoidParts.Leg_L, HumanoidParts.Leg_R], s._limb));
-        Assert.Equal(HumanoidParts.Arm_R, Assert.Single(root.GetComponentsInChildren<MultiplicationPotion>(), m => m.Transform.Parent?.Name == "Potions")._limb);
+        Assert.All(skins, s => Assert.NotNull(s.GetComponent<RowPotion>()));
+        Assert.Single(skins.Select(s => s.Transform.Parent).Distinct());
+        Assert.Equal(HumanoidParts.Arm_R, Assert.Single(root.GetComponentsInChildren<MultiplicationPotion>(), m => OnTheRoad(m))._limb);
         Assert.Single(root.GetComponentsInChildren<BuoyancyFIeld>());
         Assert.Equal("Krusher", level.enemyEOL!.characterNameTag);
         var temper = root.GetComponentInChildren<EnemyTemper>()!;
@@ -153,4 +155,8 @@ public sealed class LevelRowTests : IDisposable
         var tuning = root.GetComponent<LevelTuning>()!;
         Assert.Equal((12.5f, 2f, 90f), (tuning._speed, tuning._bounds, tuning._finish));
     }
+
+    /// <summary>A potion a level row placed (not one a gate gives): under the level's potions, or under a row across the road there.</summary>
+    private static bool OnTheRoad(Kiln.Component potion) =>
+        potion.Transform.Parent?.Name == "Potions" || potion.Transform.Parent?.Parent?.Name == "Potions";
 }

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Kiln;
 using Kiln.Testing;
+using Kiln.UI;
 using Morphrun.Character;
 using Morphrun.Core;
 using Morphrun.Fight;
+using Morphrun.Services.Graphics;
 using Zelko.DevConsole.Creatives;
 
 namespace Morphrun.Content.Tests.Scene;
@@ -168,6 +170,20 @@ public sealed class GameLoopTests : IDisposable
     }
 
     [Fact]
+    public void Taking_one_potion_of_a_row_across_the_road_takes_the_row_and_leaves_the_other_rows()
+    {
+        var rows = Objects.Levels.curLevel!.SceneObject.GetComponentsInChildren<RowPotion>().GroupBy(p => p.Transform.Parent).ToList();
+        Assert.True(rows.Count >= 2);
+        Assert.All(rows, r => Assert.Equal(3, r.Count()));
+
+        Kiln.World.Destroy(rows[0].First().SceneObject);
+        _k.Step(2);
+
+        Assert.All(rows[0], p => Assert.False(KObject.Live(p)));
+        Assert.All(rows[1], p => Assert.True(KObject.Live(p)));
+    }
+
+    [Fact]
     public void A_press_that_starts_on_the_pause_button_does_not_steer_and_the_keys_and_the_stick_pause_resume_and_steer()
     {
         StartRun();
@@ -216,6 +232,26 @@ public sealed class GameLoopTests : IDisposable
         _k.Step();
         Assert.Same(_scene.Flow.Menu, _scene.Flow.Current);
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_antialiasing_switch_stores_the_choice_and_says_so_until_the_next_start_applies_it()
+    {
+        StartRun();
+        _k.Input.TapKey(Key.Escape);
+        _k.Step();
+        Objects.Screens.Pause.Settings.OnClick.Invoke();
+        _k.Step();
+        var button = Objects.Screens.Pause.Antialiasing;
+        string Caption() => button.SceneObject.GetComponentInChildren<Text>()!.Value;
+        Assert.Equal("Smooth edges: off", Caption());
+
+        _k.Tap(button.RectTransform.ScreenRect.Center);
+        Assert.Equal("Smooth edges: on (next start)", Caption());
+        Assert.True(_k.Preferences.TryGet(AntialiasingSwitch.PreferenceKey, out var stored) && stored == "on");
+        _k.Tap(button.RectTransform.ScreenRect.Center);
+        Assert.Equal("Smooth edges: off", Caption());
+        Assert.True(Objects.Flow.Pause.IsPaused);
     }
 
     [Fact]

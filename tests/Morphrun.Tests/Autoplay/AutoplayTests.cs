@@ -2,6 +2,7 @@ using Kiln;
 using Morphrun.App;
 using Morphrun.App.Autoplay;
 using Morphrun.Core;
+using Zelko.Sdk;
 
 namespace Morphrun.Tests.Autoplay;
 
@@ -81,6 +82,81 @@ public sealed class AutoplayTests
         Assert.Equal(1, run.SavedLevel);
         Assert.Equal(2, run.BodyChoices);
         Assert.Equal("", run.Errors);
+    }
+
+    /// <summary>One shipped level from a fresh game saved at it, played by the autopilot at <paramref name="skill"/> until its first end (won, or the lost phase).</summary>
+    private static (HeadlessSession Session, bool Won, int Upgrades) PlayOneLevel(int index, Skill skill, int seed)
+    {
+        ProcessStateReset.Reset();
+        var preferences = new MemoryPreferenceStore();
+        preferences.Set(PlayerStatistics.DataKey, JsonRecord.ToJson(new PlayerStatistics.Data { level = index }));
+        var pilot = new Autopilot(1, skill, seed);
+        var session = new HeadlessSession(preferences, seed, pilot);
+        var flow = session.Scene.Flow;
+        for (int i = 0; i < HeadlessRun.FramesPerLevelLimit && !pilot.Done && flow.Current != flow.Lost; i++) session.Frame();
+        return (session, session.Tally.LevelsWon == 1, session.Tally.Upgrades);
+    }
+
+    [Theory]
+    [InlineData(0, nameof(Skill.Casual))]
+    [InlineData(9, nameof(Skill.Skilled))]
+    public void A_casual_player_wins_the_first_level_and_a_skilled_one_the_last(int index, string skill)
+    {
+        var (session, won, _) = PlayOneLevel(index, Enum.Parse<Skill>(skill), seed: 11);
+        using (session)
+        {
+            Assert.True(won);
+            Assert.Equal(index + 1, PlayerStatistics.Level);
+        }
+    }
+
+    [Fact]
+    public void An_idle_player_loses_the_third_level_sends_no_progression_for_it_and_Try_again_plays_it_again_with_fresh_counters()
+    {
+        var (session, won, upgrades) = PlayOneLevel(2, Skill.Idle, seed: 11);
+        using (session)
+        {
+            var scene = session.Scene;
+            Assert.False(won);
+            Assert.Equal(3, upgrades);
+            Assert.True(scene.Objects!.Screens.Lost.ActiveSelf);
+            Assert.Equal(2, PlayerStatistics.Level);
+            Assert.Equal([ProgressionStatus.Start], ZelkoSdk.Instance.TrackedProgression.Select(p => p.Status));
+            string level = scene.Objects.Levels.curLevel!.Name;
+
+            for (int i = 0; i < 120 && scene.Flow.Current != scene.Flow.Menu; i++) session.Frame();
+
+            Assert.Same(scene.Flow.Menu, scene.Flow.Current);
+            Assert.Equal(level, scene.Objects.Levels.curLevel!.Name);
+            Assert.Equal((0, 0), (scene.Assets.Coins.Value, scene.Assets.Upgrades.Value));
+            Assert.Equal(2, PlayerStatistics.Level);
+        }
+    }
+
+    [Fact]
+    public void Past_the_last_level_Try_again_plays_the_level_drawn_for_the_lost_run_again()
+    {
+        var (session, won, _) = PlayOneLevel(25, Skill.Idle, seed: 5);
+        using (session)
+        {
+            var scene = session.Scene;
+            Assert.False(won);
+            var objects = scene.Objects!;
+            string lost = objects.Levels.curLevel!.Name;
+
+            objects.Screens.Retry.OnClick.Invoke();
+            session.Frame();
+            Assert.Same(scene.Flow.Menu, scene.Flow.Current);
+            Assert.Equal(lost, objects.Levels.curLevel!.Name);
+
+            // Restarting from the pause screen replays it too.
+            for (int i = 0; i < 120 && scene.Flow.Current != scene.Flow.Run; i++) session.Frame();
+            objects.Flow.Pause.Pause();
+            objects.Flow.Pause.Restart();
+            session.Frame();
+            Assert.Equal(lost, objects.Levels.curLevel!.Name);
+            Assert.Equal(25, PlayerStatistics.Level);
+        }
     }
 
     [Fact]

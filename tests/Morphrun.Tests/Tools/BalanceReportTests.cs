@@ -48,7 +48,8 @@ public sealed class BalanceReportTests : IDisposable
         // The run takes 7.9 s to the finish, then the walk to the enemy and the fight.
         Assert.InRange(shortRun.SecondsToFinish!.Value, 8f, 30f);
         Assert.Equal(20, shortRun.PotionsOnTrack);
-        Assert.InRange(shortRun.PotionsMissed, 1, 20 - shortRun.Upgrades);
+        // Short holds only the body choice and rows across the road, each of which goes with the potion taken of it.
+        Assert.Equal(0, shortRun.PotionsMissed);
         Assert.InRange(shortRun.HealthLeft!.Value, 1f, 100f);
 
         // Never steering, the idle player takes one potion of each row across the road, and lets the enemy strike twice before it fights.
