@@ -118,11 +118,11 @@ public sealed class MainScene
         var runner = RunnerBuilder.Build(Templates.Cast, Assets, Templates.Effects.CollectSparkle);
         var cameras = CameraRig.Build(runner.CameraPivot, runner.Player, Assets);
         PointerInput.Build(cameras.gameplayCamera!);
-        new SceneObject("Pick-ups").AddComponent<PickUpAbleManager>(p => p._camera = cameras.gameplayCamera);
+        var picks = new SceneObject("Pick-ups").AddComponent<PickUpAbleManager>(p => p._camera = cameras.gameplayCamera);
         var screens = ScreenBuilder.Build(Assets, _notice);
         var flow = FlowWiring.Build(Flow, Assets, game, runner, screens, cameras);
         new SceneObject("Gate Bursts").AddComponent<GateBurstSweeper>(s => s._burst = Templates.Effects.GateBurst);
-        SoundWiring.Build(sounds, Assets, Flow, screens);
+        SoundWiring.Build(sounds, Assets, Flow, screens, picks);
         HapticsSwitch.Apply();
         HapticsWiring.Build(Assets);
         Objects = new MainSceneObjects(game, levels, runner, cameras, screens, flow);

@@ -1,4 +1,5 @@
 using Kiln;
+using Morphrun.Character;
 using Morphrun.Content.Flow;
 using Morphrun.Content.Screens;
 using Morphrun.Core;
@@ -8,9 +9,10 @@ using Morphrun.Services.Sound;
 namespace Morphrun.Content.Sounds;
 
 /// <summary>
-/// Plays a sound on every change the game makes: a coin taken (rising along a streak), a potion or a gate taken, the
-/// body evolved (a part, a skin, extra limbs), an upgrade, the body type chosen, a button pressed, a blow of the
-/// fight, the enemy's fall, and a level won or lost. A counter's reset at a level's start plays nothing.
+/// Plays a sound on every change the game makes: a coin taken (rising along a streak), a potion, a gate or a tapped
+/// ingredient taken, the body evolved (a part, a skin, extra limbs), an upgrade, the body type chosen, a button
+/// pressed, a blow of the fight, the enemy's fall, and a level won or lost. A counter's reset at a level's start
+/// plays nothing.
 /// </summary>
 internal static class SoundWiring
 {
@@ -20,9 +22,11 @@ internal static class SoundWiring
     /// <summary>Coins further apart than this (game seconds) start the streak again.</summary>
     private const float CoinStreakGap = 0.35f;
 
-    public static void Build(SoundManager sounds, GameAssets assets, GameFlow flow, GameScreens screens)
+    public static void Build(SoundManager sounds, GameAssets assets, GameFlow flow, GameScreens screens, PickUpAbleManager picks)
     {
         var obj = new SceneObject("Sound Cues");
+        // The scene's tap-to-pick manager lives as long as the scene, and the subscription with it.
+        picks.OnIngredientClick += static _ => SoundManager.Play(GameSounds.PickUp);
         obj.AddComponent<CounterSound>(c =>
         {
             c.counter = assets.Coins;

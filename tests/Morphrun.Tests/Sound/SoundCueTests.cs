@@ -98,12 +98,16 @@ public sealed class SoundCueTests
         assets.Evolved.OnInvoked += () => facts.Add((Time.FrameCount, GameSounds.Evolution));
         PickUpable.OnTaken += p => facts.Add((Time.FrameCount, p.GetComponent<Gate>() is null ? GameSounds.PickUp : GameSounds.GateTaken));
 
-        session.Run(HeadlessRun.FramesPerLevelLimit);
+        // The final blow's slow motion reaches the sound through the manager's speed.
+        var speeds = new HashSet<float>();
+        session.Run(HeadlessRun.FramesPerLevelLimit, () => speeds.Add(SoundManager.Instance!.SoundSpeed));
         Assert.Equal(1, session.LevelsWon);
+        Assert.Equal([0.3f, 1f], speeds.Order());
         // Next sets up the next level, and the coin count goes back to 0 with it.
         session.Scene.Objects!.Screens.Next.OnClick.Invoke();
         for (int i = 0; i < 30; i++) session.Frame();
         Assert.Equal(0, assets.Coins.Value);
+        Assert.Equal(1f, SoundManager.Instance!.SoundSpeed);
 
         // Fifty presses, one every other frame, while the game stands paused: the copies come free on real time.
         var sounds = SoundManager.Instance!;
