@@ -5,7 +5,7 @@ namespace Zelko.DevConsole.Registry;
 /// </summary>
 /// <remarks>
 /// Nothing but the console's scan refers to a marked member. The trimmer has no rule that keeps members by
-/// marker, so a trimmed build roots every assembly that carries markers whole (see docs/architecture.md).
+/// marker, so a trimmed build roots every assembly that carries markers whole (see docs/reference.md).
 /// </remarks>
 public abstract class DebuggableAttribute : Attribute
 {
