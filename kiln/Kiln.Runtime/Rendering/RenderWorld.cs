@@ -4,8 +4,10 @@ namespace Kiln;
 
 /// <summary>
 /// What one engine draws: the enabled cameras in drawing order, the renderers, lights, world texts and particle
-/// systems of active objects, the ambient colour and the screen. In its render phase it culls every enabled
-/// camera, in headless runs too, which sets <see cref="Renderer.IsVisible"/> and each camera's visible list.
+/// systems of active objects, the ambient colour and the screen. Each render phase starts a culling round; the
+/// round culls every enabled camera when something first asks what is visible in it (<see cref="VisibleRenderers"/>,
+/// <see cref="Renderer.IsVisible"/>: the drawing backend in the render phase, the picker and tests later), so a
+/// headless run that never asks never culls.
 /// </summary>
 /// <remarks>
 /// The lists are spans over the system's own storage: read them in the render phase and do not keep them. A
@@ -40,7 +42,9 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>The light every lit surface receives from all sides.</summary>
     public Color AmbientColor { get; set; } = new(0.45f, 0.45f, 0.5f);
 
-    /// <summary>Increases with every culling pass; a renderer is visible when it was seen in the current one.</summary>
+    private bool _roundCulled;
+
+    /// <summary>Increases with every render phase; a renderer is visible when the culling of the current round saw it.</summary>
     public int CullRound { get; private set; }
 
     /// <summary>Enabled cameras in drawing order: ascending depth, then the order they were enabled in.</summary>
@@ -63,10 +67,21 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>Enabled particle systems of active objects; draw each one's <see cref="ParticleSystem.Particles"/>.</summary>
     public ReadOnlySpan<ParticleSystem> ParticleSystems => Engine.GetSystem<ParticleSimulation>().Systems;
 
-    /// <summary>The renderers the last culling of <paramref name="camera"/> found in its view.</summary>
-#pragma warning disable CA1822 // Part of the render world's read API, beside the instance lists it reads with.
-    public ReadOnlySpan<Renderer> VisibleRenderers(Camera camera) => CollectionsMarshal.AsSpan(camera.Visible);
-#pragma warning restore CA1822
+    /// <summary>The renderers the culling of the current round found in <paramref name="camera"/>'s view.</summary>
+    public ReadOnlySpan<Renderer> VisibleRenderers(Camera camera)
+    {
+        EnsureCulled();
+        return CollectionsMarshal.AsSpan(camera.Visible);
+    }
+
+    /// <summary>Culls every enabled camera once per round, at the first question about what is visible.</summary>
+    internal void EnsureCulled()
+    {
+        if (_roundCulled || CullRound == 0) return;
+        _roundCulled = true;
+        using var walk = Walk();
+        foreach (var camera in Cameras) Cull(camera);
+    }
 
     internal Camera? MainCamera
     {
@@ -89,7 +104,11 @@ public sealed class RenderWorld : EngineSystem
         var visible = camera.Visible;
         visible.Clear();
         if (!camera.IsActiveAndEnabled || camera.GetComponent<CameraRenderSettings>() is { RenderScene: false }) return;
-        if (CullRound == 0) CullRound = 1;
+        if (CullRound == 0)
+        {
+            CullRound = 1;
+            _roundCulled = true;
+        }
         var frustum = camera.Frustum;
         int mask = camera.CullingMask;
         var eye = camera.Transform.Position;
@@ -106,8 +125,7 @@ public sealed class RenderWorld : EngineSystem
     protected internal override void Render()
     {
         CullRound++;
-        using var walk = Walk();
-        foreach (var camera in Cameras) Cull(camera);
+        _roundCulled = false;
     }
 
     internal void Add(RenderWorldMember member)

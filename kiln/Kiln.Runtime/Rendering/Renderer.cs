@@ -12,6 +12,10 @@ public abstract class Renderer : Behaviour
     private readonly MaterialProperties _block = new();
     private RenderWorld? _world;
     private int _visibleRound;
+    private bool _boundsKnown;
+    private int _boundsVersion;
+    private Bounds _boundsLocal;
+    private Bounds _bounds;
 
     internal int RenderSlot = -1;
 
@@ -67,14 +71,37 @@ public abstract class Renderer : Behaviour
     /// <summary>The material of one slot, or null.</summary>
     public Material? GetSharedMaterial(int slot) => (uint)slot < (uint)_materials.Length ? _materials[slot] : null;
 
-    /// <summary>True when the last culling of some camera found the renderer's bounds inside its view.</summary>
-    public bool IsVisible => _world is not null && _visibleRound != 0 && _visibleRound == _world.CullRound;
+    /// <summary>True when the culling of the current round found the renderer's bounds inside some camera's view.</summary>
+    public bool IsVisible
+    {
+        get
+        {
+            if (_world is null) return false;
+            _world.EnsureCulled();
+            return _visibleRound != 0 && _visibleRound == _world.CullRound;
+        }
+    }
 
     /// <summary>The box around what is drawn, in the object's own space.</summary>
     public abstract Bounds LocalBounds { get; }
 
-    /// <summary>The box around what is drawn, in world space.</summary>
-    public Bounds Bounds => LocalBounds.Transform(Transform.LocalToWorldMatrix);
+    /// <summary>The box around what is drawn, in world space; kept until the object moves or its own box changes.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            var local = LocalBounds;
+            int version = Transform.WorldVersion;
+            if (!_boundsKnown || version != _boundsVersion || local.Center != _boundsLocal.Center || local.Extents != _boundsLocal.Extents)
+            {
+                _bounds = local.Transform(Transform.LocalToWorldMatrix);
+                _boundsLocal = local;
+                _boundsVersion = version;
+                _boundsKnown = true;
+            }
+            return _bounds;
+        }
+    }
 
     public bool HasPropertyBlock => _block.Count > 0;
 

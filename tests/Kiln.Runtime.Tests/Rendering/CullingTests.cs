@@ -65,6 +65,23 @@ public class CullingTests : IDisposable
     }
 
     [Fact]
+    public void The_world_box_follows_a_move_of_the_parent_and_a_change_of_the_mesh()
+    {
+        var parent = new SceneObject("parent");
+        var cube = Cube(new Vector3(0, 0, 10));
+        cube.Transform.SetParent(parent.Transform);
+        Assert.Equal(new Vector3(0, 0, 10), cube.Bounds.Center);
+
+        parent.Transform.Position = new Vector3(3, 0, 0);
+        Assert.Equal(new Vector3(3, 0, 10), cube.Bounds.Center);
+
+        cube.Mesh = Mesh.CreateBox(4f);
+        Assert.Equal(new Vector3(4f), cube.Bounds.Size);
+        parent.Transform.LocalScale = new Vector3(0.5f);
+        Assert.Equal(new Vector3(2f), cube.Bounds.Size);
+    }
+
+    [Fact]
     public void Box_partly_inside_the_view_is_visible()
     {
         MainCamera(Vector3.Zero);
