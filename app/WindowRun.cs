@@ -35,6 +35,7 @@ internal static class WindowRun
         if (preferences is null) return ExitCode.BadInput;
         using var closing = preferences as IDisposable;
         bool fixedTime = request.Screenshot is not null || tools.Record is not null || replay is not null;
+        bool keepsWindow = !fixedTime && request.Frames is null && !request.Benchmark && !request.Showcase && !request.HapticsPanel && request.Gallery is null;
 
         DesktopHost host;
         try
@@ -45,6 +46,7 @@ internal static class WindowRun
                 ScreenshotPath = request.Screenshot,
                 FixedFrameTime = fixedTime ? HeadlessSession.FrameTime : null,
                 Uncapped = request.Benchmark,
+                Placement = keepsWindow ? SavedWindow.Read(preferences) : null,
                 Multisampling = AntialiasingSwitch.ForWindow(preferences),
             });
             if (replay is null) AntialiasingSwitch.ChooseByRenderer(preferences);
@@ -94,6 +96,7 @@ internal static class WindowRun
                     frames.Updated += tally.AfterFrame;
                     using var watch = tools.Watch ? LiveLevels.Watch(scene) : null;
                     code = host.Run(engine);
+                    if (keepsWindow) SavedWindow.Write(host.Placement);
                     frames.Updated -= tally.AfterFrame;
                     var summary = RunSummary.Of(scene, tally);
                     if (recorder is not null && !recorder.Save(summary, engine.InputState)) code = ExitCode.GoalFailed;

@@ -18,6 +18,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frames per second when the game sets no target: what a common display's refresh would allow.</summary>
     private const int UnsetFrameRate = 60;
 
+    private WindowPlacement _windowed;
     private volatile bool _stopRequested;
     private bool _vsync;
     private bool _disposed;
@@ -26,6 +27,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Reads the mouse and keyboard of the window; give it to the engine's options.</summary>
     public IInputProvider Input => _input;
+
+    /// <summary>Where the window stands, its windowed size and whether it is full screen, as of the last frame.</summary>
+    public WindowPlacement Placement => _windowed with { FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) };
 
     /// <summary>Frame timings of the last <see cref="Run"/>.</summary>
     public FrameReport LastReport { get; private set; }
@@ -54,12 +58,13 @@ public sealed class DesktopHost : IDisposable
             if (!TryInitWindow(options, flags)) throw new DisplayUnavailableException(RaylibLog.LastProblem);
         }
         GraphicsInfo.Multisampled = multisampled;
-        Raylib.SetWindowMinSize(options.Width / 4, options.Height / 4);
+        Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         SystemFacts.FillGraphicsInfo();
         SystemFacts.FillDeviceInfo();
         var host = new DesktopHost(options) { _graphics = new DesktopGraphics() };
+        host.Place(options.Placement);
         host._input.Open();
         host.OpenAudio();
         return host;
@@ -106,12 +111,33 @@ public sealed class DesktopHost : IDisposable
             engine.Frame(dt);
             _input.Collect();
             if (engine.InputState.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+            NoteWindowed();
             ApplyVSync();
             WaitForNextFrame(now);
             timings.Add(Stopwatch.GetElapsedTime(now), renderer.LastFrame, GC.GetAllocatedBytesForCurrentThread() - allocated);
         }
         LastReport = timings.Report();
         return renderer.CaptureFailed ? 1 : 0;
+    }
+
+    /// <summary>Puts the window where <paramref name="placement"/> says (kept on screen by the window system), then full screen if it was.</summary>
+    private void Place(WindowPlacement? placement)
+    {
+        if (placement is { } p)
+        {
+            Raylib.SetWindowSize(p.Width, p.Height);
+            Raylib.SetWindowPosition(p.X, p.Y);
+        }
+        NoteWindowed();
+        if (placement is { FullScreen: true }) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Keeps the windowed place and size, which full screen hides and gives back when it ends.</summary>
+    private void NoteWindowed()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        var at = Raylib.GetWindowPosition();
+        _windowed = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
     }
 
     /// <summary>Follows <see cref="Application.VSync"/>: the display's refresh paces the buffer swap while it is on.</summary>

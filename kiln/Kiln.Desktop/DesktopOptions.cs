@@ -8,6 +8,14 @@ public sealed class DesktopOptions
 
     public int Height { get; init; } = 960;
 
+    /// <summary>The least size the window can be made, a quarter of the size it opens at.</summary>
+    public int MinWidth => Width / 4;
+
+    public int MinHeight => Height / 4;
+
+    /// <summary>Where and how large to open the window (as a run left it), over <see cref="Width"/> and <see cref="Height"/>; null opens it at the default place and size.</summary>
+    public WindowPlacement? Placement { get; init; }
+
     public string Title { get; init; } = Application.ProductName;
 
     /// <summary>Frames to run before the loop ends on its own; null runs until the window closes or the game quits.</summary>

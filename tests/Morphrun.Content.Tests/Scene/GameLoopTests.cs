@@ -283,6 +283,60 @@ public sealed class GameLoopTests : IDisposable
     }
 
     [Fact]
+    public void A_gamepad_starts_pauses_and_steers_and_keys_or_buttons_move_the_pause_menus_focus_and_press_it()
+    {
+        var pad = _k.Input;
+        pad.SetGamepadButton(GamepadButton.South, true);
+        _k.Step();
+        pad.SetGamepadButton(GamepadButton.South, false);
+        _k.Step();
+        Assert.Same(_scene.Flow.Run, _scene.Flow.Current);
+
+        pad.SetGamepadButton(GamepadButton.DpadRight, true);
+        _k.StepSeconds(1f);
+        pad.SetGamepadButton(GamepadButton.DpadRight, false);
+        Assert.Equal(Objects.Runner.Movement.furthestRightOffset, Objects.Runner.Follower.MotionOffset.X, 3);
+
+        pad.SetGamepadButton(GamepadButton.Start, true);
+        _k.Step();
+        pad.SetGamepadButton(GamepadButton.Start, false);
+        _k.Step();
+        var menu = Objects.Screens.Pause;
+        Assert.True(Objects.Flow.Pause.IsPaused);
+        Assert.Same(menu.Resume, menu.MainFocus.Focused);
+        Assert.Contains("Space/Enter or gamepad A", menu.Keys.SceneObject.GetComponent<Kiln.UI.Text>()!.Value, StringComparison.Ordinal);
+
+        pad.SetGamepadButton(GamepadButton.DpadDown, true);
+        _k.Step();
+        pad.SetGamepadButton(GamepadButton.DpadDown, false);
+        _k.Input.TapKey(Key.Down);
+        _k.Step();
+        Assert.Same(menu.Settings, menu.MainFocus.Focused);
+        _k.Input.TapKey(Key.Enter);
+        _k.Step(2);
+        Assert.True(menu.SettingsFocus.IsActiveAndEnabled);
+        Assert.False(menu.MainFocus.IsActiveAndEnabled);
+        Assert.True(Objects.Flow.Pause.IsPaused);
+
+        var tapRow = menu.Rebinds[2];
+        tapRow.SceneObject.GetComponent<Kiln.UI.Button>()!.OnClick.Invoke();
+        _k.Input.TapKey(Key.D);
+        _k.Step();
+        Assert.Equal("D is already the key for Steer right; Tap: Space / Enter stays", menu.Status.Value);
+        tapRow.SceneObject.GetComponent<Kiln.UI.Button>()!.OnClick.Invoke();
+        _k.Input.TapKey(Key.K);
+        _k.Step();
+        Assert.Equal("Tap: K / Enter", menu.Status.Value);
+        Assert.True(Objects.Flow.Pause.IsPaused);
+        Assert.Equal("SteerLeft=Left,A;SteerRight=Right,D;Tap=K,Enter;Pause=Escape,P", StoredPreferences.GetString("Keys"));
+
+        menu.Back.OnClick.Invoke();
+        _k.Input.TapKey(Key.K);
+        _k.Step();
+        Assert.False(Objects.Flow.Pause.IsPaused);
+    }
+
+    [Fact]
     public void Setting_a_level_up_clears_the_bursts_its_standing_gates_leave_before_they_show_over_the_new_level()
     {
         Objects.Runner.Characters.ChangeChacter(_scene.Templates.Cast.Mussle);

@@ -131,13 +131,17 @@ public class ConsoleInputWindowTests
         }, frameRate: 24);
     }
 
+    /// <summary>
+    /// Clicks the corner until the console opens: three clicks within a second of game time, or fewer while the game
+    /// is frozen and earlier clicks still count. No click is made once it is open, so none lands on its panel.
+    /// </summary>
     private static void OpenConsole(WindowDriver d)
     {
         var corner = d.OnMain(() => Named("Activator")!.ScreenRect.Center);
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 3 && !d.OnMain(() => ZelkoConsole.IsConsoleOpen); i++)
         {
             d.Click(corner);
-            Thread.Sleep(120);
+            d.Until(() => ZelkoConsole.IsConsoleOpen, 0.15f);
         }
         Assert.True(d.Until(() => ZelkoConsole.IsConsoleOpen), "three clicks on the corner did not open the console");
         d.Frames(3);
