@@ -91,6 +91,7 @@ internal static class FlowWiring
 
         Phase(obj, flow.Menu, l =>
         {
+            l.onEnterState.Bind(runner.Movement, static m => m.CentreSideways());
             l.onEnterState.Bind(screens.Start, s => s.SetActive(true));
             l.onEnterState.Bind(screens.Hud, h => h.SetActive(false));
             l.onExitState.Bind(screens.Start, s => s.SetActive(false));
@@ -118,12 +119,13 @@ internal static class FlowWiring
             l.onEnterState.Bind(game, g => g.GoToResult());
             l.onEnterState.Bind(staging, static s => s.Victory());
             l.onEnterState.Bind(assets.Coins, c => PlayerStatistics.AddMoney(c.Value, System.Numerics.Vector3.Zero));
-            ShowOutcome(l, screens.Won, screens.Hud, cameras, runner);
+            l.onEnterState.Bind(screens.Rewards, static r => r.Grant());
+            ShowOutcome(l, screens.Won, screens.Hud, cameras, runner, tap);
             l.onExitState.Bind(game, g => g.LevelSetUp());
         });
         Phase(obj, flow.Lost, l =>
         {
-            ShowOutcome(l, screens.Lost, screens.Hud, cameras, runner);
+            ShowOutcome(l, screens.Lost, screens.Hud, cameras, runner, tap);
             l.onExitState.Bind(game, g => g.LevelRetry());
         });
 
@@ -146,14 +148,15 @@ internal static class FlowWiring
     public static void WireFinish(GameFlow flow, CallbackList<SplineUser> finishCrossed) =>
         finishCrossed.Bind(flow.Machine, (m, _) => m.StartTransition(flow.Fight));
 
-    /// <summary>The outcome's screen (over the hidden HUD) and the result camera on the character while the phase lasts.</summary>
-    private static void ShowOutcome(StateEventListener l, SceneObject screen, SceneObject hud, CameraManager cameras, RunnerRig runner)
+    /// <summary>The outcome's screen (over the hidden HUD) and the result camera on the character while the phase lasts; leaving it asks the start screen for a fresh press.</summary>
+    private static void ShowOutcome(StateEventListener l, SceneObject screen, SceneObject hud, CameraManager cameras, RunnerRig runner, TapToPlay tap)
     {
         l.onEnterState.Bind(screen, s => s.SetActive(true));
         l.onEnterState.Bind(hud, h => h.SetActive(false));
         l.onEnterState.Bind(cameras, c => CameraRig.ShowResult(c, runner.Player));
         l.onExitState.Bind(screen, s => s.SetActive(false));
         l.onExitState.Bind(cameras, c => CameraRig.ShowGameplay(c));
+        l.onExitState.Bind(tap, static t => t.WaitForFreshPress());
     }
 
     private static void Phase(SceneObject obj, State state, Action<StateEventListener> wire) =>

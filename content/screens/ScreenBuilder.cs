@@ -32,11 +32,11 @@ internal static class ScreenBuilder
         var (hud, pause) = Hud(canvas, assets);
         var (start, tapArea, sound) = Start(canvas);
         var fight = Fight(canvas, assets);
-        var (won, next) = Won(canvas, assets);
+        var (won, next, rewards) = Won(canvas, assets, fight.Controller);
         var (lost, retry) = Lost(canvas);
         var pauseScreen = Pause(canvas);
         if (notice is not null) Notice(canvas, notice);
-        return new GameScreens(start, tapArea, hud, pause, fight, won, next, lost, retry, pauseScreen, sound);
+        return new GameScreens(start, tapArea, hud, pause, fight, won, next, lost, retry, pauseScreen, sound, rewards);
     }
 
     private static (SceneObject Hud, Button Pause) Hud(Canvas canvas, GameAssets assets)
@@ -126,16 +126,38 @@ internal static class ScreenBuilder
         return (bar, reaction, number, nameText);
     }
 
-    private static (SceneObject Screen, Button Next) Won(Canvas canvas, GameAssets assets)
+    /// <summary>The won screen: the title, the coins earned, the level's stars, the saved money's total that the earned coins fly into, and Next after its lock.</summary>
+    private static (SceneObject Screen, Button Next, WinRewards Rewards) Won(Canvas canvas, GameAssets assets, UIBossFightController fight)
     {
         var screen = Shaded(canvas, "Won Screen");
-        var title = UIKit.Place(screen, "Title", new Vector2(0.5f, 0.86f), Vector2.Zero, new Vector2(1000f, 200f));
+        var title = UIKit.Place(screen, "Title", new Vector2(0.5f, 0.88f), Vector2.Zero, new Vector2(1000f, 200f));
         UIKit.Label(title, "Level complete", 120f, Palette.Title);
-        var earned = UIKit.Place(screen, "Coins Earned", new Vector2(0.5f, 0.77f), Vector2.Zero, new Vector2(1000f, 120f));
+        var stars = UIKit.Label(UIKit.Place(screen, "Stars", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(1000f, 170f)), "", 150f, Palette.Coin);
+        var earned = UIKit.Place(screen, "Coins Earned", new Vector2(0.5f, 0.735f), Vector2.Zero, new Vector2(1000f, 120f));
         Bound(UIKit.Label(earned, "", PromptSize, Palette.Coin), assets.Coins, "+{0} coins");
+        var totalPlace = UIKit.Place(screen, "Total", new Vector2(0.5f, 0.27f), Vector2.Zero, new Vector2(700f, 110f));
+        UIKit.Panel(totalPlace, Palette.HudBadge);
+        var total = UIKit.Label(UIKit.Fill(totalPlace, "Text"), "", HudSize, Palette.Coin);
+        var coins = new RectTransform[12];
+        for (int i = 0; i < coins.Length; i++)
+        {
+            coins[i] = UIKit.Place(screen, "Flying Coin " + i, new Vector2(0.5f, 0.27f), Vector2.Zero, new Vector2(90f, 90f));
+            UIKit.Label(coins[i], "●", 90f, Palette.Coin);
+            coins[i].SceneObject.SetActive(false);
+        }
         var next = UIKit.Button(UIKit.Place(screen, "Next", new Vector2(0.5f, 0.15f), Vector2.Zero, s_buttonSize), "Next", PromptSize, Palette.ButtonFace, Palette.ButtonText);
+        var rewards = screen.SceneObject.AddComponent<WinRewards>(r =>
+        {
+            r._fight = fight;
+            r._coins = assets.Coins;
+            r._stars = stars;
+            r._total = total;
+            r._flyingCoins = coins;
+            r._flightStart = new Vector2(0f, 880f);
+        });
+        screen.SceneObject.AddComponent<ResultLock>(l => l._button = next);
         screen.SceneObject.SetActive(false);
-        return (screen.SceneObject, next);
+        return (screen.SceneObject, next, rewards);
     }
 
     private static (SceneObject Screen, Button Retry) Lost(Canvas canvas)
@@ -146,6 +168,7 @@ internal static class ScreenBuilder
         var hint = UIKit.Place(screen, "Hint", new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(1000f, 100f));
         UIKit.Label(hint, "Take more upgrades before the fight", 48f, Palette.Title);
         var retry = UIKit.Button(UIKit.Place(screen, "Try Again", new Vector2(0.5f, 0.15f), Vector2.Zero, s_buttonSize), "Try again", PromptSize, Palette.ButtonFace, Palette.ButtonText);
+        screen.SceneObject.AddComponent<ResultLock>(l => l._button = retry);
         screen.SceneObject.SetActive(false);
         return (screen.SceneObject, retry);
     }

@@ -157,8 +157,8 @@ public class RunCamera : Behaviour, IResetable
     private void FollowObject()
     {
         if (!KObject.Live(_followed)) return;
-        var eye = view!.Position + (_followed.Position + _followOffset - view.Position) * KMath.Clamp01(Time.DeltaTime * settleRate);
-        PlaceView(eye, KMath.LookRotation(_followed.Position - eye));
+        var eye = _followed.Position + _followOffset;
+        PlaceView(eye, Quaternion.Slerp(view!.Rotation, KMath.LookRotation(_followed.Position - eye), KMath.Clamp01(Time.DeltaTime * settleRate)));
     }
 
     /// <summary>Moves this frame so that the carried view stands at <paramref name="eye"/> turned to <paramref name="look"/>.</summary>

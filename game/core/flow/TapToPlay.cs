@@ -8,7 +8,8 @@ namespace Morphrun.Core;
 /// <summary>
 /// Starts play on a press on the world, taken from the input manager's pointer-down entry (the full-screen background
 /// receives presses no interface element takes): while its object is active, a press moves the game from the menu
-/// to the run.
+/// to the run. After a result screen it wants a fresh press: none is taken until the pointer and the tap keys have
+/// been let go and a moment of real time has passed, so a press mashed through the result never starts a run.
 /// </summary>
 public sealed class TapToPlay : Behaviour
 {
@@ -16,7 +17,19 @@ public sealed class TapToPlay : Behaviour
     [Authored] internal State? _menu;
     [Authored] internal State? _run;
 
+    /// <summary>Real seconds after a result during which no press starts the run.</summary>
+    [Authored] internal float _freshPressSeconds = 0.6f;
+
     private InputManager.Entry? _entry;
+    private float _freshAfter;
+    private bool _released = true;
+
+    /// <summary>From now on, a press counts only once everything held is let go and the real seconds have passed.</summary>
+    public void WaitForFreshPress()
+    {
+        _freshAfter = Time.RealTimeSinceStartup + _freshPressSeconds;
+        _released = false;
+    }
 
     /// <summary>Starts the run when the game is in the menu; the key that stands for a tap calls it too.</summary>
     public void Tap()
@@ -26,7 +39,13 @@ public sealed class TapToPlay : Behaviour
             SetupError.MissingReference(this, _machine is null ? nameof(_machine) : _menu is null ? nameof(_menu) : nameof(_run));
             return;
         }
+        if (!_released || Time.RealTimeSinceStartup < _freshAfter) return;
         if (ReferenceEquals(_machine.Runner?.CurrentState, _menu)) _machine.StartTransition(_run);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!_released && !Input.GetPointerHeld(0) && !Input.GetKey(Key.Space) && !Input.GetKey(Key.Enter)) _released = true;
     }
 
     protected override void OnEnable() => Subscribe();

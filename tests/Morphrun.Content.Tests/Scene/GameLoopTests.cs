@@ -115,6 +115,7 @@ public sealed class GameLoopTests : IDisposable
         Assert.Equal((0, 0), (_scene.Assets.Coins.Value, _scene.Assets.Upgrades.Value));
         Assert.Equal(Quaternion.Identity, Objects.Runner.ModelPivot.LocalRotation);
 
+        _k.StepSeconds(0.7f); // the start screen takes a press only a moment after a result
         StartFight(upgrades: 10);
         Assert.Equal((100f, 100f), (fight.Controller.playerHealth, fight.Controller.enemyHealth));
     }
