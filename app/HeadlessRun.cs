@@ -24,10 +24,12 @@ internal static class HeadlessRun
 
     public static int Run(RunOptions options, ToolRequest tools)
     {
+        if (!StartLevel.TryResolve(options, tools.LevelsDirectory, out int? start)) return ExitCode.BadInput;
         using var sink = options.OpenTerminalLog();
-        var preferences = SavedData.Open(options, out _);
-        if (preferences is null) return ExitCode.BadInput;
-        using var closing = preferences as IDisposable;
+        var saved = SavedData.Open(options, out _);
+        if (saved is null) return ExitCode.BadInput;
+        using var closing = saved as IDisposable;
+        var preferences = StartLevel.For(saved, start);
 
         var pilot = options.Autoplay ? new Autopilot(options.Levels, options.Skill ?? Skill.Skilled, options.Seed ?? 1) : null;
         int? seed = tools.Record is null ? options.Seed : RunRecorder.SeedFor(options.Seed);
@@ -43,7 +45,12 @@ internal static class HeadlessRun
         {
             var frameClock = Stopwatch.StartNew();
             var memory = options.ReportMemory ? new LiveHeapReport(Console.Out, () => session.LevelsWon) : null;
-            session.Run(frameBudget, memory is null ? null : memory.AfterFrame);
+            var progress = pilot is not null && options.Levels > 1 && !options.Quiet ? new ProgressLine(Console.Error, "level", options.Levels) : null;
+            session.Run(frameBudget, memory is null && progress is null ? null : () =>
+            {
+                memory?.AfterFrame();
+                progress?.Advance(session.LevelsWon);
+            });
             framesWall = frameClock.Elapsed.TotalSeconds;
             var t = session.Tally;
             levelsWon = t.LevelsWon;

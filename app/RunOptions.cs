@@ -14,6 +14,7 @@ namespace Morphrun.App;
 /// <param name="Skill">How well the autopilot plays; null when not asked for (skilled, and all three in the balance report).</param>
 /// <param name="LogLevel">The lowest level of log line the terminal prints (on standard error).</param>
 /// <param name="Quiet">The terminal prints no log line at all; summaries and reports still print.</param>
+/// <param name="Level">The level to start at (--level): a number from 1 or a level's name; null for the saved one.</param>
 internal sealed record RunOptions(
     bool Headless,
     int Frames,
@@ -24,7 +25,8 @@ internal sealed record RunOptions(
     bool ReportMemory = false,
     Skill? Skill = null,
     LogLevel LogLevel = LogLevel.Warning,
-    bool Quiet = false)
+    bool Quiet = false,
+    string? Level = null)
 {
     /// <summary>
     /// The terminal's log sink for this run (on <paramref name="writer"/>, standard error by default), or null when it

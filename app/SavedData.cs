@@ -11,13 +11,18 @@ internal static class SavedData
     /// <summary>The notice shown in the window while progress lives in memory only.</summary>
     public const string NotSavedNotice = "Progress will not be saved";
 
+    /// <summary>The folder, inside the default one, of the saved data that <c>--watch</c> sessions play on.</summary>
+    public const string WatchFolder = "watch";
+
     /// <summary>The store for <paramref name="options"/>, or null after printing why the run cannot go on.</summary>
     /// <param name="options">The run's options; their data directory, when given, must be usable.</param>
     /// <param name="notice">Set to the line for the window when progress will not be saved.</param>
-    public static IPreferenceStore? Open(RunOptions options, out string? notice)
+    /// <param name="defaultFolder">A folder inside the default location to use instead of it, when --data-dir is not given.</param>
+    public static IPreferenceStore? Open(RunOptions options, out string? notice, string? defaultFolder = null)
     {
         notice = null;
-        string? directory = options.DataDirectory ?? FilePreferenceStore.DefaultDirectory;
+        string? home = FilePreferenceStore.DefaultDirectory;
+        string? directory = options.DataDirectory ?? (home is not null && defaultFolder is not null ? Path.Combine(home, defaultFolder) : home);
         if (directory is null) return InMemory("no folder for user data is known (is HOME set?)", out notice);
         try
         {

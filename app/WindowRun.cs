@@ -26,14 +26,17 @@ internal static class WindowRun
             Console.Error.WriteLine($"--gallery: no shot named '{shot}'; the shots are {string.Join(", ", ContentGallery.Shots)}");
             return ExitCode.BadInput;
         }
+        if (!StartLevel.TryResolve(options, tools.LevelsDirectory, out int? start)) return ExitCode.BadInput;
         using var sink = options.OpenTerminalLog();
         string levels = tools.LevelsDirectory ?? MainScene.DefaultLevelsDirectory;
         var replay = tools.Replay is null ? null : ReplayRun.Open(tools.Replay, levels);
         if (tools.Replay is not null && replay is null) return ExitCode.BadInput;
         string? notice = null;
-        var preferences = replay is null ? SavedData.Open(options, out notice) : ReplayRun.SavedDataOf(replay);
-        if (preferences is null) return ExitCode.BadInput;
-        using var closing = preferences as IDisposable;
+        // A watch session plays on saved data of its own, beside the player's, unless --data-dir names a folder.
+        var saved = replay is null ? SavedData.Open(options, out notice, tools.Watch ? SavedData.WatchFolder : null) : ReplayRun.SavedDataOf(replay);
+        if (saved is null) return ExitCode.BadInput;
+        using var closing = saved as IDisposable;
+        var preferences = StartLevel.For(saved, start);
         bool fixedTime = request.Screenshot is not null || tools.Record is not null || replay is not null;
         bool keepsWindow = !fixedTime && request.Frames is null && !request.Benchmark && !request.Showcase && !request.HapticsPanel && request.Gallery is null;
 

@@ -13,19 +13,24 @@ internal sealed class ToolOptions
 
     public const int MaxJobs = 256;
 
-    private readonly Option<string?> _levelsDirectory = new("--levels-dir") { Description = "Play the level files of DIR instead of the shipped ones" };
+    private readonly Option<string?> _levelsDirectory = new("--levels-dir") { Description = "Play the level files of DIR instead of the shipped ones", HelpName = "DIR" };
     private readonly Option<bool> _watch = new("--watch") { Description = "Window: reload a level file of --levels-dir when it is saved" };
-    private readonly Option<string?> _record = new("--record") { Description = "Write every input of the run, its seed and level files to FILE, to replay it" };
-    private readonly Option<string?> _replay = new("--replay") { Description = "Play the run recorded in FILE again (headless or in the window)" };
-    private readonly Option<string?> _report = new("--report") { Description = "Headless autopilot: play every level several times and write a balance report to FILE (Markdown) with a chart beside it (PNG)" };
+    private readonly Option<string?> _record = new("--record") { Description = "Write every input of the run, its seed and level files to FILE, to replay it", HelpName = "FILE" };
+    private readonly Option<string?> _replay = new("--replay") { Description = "Play the run recorded in FILE again (headless or in the window)", HelpName = "FILE" };
+    private readonly Option<string?> _report = new("--report") { Description = "Headless autopilot: play every level several times and write a balance report to FILE (Markdown) with a chart (PNG) and a table (CSV) of the same name beside it", HelpName = "FILE" };
     private readonly Option<int> _jobs = AppCommand.WholeNumber("--jobs", 1, MaxJobs, "Games --report plays at once, each in its own process (one per core by default)", Environment.ProcessorCount);
     private readonly Option<bool> _reportWorker = new(ReportWorkers.Option) { Hidden = true, Description = "Play the balance report's games read from standard input" };
     private readonly Option<int> _runs = AppCommand.WholeNumber("--runs", 1, MaxRuns, "Runs of each level for --report, each with its own seed", ToolRequest.DefaultRuns);
 
     /// <summary>Adds the options to <paramref name="root"/> with their rules against the game's options.</summary>
-    public void AddTo(RootCommand root, Option<bool> headless, Option<bool> autoplay, Option<int?> seed, Option<int> frames, Option<string?> screenshot, Option<int> levels)
+    public void AddTo(RootCommand root, Option<bool> headless, Option<bool> autoplay, Option<int?> seed, Option<int?> frames, Option<string?> screenshot, Option<int> levels, Option<string?> startLevel)
     {
         foreach (var option in new Option[] { _levelsDirectory, _watch, _record, _replay, _report, _runs, _jobs, _reportWorker }) root.Options.Add(option);
+        _report.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } file && (file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".csv", StringComparison.OrdinalIgnoreCase)))
+                r.AddError($"--report: {file} would be overwritten by the chart or table beside the report; name the Markdown file, such as report.md");
+        });
         foreach (var file in new[] { _levelsDirectory, _record, _replay, _report })
             file.Validators.Add(r =>
             {
@@ -40,13 +45,13 @@ internal sealed class ToolOptions
             if (Given(_watch) && Given(_record)) r.AddError("--record keeps the level files a run starts with, and --watch changes them as it plays; drop --watch");
             if (Given(_replay))
             {
-                foreach (var other in new Option[] { _record, _report, _watch, autoplay, seed, frames, screenshot })
+                foreach (var other in new Option[] { _record, _report, _watch, autoplay, seed, frames, screenshot, startLevel })
                     if (Given(other)) r.AddError($"--replay plays the recorded input, seed and frames; drop {other.Name}");
             }
             if (Given(_report))
             {
                 if (!Given(headless) || !Given(autoplay)) r.AddError("--report is written by the headless autopilot; add --headless --autoplay");
-                foreach (var other in new Option[] { _record, frames, levels })
+                foreach (var other in new Option[] { _record, frames, levels, startLevel })
                     if (Given(other)) r.AddError($"--report plays each level to its end, --runs times; drop {other.Name}");
             }
             if (Given(_runs) && !Given(_report)) r.AddError("--runs counts the runs of each level for --report; add --report FILE");

@@ -9,8 +9,8 @@ namespace Morphrun.App.Tools.Report;
 /// <summary>
 /// The balance report: the autopilot, its hand unsteady by the seed, plays every level once per seed at each skill
 /// asked for (all three by default), each run a fresh game that starts at that level with nothing else saved, the
-/// games shared out among processes of the app (<see cref="ReportWorkers"/>); the measures go into a Markdown file and
-/// a PNG chart beside it.
+/// games shared out among processes of the app (<see cref="ReportWorkers"/>); the measures go into a Markdown file, with
+/// a PNG chart and a CSV table beside it.
 /// </summary>
 internal static class BalanceReport
 {
@@ -29,10 +29,12 @@ internal static class BalanceReport
             return ExitCode.GoalFailed;
         }
         string chart = ChartOf(path);
+        string table = TableOf(path);
         try
         {
             SafeFile.Write(path, ReportMarkdown.Write(levels, seeds, Path.GetFileName(chart)));
-            SafeFile.Write(chart, DifficultyChart.Draw([.. levels.Select(l => l.Figures)]).SavePng);
+            SafeFile.Write(table, ReportCsv.Write(levels));
+            SafeFile.Write(chart, stream => DifficultyChart.SavePng([.. levels.Select(l => l.Figures)], stream));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -44,16 +46,19 @@ internal static class BalanceReport
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"level {level.Number} {level.Name}, {AppCommand.SkillName(level.Skill)}: won {level.Wins} of {level.Runs.Count}, {level.MeanUpgrades:0.0} upgrade points, {ReportMarkdown.Mean(level.MeanHealthLeft)} health left, {ReportMarkdown.Mean(level.MeanFightHits)} fight hits"));
         }
-        Console.WriteLine($"report: {path}, chart: {chart}");
+        Console.WriteLine($"report: {path}, chart: {chart}, table: {table}");
         return levels.Count == 0 ? ExitCode.GoalFailed : ExitCode.Done;
     }
 
     /// <summary>The chart written beside the report at <paramref name="path"/>.</summary>
     public static string ChartOf(string path) => Path.ChangeExtension(path, ".png");
 
+    /// <summary>The table (CSV) written beside the report at <paramref name="path"/>.</summary>
+    public static string TableOf(string path) => Path.ChangeExtension(path, ".csv");
+
     /// <summary>Every file a report to <paramref name="path"/> writes, with the option that asks for it; none without a report.</summary>
     public static IEnumerable<(string Option, string? Path)> OutputsOf(string? path) =>
-        path is null ? [] : [("--report", path), ("--report", ChartOf(path))];
+        path is null ? [] : [("--report", path), ("--report", ChartOf(path)), ("--report", TableOf(path))];
 
     /// <summary><paramref name="count"/> seeds counting up from <paramref name="first"/>, wrapping past the largest whole number.</summary>
     public static List<int> SeedsFrom(int first, int count) => Enumerable.Range(0, count).Select(i => unchecked(first + i)).ToList();
@@ -62,7 +67,7 @@ internal static class BalanceReport
     /// Plays every level of <paramref name="levelsDirectory"/> (the shipped ones by default) once per seed at each of
     /// <paramref name="skills"/>, in <paramref name="jobs"/> processes at once; the log lines of the levels and the
     /// games, as the terminal's log of <paramref name="options"/> (the default log without them) prints them, show
-    /// once on standard error.
+    /// once on standard error, with the games' progress unless the run is quiet.
     /// </summary>
     public static List<LevelStats> Measure(string? levelsDirectory, IReadOnlyList<int> seeds, IReadOnlyList<Skill> skills, int jobs, RunOptions? options = null)
     {
@@ -70,7 +75,8 @@ internal static class BalanceReport
         var log = new DistinctLines(Console.Error);
         var names = LevelNames(levelsDirectory, options, log);
         var games = (from level in Enumerable.Range(0, names.Count) from skill in skills from seed in seeds select new ReportGame(level, seed, skill)).ToList();
-        var runs = ReportWorkers.Play(levelsDirectory, games, jobs, options, log);
+        var progress = options.Quiet ? null : new ProgressLine(Console.Error, "report: game", games.Count);
+        var runs = ReportWorkers.Play(levelsDirectory, games, jobs, options, log, progress);
         return (from level in Enumerable.Range(0, names.Count)
                 from skill in skills
                 let played = seeds.Select(seed => runs[new ReportGame(level, seed, skill)]).OfType<LevelRun>().ToList()

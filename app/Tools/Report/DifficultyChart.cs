@@ -1,90 +1,75 @@
 using System.Globalization;
-using Kiln;
 using Morphrun.App.Autoplay;
+using ScottPlot;
 
 namespace Morphrun.App.Tools.Report;
 
 /// <summary>
-/// Draws the chart of difficulty across levels: for each level, a bar of the win rate at each skill, from 0 to 100%,
-/// with the level numbers below and a legend above.
+/// The chart of difficulty across levels, drawn with ScottPlot: for each level, a bar of the win rate at each skill
+/// (0 to 100%) with its value on top, the levels' numbers and names below, and a legend of the skills. The bars and
+/// labels (<see cref="Bars"/>, <see cref="Ticks"/>) are plain data; only <see cref="SavePng"/> draws.
 /// </summary>
 internal static class DifficultyChart
 {
-    public const int Width = 800;
-    public const int Height = 480;
+    public const int Width = 1100;
+    public const int Height = 600;
 
-    public static readonly Color Background = Color.White;
-    public static readonly Color Ink = Color.FromBytes(40, 40, 48);
-    public static readonly Color Grid = Color.FromBytes(220, 220, 228);
+    /// <summary>The font the chart asks for; the machine's DejaVu Sans when it has it (Debian's fonts-dejavu-core).</summary>
+    private const string FontName = "DejaVu Sans";
+    private const string FontFile = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
+    /// <summary>Share of a level's slot that its bars fill together.</summary>
+    private const double GroupWidth = 0.8;
+
     /// <summary>The bar colour of each skill, in the order of <see cref="Skill"/>.</summary>
-    public static readonly Color[] SkillColors = [Color.FromBytes(60, 150, 90), Color.FromBytes(240, 170, 40), Color.FromBytes(214, 64, 69)];
+    public static readonly Color[] SkillColors = [Color.FromHex("#3C965A"), Color.FromHex("#F0AA28"), Color.FromHex("#D64045")];
 
-    /// <summary>The plot's edges in pixels from the top left.</summary>
-    public const int PlotLeft = 80, PlotRight = Width - 30, PlotTop = 90, PlotBottom = Height - 70;
-
-    private const int TextScale = 2;
-
-    public static PixelCanvas Draw(IReadOnlyList<SkillFigures> figures)
+    /// <summary>One bar per level and skill: centred in the level's slot (level 1 at 0), in the order of the skills present, its value the win rate in percent and its label that value, rounded.</summary>
+    public static List<Bar> Bars(IReadOnlyList<SkillFigures> figures)
     {
-        var canvas = new PixelCanvas(Width, Height, Background);
-        canvas.DrawText(PlotLeft, 20, "WIN RATE BY LEVEL AND SKILL", 3, Ink);
-        Legend(canvas);
-        for (int percent = 0; percent <= 100; percent += 25)
+        var levels = figures.Select(f => f.Level).Distinct().Order().ToList();
+        var skills = figures.Select(f => f.Skill).Distinct().Order().ToList();
+        double width = GroupWidth / Math.Max(1, skills.Count);
+        return [.. figures.OrderBy(f => f.Level).ThenBy(f => f.Skill).Select(f => new Bar
         {
-            int y = YOf(percent / 100.0);
-            canvas.FillRect(PlotLeft, y, PlotRight - PlotLeft, 1, percent == 0 ? Ink : Grid);
-            string label = percent.ToString(CultureInfo.InvariantCulture) + "%";
-            canvas.DrawText(PlotLeft - 10 - PixelCanvas.TextWidth(label, TextScale), y - PixelFont.GlyphHeight, label, TextScale, Ink);
-        }
-        var levels = figures.GroupBy(f => f.Level).ToList();
-        if (levels.Count == 0) return canvas;
+            Position = levels.IndexOf(f.Level) + (skills.IndexOf(f.Skill) - (skills.Count - 1) / 2.0) * width,
+            Size = width * 0.95,
+            Value = Math.Round(f.WinRate * 100, 1),
+            Label = (f.WinRate * 100).ToString("0", CultureInfo.InvariantCulture),
+            FillColor = SkillColors[(int)f.Skill],
+        })];
+    }
 
-        int slot = (PlotRight - PlotLeft) / levels.Count;
-        for (int i = 0; i < levels.Count; i++)
+    /// <summary>The label under each level's slot: its number and name, on two lines.</summary>
+    public static (double[] Positions, string[] Labels) Ticks(IReadOnlyList<SkillFigures> figures)
+    {
+        var levels = figures.GroupBy(f => f.Level).OrderBy(g => g.Key).ToList();
+        return ([.. levels.Select((_, i) => (double)i)], [.. levels.Select(g => $"{g.Key.ToString(CultureInfo.InvariantCulture)}\n{g.First().Name}")]);
+    }
+
+    /// <summary>Draws the chart as a PNG of <see cref="Width"/> by <see cref="Height"/> into <paramref name="stream"/>.</summary>
+    public static void SavePng(IReadOnlyList<SkillFigures> figures, Stream stream)
+    {
+        using var plot = new Plot();
+        if (File.Exists(FontFile))
         {
-            foreach (var at in levels[i]) Bar(canvas, BarOf(i, (int)at.Skill, levels.Count), at.WinRate, SkillColors[(int)at.Skill]);
-            string label = Label(levels[i].First(), slot);
-            canvas.DrawText(PlotLeft + i * slot + (slot - PixelCanvas.TextWidth(label, TextScale)) / 2, PlotBottom + 12, label, TextScale, Ink);
+            Fonts.AddFontFile(FontName, FontFile);
+            plot.Font.Set(FontName);
         }
-        canvas.DrawText(PlotLeft, Height - 28, "LEVEL", TextScale, Ink);
-        return canvas;
-    }
-
-    /// <summary>The level's number and as much of its name as fits under its bars.</summary>
-    private static string Label(SkillFigures level, int slot)
-    {
-        string label = level.Level.ToString(CultureInfo.InvariantCulture) + " " + level.Name.ToUpperInvariant();
-        int fits = Math.Max(1, (slot - 8) / (PixelFont.Advance * TextScale));
-        return label.Length <= fits ? label : level.Level.ToString(CultureInfo.InvariantCulture);
-    }
-
-    /// <summary>The row of a share from 0 (the plot's bottom) to 1 (its top).</summary>
-    public static int YOf(double share) => PlotBottom - (int)Math.Round(Math.Clamp(share, 0, 1) * (PlotBottom - PlotTop));
-
-    /// <summary>The columns of the bar of skill <paramref name="series"/> (0 skilled, 1 casual, 2 idle) of level <paramref name="level"/> of <paramref name="count"/>.</summary>
-    public static (int Left, int Width) BarOf(int level, int series, int count)
-    {
-        int slot = (PlotRight - PlotLeft) / count;
-        int width = Math.Clamp(slot / 5, 2, 40);
-        return (PlotLeft + level * slot + (slot - 3 * width) / 2 + series * width, width);
-    }
-
-    private static void Bar(PixelCanvas canvas, (int Left, int Width) bar, double share, Color color)
-    {
-        int top = YOf(share);
-        canvas.FillRect(bar.Left, top, bar.Width - 1, PlotBottom - top, color);
-    }
-
-    private static void Legend(PixelCanvas canvas)
-    {
-        int x = PlotLeft;
-        foreach (var skill in Enum.GetValues<Skill>())
-        {
-            string label = skill.ToString().ToUpperInvariant();
-            var color = SkillColors[(int)skill];
-            canvas.FillRect(x, 58, 14, 14, color);
-            canvas.DrawText(x + 20, 58, label, TextScale, Ink);
-            x += 20 + PixelCanvas.TextWidth(label, TextScale) + 30;
-        }
+        var bars = plot.Add.Bars(Bars(figures));
+        bars.ValueLabelStyle.FontSize = 11;
+        var (positions, labels) = Ticks(figures);
+        plot.Axes.Bottom.SetTicks(positions, labels);
+        plot.Axes.Bottom.MajorTickStyle.Length = 0;
+        plot.Axes.Left.SetTicks([0, 25, 50, 75, 100], ["0", "25", "50", "75", "100"]);
+        plot.Axes.SetLimits(-0.6, Math.Max(1, positions.Length) - 0.4, 0, 108);
+        plot.Title("Win rate by level and skill");
+        plot.YLabel("win rate (%)");
+        plot.XLabel("level");
+        foreach (var skill in figures.Select(f => f.Skill).Distinct().Order())
+            plot.Legend.ManualItems.Add(new LegendItem { LabelText = AppCommand.SkillName(skill), FillColor = SkillColors[(int)skill] });
+        plot.ShowLegend(Edge.Top);
+        byte[] png = plot.GetImageBytes(Width, Height, ImageFormat.Png);
+        stream.Write(png);
     }
 }

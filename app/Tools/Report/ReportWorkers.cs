@@ -15,8 +15,8 @@ internal static class ReportWorkers
 
     public static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web);
 
-    /// <summary>The measures of every game of <paramref name="games"/>, played <paramref name="workers"/> at a time; throws <see cref="ReportWorkerException"/> when a process fails.</summary>
-    public static Dictionary<ReportGame, LevelRun?> Play(string? levelsDirectory, IReadOnlyList<ReportGame> games, int workers, RunOptions options, DistinctLines log)
+    /// <summary>The measures of every game of <paramref name="games"/>, played <paramref name="workers"/> at a time, counted in <paramref name="progress"/>; throws <see cref="ReportWorkerException"/> when a process fails.</summary>
+    public static Dictionary<ReportGame, LevelRun?> Play(string? levelsDirectory, IReadOnlyList<ReportGame> games, int workers, RunOptions options, DistinctLines log, ProgressLine? progress = null)
     {
         var queue = new ConcurrentQueue<ReportGame>(games);
         var answers = new ConcurrentDictionary<ReportGame, LevelRun?>();
@@ -25,7 +25,7 @@ internal static class ReportWorkers
         {
             try
             {
-                Drive(StartInfo(levelsDirectory, options), queue, answers, log, () => !failures.IsEmpty);
+                Drive(StartInfo(levelsDirectory, options), queue, answers, log, () => !failures.IsEmpty, progress);
             }
             catch (ReportWorkerException ex)
             {
@@ -40,7 +40,7 @@ internal static class ReportWorkers
     }
 
     /// <summary>One process: hands it games from <paramref name="queue"/> one at a time until the queue is empty or another process failed.</summary>
-    private static void Drive(ProcessStartInfo start, ConcurrentQueue<ReportGame> queue, ConcurrentDictionary<ReportGame, LevelRun?> answers, DistinctLines log, Func<bool> stop)
+    private static void Drive(ProcessStartInfo start, ConcurrentQueue<ReportGame> queue, ConcurrentDictionary<ReportGame, LevelRun?> answers, DistinctLines log, Func<bool> stop, ProgressLine? progress)
     {
         using var process = new Process { StartInfo = start };
         process.ErrorDataReceived += (_, e) =>
@@ -70,6 +70,7 @@ internal static class ReportWorkers
                     throw new ReportWorkerException($"the game of level {game.Level + 1} with seed {game.Seed} ({AppCommand.SkillName(game.Skill)}) stopped its process ({exit})");
                 }
                 answers[game] = answer.Run;
+                progress?.Advance(answers.Count);
             }
             process.StandardInput.Close();
             process.WaitForExit();

@@ -1,5 +1,7 @@
 using Kiln;
 using Morphrun.App;
+using Morphrun.App.Tools.Recording;
+using Morphrun.Core;
 
 namespace Morphrun.Tests.CommandLine;
 
@@ -73,7 +75,7 @@ public sealed class CommandLineTests : IDisposable
         var (code, error) = Run([.. args.Split(' '), "--data-dir", "/nonexistent/never-used"]);
 
         Assert.Equal(2, code);
-        Assert.Equal([line, AppCommand.HelpPointer], error.TrimEnd().Split(Environment.NewLine));
+        Assert.Equal([$"{line} ({AppCommand.HelpPointer})"], error.TrimEnd().Split(Environment.NewLine));
     }
 
     [Theory]
@@ -149,6 +151,82 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void Help_names_its_placeholders_says_each_mode_s_default_and_lists_the_keys_and_exit_codes()
+    {
+        var (code, _, help) = RunCapturing(new StringWriter(), new StringWriter(), "--help");
+
+        Assert.Equal(0, code);
+        foreach (var option in new[] { "--data-dir <DIR>", "--screenshot <FILE>", "--check-levels <DIR>", "--frames <N>", "--level <N|NAME>", "--log-level <error|warning|info|debug>", "--report <FILE>", "--levels-dir <DIR>" })
+            Assert.Contains(option, help, StringComparison.Ordinal);
+        Assert.Contains("headless, 600 by default; in the window, until it closes", help, StringComparison.Ordinal);
+        Assert.DoesNotContain("[default: 600]", help, StringComparison.Ordinal);
+        Assert.DoesNotContain("<data-dir>", help, StringComparison.Ordinal);
+        Assert.Contains("Exit codes: 0 done; 1 the run failed its goal", help, StringComparison.Ordinal);
+        Assert.Contains("Keys in the window:", help, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("12", "--level 12: the levels are numbered from 1 to 10")]
+    [InlineData("0", "--level 0: the levels are numbered from 1 to 10")]
+    [InlineData("nowhere", "--level: no level is named 'nowhere'; the levels are Meadow, Riverside, Hilltop, Orchard, Canyon, Dunes, Glacier, Volcano, Skyway, Summit")]
+    public void A_start_level_that_is_none_of_the_levels_is_one_line_and_exit_two(string level, string line)
+    {
+        var (code, error) = Run("--headless", "--autoplay", "--data-dir", _dir, "--level", level);
+
+        Assert.Equal(2, code);
+        Assert.Equal(line, error.Trim());
+    }
+
+    [Fact]
+    public void A_start_level_plays_that_level_leaves_the_saved_progress_alone_and_is_held_by_the_recording()
+    {
+        Assert.Equal(0, Run("--headless", "--autoplay", "--seed", "1", "--data-dir", _dir).Code);
+        string saved = Path.Combine(_dir, FilePreferenceStore.FileName);
+        byte[] before = File.ReadAllBytes(saved);
+        string recording = Path.Combine(_dir, "run.json");
+
+        var (code, error, output) = RunCapturing(new StringWriter(), new StringWriter(), "--headless", "--autoplay", "--seed", "1", "--data-dir", _dir, "--level", "canyon", "--log-level", "info", "--record", recording);
+
+        Assert.Equal(0, code);
+        Assert.Contains("progress: Level4", error);
+        Assert.Contains("saved level index: none (progress is not saved)", output);
+        Assert.Equal(before, File.ReadAllBytes(saved));
+        var recorded = Assert.IsType<RunRecording>(RecordingFile.Read(recording, out _));
+        Assert.Contains("\"level\":4", recorded.SavedData[PlayerStatistics.DataKey].Replace(" ", "", StringComparison.Ordinal));
+        Assert.Equal(0, Run("--headless", "--replay", recording).Code);
+    }
+
+    [Fact]
+    public void A_watch_session_plays_on_saved_data_of_its_own_beside_the_players()
+    {
+        string? previous = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", _dir);
+        try
+        {
+            using var player = (FilePreferenceStore)SavedData.Open(new RunOptions(false, 1, null, null), out _)!;
+            using var watch = (FilePreferenceStore)SavedData.Open(new RunOptions(false, 1, null, null), out _, SavedData.WatchFolder)!;
+
+            Assert.Equal(Path.Combine(Path.GetDirectoryName(player.FilePath)!, SavedData.WatchFolder), Path.GetDirectoryName(watch.FilePath));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", previous);
+        }
+    }
+
+    [Theory]
+    [InlineData("2", 1)]
+    [InlineData("Bend", 1)]
+    [InlineData("bend", 1)]
+    [InlineData("01-short", 0)]
+    [InlineData("SHORT", 0)]
+    public void A_start_level_is_found_by_its_number_name_or_file_name(string level, int index)
+    {
+        Assert.Equal(index, StartLevel.Find(level, [("Short", "01-short.json"), ("Bend", "02-bend.json")], out var problem));
+        Assert.Null(problem);
+    }
+
+    [Fact]
     public void A_second_instance_on_the_same_data_directory_is_refused()
     {
         using var first = new FilePreferenceStore(_dir);
@@ -183,7 +261,8 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("weak.json: ", error, StringComparison.Ordinal);
     }
 
-    private static (int, string) Trimmed((int Code, string Error) run) => (run.Code, run.Error.Split('\n')[0].Trim());
+    /// <summary>The run's exit code and its one line, without the pointer to --help that a bad option's line ends with.</summary>
+    private static (int, string) Trimmed((int Code, string Error) run) => (run.Code, run.Error.Split('\n')[0].Trim().Replace($" ({AppCommand.HelpPointer})", "", StringComparison.Ordinal));
 
     public static TheoryData<string, string> UnwritableOutputs => new()
     {

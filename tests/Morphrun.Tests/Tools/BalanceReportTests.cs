@@ -1,4 +1,3 @@
-using Kiln;
 using Morphrun.App.Autoplay;
 using Morphrun.App.Tools.Report;
 using StbImageSharp;
@@ -73,44 +72,55 @@ public sealed class BalanceReportTests : IDisposable
         Assert.Matches(@"^error: 01-short\.json:\d+:\d+: potions\[1\]", problems[0]);
     }
 
+    private static readonly List<SkillFigures> s_figures =
+    [
+        new(1, "Easy", Skill.Skilled, 1, 8, 60, 7),
+        new(1, "Easy", Skill.Idle, 0, 4, -5, 14),
+        new(2, "Hard", Skill.Skilled, 1, 7, 40, 9),
+        new(2, "Hard", Skill.Casual, 0.5, 5, 10, 12),
+    ];
+
     [Fact]
-    public void The_chart_draws_each_skill_s_win_rate_as_a_bar_of_its_height()
+    public void The_chart_has_a_bar_with_its_value_per_level_and_skill_grouped_under_the_level_s_number_and_name()
     {
-        var figures = new List<SkillFigures>
-        {
-            new(1, "Easy", Skill.Skilled, 1, 8, 60, 7),
-            new(1, "Easy", Skill.Idle, 0, 4, -5, 14),
-            new(2, "Hard", Skill.Skilled, 1, 7, 40, 9),
-            new(2, "Hard", Skill.Casual, 0.5, 5, 10, 12),
-        };
+        var bars = DifficultyChart.Bars(s_figures);
 
-        var canvas = DifficultyChart.Draw(figures);
+        Assert.Equal([100, 0, 100, 50], bars.Select(b => b.Value));
+        Assert.Equal(["100", "0", "100", "50"], bars.Select(b => b.Label));
+        Assert.Equal(
+            [DifficultyChart.SkillColors[0], DifficultyChart.SkillColors[2], DifficultyChart.SkillColors[0], DifficultyChart.SkillColors[1]],
+            bars.Select(b => b.FillColor));
+        // Three skills share each slot in their order, centred on the level's tick; a skill a level lacks leaves its place empty.
+        Assert.Equal([-0.2667, 0.2667, 0.7333, 1.0], bars.Select(b => Math.Round(b.Position, 4)));
+        Assert.All(bars, b => Assert.InRange(b.Size, 0.25, 0.2667));
+        var (positions, labels) = DifficultyChart.Ticks(s_figures);
+        Assert.Equal([0.0, 1.0], positions);
+        Assert.Equal(["1\nEasy", "2\nHard"], labels);
+    }
+
+    [Fact]
+    public void The_chart_renders_headless_to_a_png_of_its_size()
+    {
         using var png = new MemoryStream();
-        canvas.SavePng(png);
+
+        DifficultyChart.SavePng(s_figures, png);
+
         var image = ImageResult.FromMemory(png.ToArray(), ColorComponents.RedGreenBlueAlpha);
-
         Assert.Equal((DifficultyChart.Width, DifficultyChart.Height), (image.Width, image.Height));
-        // Each skill's bar rises to its win rate: the casual runs of level 2 won half, the skilled ones all.
-        int half = DifficultyChart.YOf(0.5);
-        static int Middle(int level, Skill skill)
-        {
-            var (left, width) = DifficultyChart.BarOf(level, (int)skill, 2);
-            return left + width / 2;
-        }
-        var casual = Bytes(DifficultyChart.SkillColors[(int)Skill.Casual]);
-        Assert.Equal(casual, Pixel(image, Middle(1, Skill.Casual), half + 2));
-        Assert.Equal(Bytes(DifficultyChart.Background), Pixel(image, Middle(1, Skill.Casual), half - 3));
-        Assert.Equal(Bytes(DifficultyChart.SkillColors[(int)Skill.Skilled]), Pixel(image, Middle(1, Skill.Skilled), DifficultyChart.YOf(1) + 2));
-        // The idle runs of level 1 won nothing, and level 1 has no casual runs: no bar above the axis.
-        Assert.Equal(Bytes(DifficultyChart.Background), Pixel(image, Middle(0, Skill.Idle), DifficultyChart.PlotBottom - 3));
-        Assert.Equal(Bytes(DifficultyChart.Background), Pixel(image, Middle(0, Skill.Casual), DifficultyChart.PlotBottom - 3));
     }
 
-    private static (byte, byte, byte) Pixel(ImageResult image, int x, int y)
+    [Fact]
+    public void The_table_beside_the_report_has_a_row_per_level_and_skill_with_empty_cells_for_what_no_run_measured()
     {
-        int i = (y * image.Width + x) * 4;
-        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-    }
+        var won = new LevelRun(3, true, 5, 6, 7, 9, 31.25f, 1, 4) { HealthLeft = 42 };
+        var idle = new LevelRun(3, false, 0, 6, 2, null, null, 4, 4);
+        string csv = ReportCsv.Write([new LevelStats(1, "Short, \"the first\"", [won], Skill.Skilled), new LevelStats(1, "Short, \"the first\"", [idle], Skill.Idle)]);
 
-    private static (byte, byte, byte) Bytes(Color c) => ((byte)MathF.Round(c.R * 255), (byte)MathF.Round(c.G * 255), (byte)MathF.Round(c.B * 255));
+        Assert.Equal(
+        [
+            string.Join(",", ReportCsv.Header),
+            "1,\"Short, \"\"the first\"\"\",skilled,1,1,1,7,42,9,5,6,31.25,1,4",
+            "1,\"Short, \"\"the first\"\"\",idle,1,0,0,2,,,0,6,,4,4",
+        ], csv.TrimEnd('\n').Split('\n'));
+    }
 }
