@@ -45,6 +45,7 @@ internal static class ScreenBuilder
         Badge(hud, "Level", new Vector2(0f, 1f), new Vector2(220f, -100f), Palette.HudText, assets.LevelNumber, "Level {0}");
         Badge(hud, "Coins", new Vector2(1f, 1f), new Vector2(-220f, -100f), Palette.Coin, assets.Coins, "Coins {0}");
         Badge(hud, "Upgrades", new Vector2(0f, 1f), new Vector2(220f, -330f), Palette.Upgrade, assets.Upgrades, "Upgrades {0}");
+        ChangeLabel(hud);
 
         var track = UIKit.Place(hud, "Progress", new Vector2(0.5f, 1f), new Vector2(0f, -215f), new Vector2(900f, 40f));
         UIKit.Panel(track, Palette.HudBadge);
@@ -280,6 +281,26 @@ internal static class ScreenBuilder
         var screen = UIKit.Fill(canvas, name);
         UIKit.Panel(screen, Palette.ScreenShade, blocksPointer: true);
         return screen;
+    }
+
+    /// <summary>The label that names each change a pick-up makes, in the HUD's middle above the runner; it pops as it shows.</summary>
+    private static void ChangeLabel(RectTransform hud)
+    {
+        var place = UIKit.Place(hud, "Change", new Vector2(0.5f, 0.52f), Vector2.Zero, new Vector2(760f, 130f));
+        var panel = UIKit.Panel(place, Palette.HudBadge);
+        var label = UIKit.Label(UIKit.Fill(place, "Text"), "", 76f, Palette.Title);
+        var pop = place.SceneObject.AddComponent<TweenAnimation>(a =>
+        {
+            a.Type = TweenAnimationType.PunchScale;
+            a.Duration = 0.3f;
+            a.Strength = new Vector3(0.35f, 0.35f, 0f);
+        });
+        place.SceneObject.AddComponent<ChangeCue>(c =>
+        {
+            c._label = label;
+            c._panel = panel;
+            c._pop = pop;
+        });
     }
 
     /// <summary>A counter's badge; it bumps at every change of the counter.</summary>

@@ -4,6 +4,7 @@ using Morphrun.Content.Flow;
 using Morphrun.Content.Screens;
 using Morphrun.Core;
 using Morphrun.Core.States;
+using Morphrun.Look;
 using Morphrun.Services.Sound;
 
 namespace Morphrun.Content.Sounds;

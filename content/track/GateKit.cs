@@ -150,7 +150,7 @@ internal sealed class GateKit
         });
     }
 
-    private static string PartWord(CharacterParts part) => part switch
+    internal static string PartWord(CharacterParts part) => part switch
     {
         CharacterParts.head => "head",
         CharacterParts.wings => "wings",

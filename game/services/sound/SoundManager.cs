@@ -83,18 +83,24 @@ public class SoundManager : SceneSingleton<SoundManager>
         {
             source = instantiateSound(clipName);
             if (source is null) return;
+            Apply(source, loop, pitch);
+            // The busy time was counted at the template's pitch: count it again at the pitch the copy plays at.
+            _busyUntil[^1] = (BusyUntil(source), Time.FrameCount);
         }
         else
         {
+            Apply(source, loop, pitch);
             source.Play();
             addPlayingSoundTemporarily(source);
         }
-        source.Loop = loop;
-        int copy = instantiatedAudioSources.IndexOf(source);
-        _copyPlays[copy] = (pitch, Time.RealTimeSinceStartup);
-        source.Pitch = soundSpeed * pitch;
-        // The busy time was counted at the template's pitch: count it again at the pitch the copy plays at.
-        _busyUntil[^1] = (BusyUntil(source), Time.FrameCount);
+    }
+
+    /// <summary>Gives a copy the play's loop and pitch (times the speed) and notes when it started.</summary>
+    private void Apply(AudioSource copy, bool loop, float pitch)
+    {
+        copy.Loop = loop;
+        copy.Pitch = soundSpeed * pitch;
+        _copyPlays[instantiatedAudioSources.IndexOf(copy)] = (pitch, Time.RealTimeSinceStartup);
     }
 
     /// <summary>Registers, keeps the manager across scene loads and loads every template's clip into the sound output, so no first play uploads one.</summary>

@@ -2,10 +2,10 @@ using Kiln;
 using Morphrun.Character;
 using Morphrun.Services.Sound;
 
-namespace Morphrun.Content.Sounds;
+namespace Morphrun.Look;
 
 /// <summary>Sounds each pick-up taken: the gate sound for a gate's potion, the pick-up sound for any other. What the pick-up changes sounds on its own (evolution, upgrade, body change).</summary>
-internal sealed class PickUpSounds : Behaviour
+public sealed class PickUpSounds : Behaviour
 {
     private Action<PickUpable>? _onTaken;
 
