@@ -11,6 +11,9 @@ public sealed class GameManager : SceneSingleton<GameManager>
     /// <summary>Shows the level number: the saved index plus one, written at each set-up.</summary>
     [Authored] internal IntScriptableData? _levelInt;
 
+    /// <summary>The name of the level set up last, which a retry sets up again.</summary>
+    private string? _lastLevel;
+
     /// <summary>True from the start of play until the level is won.</summary>
 #pragma warning disable CA2211 // The name and shape of this flag are fixed: other systems read it as a plain static field.
     public static bool playing;
@@ -85,9 +88,6 @@ public sealed class GameManager : SceneSingleton<GameManager>
         var again = _levelsData?._levels.FirstOrDefault(l => l is not null && l.Name == _lastLevel);
         SetUp(again);
     }
-
-    /// <summary>The name of the level set up last.</summary>
-    private string? _lastLevel;
 
     private void SetUp(LevelsSetting? again = null)
     {
