@@ -98,7 +98,7 @@ public static class ConsoleTemplate
         close.OnClick.Bind(console, static c => c.ToggleConsole());
 
         var activatorRect = ConsoleKit.Place(root, "Activator", TopLeft, Vector2.Zero, new Vector2(100f, 100f));
-        var activatorButton = ConsoleKit.Button(activatorRect, "", new Color(1f, 1f, 1f, 0.12f));
+        var activatorButton = ConsoleKit.Button(activatorRect, "", new Color(1f, 1f, 1f, 0f)); // invisible: only its three taps show it is there
         var activator = activatorRect.SceneObject.AddComponent<Activator>(a => a.button = activatorButton);
         activator.OnActivated.Bind(console, static c => c.ToggleConsole());
         return console;
