@@ -18,11 +18,11 @@ public class CharacterChangingManager : Behaviour, IResetable
     private bool _used;
 
     /// <summary>The manager created last.</summary>
-    public static CharacterChangingManager? Instance { get; private set; }
+    public static CharacterChangingManager? Instance => s_slot.Held;
 
-    static CharacterChangingManager() => ProcessWideState.Register(static () => Instance = null);
+    private static readonly InstanceSlot<CharacterChangingManager> s_slot = new(InstanceRule.LastWins);
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => s_slot.Offer(this);
 
     /// <summary>
     /// Gives the player the body of <paramref name="data"/>: the new model runs at once, the level's gates are

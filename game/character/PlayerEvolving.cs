@@ -24,21 +24,20 @@ public class PlayerEvolving : Behaviour, IResetable
     /// <summary>The attached animal part of each kind, indexed by <see cref="CharacterParts"/>.</summary>
     [NotCopied] internal readonly SceneObject?[] _animalPart = new SceneObject?[PartKinds];
 
-    private static PlayerEvolving? s_instance;
-
-    static PlayerEvolving() => ProcessWideState.Register(static () => s_instance = null);
+    private static readonly InstanceSlot<PlayerEvolving> s_slot = new(InstanceRule.FirstWins);
 
     /// <summary>The registered hub while it lives; a destroyed hub counts as none.</summary>
-    public static PlayerEvolving? Instance => KObject.Live(s_instance) ? s_instance : null;
+    public static PlayerEvolving? Instance => s_slot.Live;
 
+    /// <summary>Registers only a hub with a head; while a hub lives, a second one logs and stays out.</summary>
     protected override void OnCreate()
     {
-        if (KObject.Live(s_instance))
+        if (s_slot.Live is { } first)
         {
-            Log.Error("Player Evolving already exsists", s_instance);
+            Log.Error("Player Evolving already exsists", first);
             return;
         }
-        if (_head is not null) s_instance = this;
+        if (_head is not null) s_slot.Offer(this);
     }
 
     protected override void OnStart()

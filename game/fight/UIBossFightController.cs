@@ -54,17 +54,17 @@ public class UIBossFightController : Behaviour
     public Text? playerName;
     public Text? enemyName;
 
-    /// <summary>The controller created last.</summary>
-    public static UIBossFightController? instance { get; private set; }
+    /// <summary>The controller created last; a second one while the first lives warns, naming both.</summary>
+    public static UIBossFightController? instance => s_slot.Held;
 
-    static UIBossFightController() => ProcessWideState.Register(static () => instance = null);
+    private static readonly InstanceSlot<UIBossFightController> s_slot = new(InstanceRule.LastWinsAndTells);
 
     public float EnemyHealth => enemyHealth;
 
     /// <summary>The length of an exchange for the current player's body type.</summary>
     private float _delayB => LevelController.Instance?.curLevel?.playerEOL?.isMussle == true ? _maleDelay : _delay;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => s_slot.Offer(this);
 
     protected override void OnEnable()
     {

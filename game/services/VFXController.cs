@@ -51,11 +51,11 @@ public class VFXController : Behaviour
     }
 
     /// <summary>The controller created last.</summary>
-    public static VFXController? Instance { get; private set; }
+    public static VFXController? Instance => s_slot.Held;
 
-    static VFXController() => ProcessWideState.Register(static () => Instance = null);
+    private static readonly InstanceSlot<VFXController> s_slot = new(InstanceRule.LastWins);
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => s_slot.Offer(this);
 
     /// <summary>
     /// Plays an effect of <paramref name="type"/> at <paramref name="pos"/>, reusing an idle instance of that kind
