@@ -4,6 +4,7 @@ using Kiln;
 using Morphrun.App.Autoplay;
 using Morphrun.App.Tools;
 using Morphrun.App.Tools.Recording;
+using Morphrun.Content.Levels;
 using Morphrun.Core;
 
 namespace Morphrun.App;
@@ -15,11 +16,11 @@ namespace Morphrun.App;
 internal static class HeadlessRun
 {
     /// <summary>
-    /// Frames the autopilot may take per level before the run counts as failed: two minutes of game time. The longest
-    /// shipped level runs for 35 s; an idle player then lets the enemy strike twice and fights at a slow pace, and a
-    /// lost fight comes with its fall and the lost screen.
+    /// Frames the autopilot may take per level before the run counts as failed: the longest a level may take
+    /// (<see cref="LevelTime.MaxSeconds"/>, which the level check holds levels to) at the 60 frames a second of
+    /// <see cref="HeadlessSession.FrameTime"/>.
     /// </summary>
-    public const int FramesPerLevelLimit = 7200;
+    public const int FramesPerLevelLimit = (int)LevelTime.MaxSeconds * 60;
 
     public static int Run(RunOptions options, ToolRequest tools)
     {

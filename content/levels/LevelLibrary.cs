@@ -48,13 +48,27 @@ internal static class LevelLibrary
         }
     }
 
-    /// <summary>The level files directly in <paramref name="directory"/>, in file-name order.</summary>
+    /// <summary>
+    /// The level files directly in <paramref name="directory"/>, in file-name order, within the folder's limits
+    /// (<see cref="LevelLimits.MaxLevelFiles"/> files, <see cref="LevelLimits.MaxFolderBytes"/> bytes): the files past
+    /// a limit are left out with one line.
+    /// </summary>
     internal static string[] LevelFiles(string directory)
     {
         if (!Directory.Exists(directory)) return [];
-        var files = Directory.GetFiles(directory, "*.json", SearchOption.TopDirectoryOnly).Where(f => IsLevelFile(Path.GetFileName(f))).ToArray();
-        Array.Sort(files, StringComparer.Ordinal);
-        return files;
+        var files = new DirectoryInfo(directory).EnumerateFiles("*.json", SearchOption.TopDirectoryOnly).Where(f => IsLevelFile(f.Name)).OrderBy(f => f.Name, StringComparer.Ordinal).ToList();
+        long bytes = 0;
+        for (int i = 0; i < files.Count; i++)
+        {
+            bytes += files[i].Length;
+            string? limit = i >= LevelLimits.MaxLevelFiles ? $"more than the {LevelLimits.MaxLevelFiles} level files a folder may hold"
+                : bytes > LevelLimits.MaxFolderBytes ? $"more than the {LevelLimits.MaxFolderBytes} bytes of level files a folder may hold"
+                : null;
+            if (limit is null) continue;
+            Log.Error(LevelProblem.Safe($"{directory}: {limit}; {files.Count - i} files from {files[i].Name} on are left out"));
+            files.RemoveRange(i, files.Count - i);
+        }
+        return [.. files.Select(f => f.FullName)];
     }
 
     /// <summary>True for the name of a level file: a <c>.json</c> file, but not a JSON Schema (<c>*.schema.json</c>) such as <see cref="LevelSchema.FileName"/>.</summary>

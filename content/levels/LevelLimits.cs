@@ -14,6 +14,12 @@ internal static class LevelLimits
     /// <summary>Largest level file read, in bytes.</summary>
     public const int MaxFileBytes = 256 * 1024;
 
+    /// <summary>Most level files a folder may hold; files past it (in file-name order) are left out with one line.</summary>
+    public const int MaxLevelFiles = 100;
+
+    /// <summary>Most bytes the level files of a folder may hold together; files past it are left out with one line.</summary>
+    public const long MaxFolderBytes = 16L << 20;
+
     /// <summary>Longest level name, in characters; field names longer than this are cut short in messages.</summary>
     public const int MaxTextLength = 64;
 

@@ -41,7 +41,9 @@ public sealed class LevelReloader
         Log.Written += Note;
         try
         {
-            setting = LevelLibrary.LoadFile(path, _builder);
+            if (!Listed(file) && !LevelLibrary.LevelFiles(_scene.LevelsDirectory).Select(Path.GetFileName).Contains(file))
+                LevelProblem.InFile(file, "is past the levels folder's limits; it is left out");
+            else setting = LevelLibrary.LoadFile(path, _builder);
             if (setting is not null && NamedByAnotherFile(file, setting.Name))
                 LevelProblem.InFile(file, $"the name '{setting.Name}' is already the name of another level; the old version stays");
         }
@@ -60,6 +62,8 @@ public sealed class LevelReloader
 
     /// <summary>The file the level instance or template was built from, or null.</summary>
     public static string? FileOf(LevelInstance? level) => level is null ? null : level.GetComponent<LevelSourceFile>()?.fileName;
+
+    private bool Listed(string file) => _scene.Levels._levels.Any(s => FileOf(s?._levelPrefab) == file);
 
     private bool NamedByAnotherFile(string file, string name) =>
         _scene.Levels._levels.Any(s => s is not null && s.Name == name && FileOf(s._levelPrefab) != file);
@@ -93,8 +97,14 @@ public sealed class LevelReloader
         var objects = _scene.Objects;
         var controller = objects?.Levels;
         var current = controller?.curLevel;
-        if (objects is null || controller is null || replaced is null || FileOf(current) != file) return LevelReloadOutcome.NextSetUp;
         var phase = _scene.Flow.Current;
+        // The first level of a folder that was emptied: the start screen sets it up, as at the start of the game.
+        if (objects is not null && replaced is null && _scene.Levels._levels.Length == 1 && phase == _scene.Flow.Menu)
+        {
+            objects.Game.LevelSetUp();
+            return LevelReloadOutcome.Restarted;
+        }
+        if (objects is null || controller is null || replaced is null || FileOf(current) != file) return LevelReloadOutcome.NextSetUp;
         if (phase == _scene.Flow.Menu || phase == _scene.Flow.Run && !SameTrack(current!.curSpline, setting._levelPrefab!.GetComponentInChildren<SplinePath>()))
         {
             controller.SetUpLevel(setting);

@@ -3,7 +3,7 @@ namespace Morphrun.Content.Levels;
 /// <summary>
 /// Checks a level against its built track: that the track can be run at all, where the run ends, that every row lies
 /// on the road before the finish, that the body choice comes first, and that the best route gives the fight enough
-/// upgrade points to be won with margin. A track that cannot be run, a level without a body choice and a level whose
+/// upgrade points to be won with margin, and that the run leaves time for the fight (<see cref="LevelTime"/>). A track that cannot be run, a run too long, a level without a body choice and a level whose
 /// best route cannot win are logged and skipped; each bad row is logged and left out; a bad finish is logged and the run ends at the end of
 /// the track.
 /// </summary>
@@ -20,6 +20,12 @@ internal static class LevelValidator
             return null;
         }
         float finish = ResolveFinish(level, trackLength);
+        float runSeconds = (finish - LevelLimits.RunnerStart) / level.Speed;
+        if (runSeconds > LevelTime.MaxRunSeconds)
+        {
+            LevelProblem.InItem(level.File, "finish", $"the run to {N(finish)} at speed {N(level.Speed)} takes {N(runSeconds)} s, but a run may take at most {N(LevelTime.MaxRunSeconds)} s so that the fight and the result screens fit in the {N(LevelTime.MaxSeconds)} s a level may take; the level is skipped");
+            return null;
+        }
         var gates = level.Gates.Where(g => GateFits(level.File, g, finish)).ToList();
         var collectables = level.Collectables.Where(c => CollectablesFit(level.File, c, finish)).ToList();
         var potions = level.Potions.Where(p => OnTheRoad(level.File, $"potions[{p.Index}]", p.At, finish)).ToList();

@@ -70,7 +70,10 @@ internal sealed class LiveLevels : IDisposable
         var done = new List<LevelReload>();
         if (_pending.IsEmpty) return done;
         var now = _now();
-        foreach (var file in _pending.Keys.Order(StringComparer.Ordinal))
+        // Files that are gone go first: a rename (the old name gone, the new one there) is then one change, and the new
+        // name never meets the old one's level as a duplicate.
+        string folder = _scene.LevelsDirectory;
+        foreach (var file in _pending.Keys.OrderBy(f => Path.Exists(Path.Combine(folder, f))).ThenBy(f => f, StringComparer.Ordinal))
         {
             if (!_pending.TryGetValue(file, out var changed) || now - changed < SettleTime) continue;
             if (!((ICollection<KeyValuePair<string, TimeSpan>>)_pending).Remove(new(file, changed))) continue;

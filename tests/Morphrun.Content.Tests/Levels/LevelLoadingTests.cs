@@ -55,6 +55,11 @@ public sealed class LevelLoadingTests : IDisposable
         { "{ \"name\": \"\\ud800\", " + LevelFolder.StraightTrack + " }", ["bad.json: holds text that is not valid Unicode (a lone surrogate escape); the level is skipped"] },
         { "{ \"\\ud800\": 1, " + LevelFolder.StraightTrack + " }", ["bad.json: holds text that is not valid Unicode (a lone surrogate escape); the level is skipped"] },
         { "[1, 2]", ["bad.json: is not a JSON object; the level is skipped"] },
+        { "{ \"name\": \"A\", \"name\": \"B\", " + LevelFolder.StraightTrack + " }", ["bad.json: has the field \"name\" twice in one object; the level is skipped"] },
+        {
+            "{ \"track\": [[0, 0, 0], [0, 0, 261]], \"speed\": 4, " + LevelFolder.PlayablePotions + " }",
+            ["bad.json: finish: the run to 261 at speed 4 takes 65 s, but a run may take at most 60 s so that the fight and the result screens fit in the 120 s a level may take; the level is skipped"]
+        },
         { "{ \"name\": \"No road\" }", ["bad.json: track: is missing; the level is skipped"] },
         { "{ \"track\": \"north\" }", ["bad.json: track: is not a list of points; the level is skipped"] },
         {
@@ -75,6 +80,15 @@ public sealed class LevelLoadingTests : IDisposable
 
         Assert.Equal(errors, LevelFolder.Unplaced(_k.Logs.Errors));
         Assert.Equal(["Good"], levels._levels.Select(l => l!.Name));
+    }
+
+    [Fact]
+    public void The_longest_run_the_check_lets_through_is_a_minute_at_the_level_s_speed()
+    {
+        var levels = _folder.With("slow.json", "{ \"name\": \"Slow\", \"track\": [[0, 0, 0], [0, 0, 241]], \"speed\": 4, " + LevelFolder.PlayablePotions + " }").Load();
+
+        Assert.Equal(["Slow"], levels._levels.Select(l => l!.Name));
+        Assert.Empty(_k.Logs.Errors);
     }
 
     public static TheoryData<string, string, int, int> BadItems => new()

@@ -180,4 +180,58 @@ public sealed class LiveLevelsTests : IDisposable
 
         Assert.Contains("Levels: 02-bend.json plays from the next level set-up", _logs.Infos);
     }
+
+    [Fact]
+    public void A_renamed_file_keeps_its_level_under_the_new_name()
+    {
+        _session.Frame();
+        File.Move(Path.Combine(_folder.Levels, "02-bend.json"), Path.Combine(_folder.Levels, "00-bend.json"));
+        _live.Notice("02-bend.json");
+        _live.Notice("00-bend.json");
+        _clock += LiveLevels.SettleTime;
+
+        var done = _live.Pump();
+
+        Assert.Equal([("02-bend.json", LevelReloadOutcome.Dropped), ("00-bend.json", LevelReloadOutcome.NextSetUp)], done.Select(d => (d.File, d.Outcome)));
+        Assert.Equal(["Bend", "Short"], _session.Scene.Levels._levels.Select(l => l!.Name));
+        Assert.Equal("", _live.Panel.Shown);
+    }
+
+    [Fact]
+    public void A_folder_emptied_and_filled_again_starts_again_from_the_start_screen()
+    {
+        _session.Frame();
+        foreach (var file in new[] { "01-short.json", "02-bend.json" })
+        {
+            File.Delete(Path.Combine(_folder.Levels, file));
+            _live.Notice(file);
+        }
+        _clock += LiveLevels.SettleTime;
+        _live.Pump();
+        Objects.Game.LevelSetUp();
+        _session.Frame();
+        Assert.Equal(0, _session.Scene.LevelCount);
+
+        _folder.WriteLevel("01-short.json", ToolFolder.Short);
+        var reload = Settle("01-short.json").Single();
+
+        Assert.Equal(LevelReloadOutcome.Restarted, reload.Outcome);
+        Assert.Equal("01-short.json", LevelReloader.FileOf(Objects.Levels.curLevel));
+        Assert.Equal(_session.Scene.Flow.Menu, _session.Scene.Flow.Current);
+        for (int i = 0; i < 120 && _session.Scene.Flow.Current != _session.Scene.Flow.Run; i++) _session.Frame();
+        Assert.Equal(_session.Scene.Flow.Run, _session.Scene.Flow.Current);
+    }
+
+    [Fact]
+    public void A_folder_past_its_limits_leaves_the_files_beyond_them_out_with_one_line()
+    {
+        for (int i = 0; i <= LevelLimits.MaxLevelFiles; i++) _folder.WriteLevel($"{i + 10:000}-many.json", "{}");
+
+        var files = LevelLibrary.LevelFiles(_folder.Levels);
+
+        Assert.Equal(LevelLimits.MaxLevelFiles, files.Length);
+        string line = Assert.Single(_logs.Errors, e => e.Contains("left out", StringComparison.Ordinal));
+        Assert.Equal($"{_folder.Levels}: more than the {LevelLimits.MaxLevelFiles} level files a folder may hold; 3 files from 108-many.json on are left out", line);
+        Assert.Equal(LevelReloadOutcome.Refused, Save("110-many.json", ToolFolder.Short.Replace("Short", "Late", StringComparison.Ordinal)).Outcome);
+    }
 }
