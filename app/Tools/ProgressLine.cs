@@ -42,12 +42,12 @@ internal sealed class ProgressLine
         }
     }
 
-    /// <summary>The line for <paramref name="done"/> of <paramref name="total"/> done in <paramref name="elapsed"/>.</summary>
+    /// <summary>The line for <paramref name="done"/> of <paramref name="total"/> done in <paramref name="elapsed"/>; no estimate before a twentieth is done, while start-up still weighs on the pace.</summary>
     public static string Line(string label, int done, int total, TimeSpan elapsed)
     {
         string count = string.Create(CultureInfo.InvariantCulture, $"{label} {done} of {total}");
         if (done >= total) return $"{count}, done in {Duration(elapsed)}";
-        if (done <= 0) return count;
+        if (done <= 0 || (long)done * 20 < total) return count;
         return $"{count}, about {Duration(elapsed * ((double)(total - done) / done))} left";
     }
 

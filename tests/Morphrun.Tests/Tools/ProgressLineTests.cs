@@ -7,8 +7,9 @@ public sealed class ProgressLineTests
     [Theory]
     [InlineData(0, 150, 3, "report: game 0 of 150")]
     [InlineData(30, 150, 10, "report: game 30 of 150, about 40 s left")]
-    [InlineData(1, 100, 10, "report: game 1 of 100, about 16 min 30 s left")]
-    [InlineData(1, 10000, 2, "report: game 1 of 10000, about 5 h 33 min left")]
+    [InlineData(4, 100, 10, "report: game 4 of 100")]
+    [InlineData(5, 100, 10, "report: game 5 of 100, about 3 min 10 s left")]
+    [InlineData(1000, 10000, 720, "report: game 1000 of 10000, about 1 h 48 min left")]
     [InlineData(150, 150, 65, "report: game 150 of 150, done in 1 min 5 s")]
     public void A_line_says_how_far_the_run_is_and_how_long_the_rest_takes_at_the_pace_so_far(int done, int total, int seconds, string line)
     {

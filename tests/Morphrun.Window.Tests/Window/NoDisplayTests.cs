@@ -1,7 +1,7 @@
 using Kiln.Desktop;
 using Morphrun.App;
 
-namespace Morphrun.Tests.Window;
+namespace Morphrun.Window.Tests.Window;
 
 public class NoDisplayTests
 {

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Morphrun.Tests.Window;
+namespace Morphrun.Window.Tests.Window;
 
 /// <summary>A run recorded in a real window replays headless to the same end; each run is its own process, as a tester's would be.</summary>
 public sealed class RecordedRunWindowTests : IDisposable

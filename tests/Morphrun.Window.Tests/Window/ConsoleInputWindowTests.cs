@@ -5,7 +5,7 @@ using Zelko.DevConsole.Creatives;
 using Zelko.DevConsole.Panel;
 using Zelko.DevConsole.Window;
 
-namespace Morphrun.Tests.Window;
+namespace Morphrun.Window.Tests.Window;
 
 /// <summary>
 /// The developer console with real X input in a real window (under xvfb-run in CI, driven by xdotool): it holds the

@@ -5,7 +5,7 @@ using Kiln;
 using Kiln.Desktop;
 using Morphrun.Content;
 
-namespace Morphrun.Tests.Window;
+namespace Morphrun.Window.Tests.Window;
 
 /// <summary>
 /// Plays the game in a real window while a script on another thread drives it with real X input (xdotool): mouse

@@ -4,7 +4,7 @@ using Kiln.UI;
 using Morphrun.App;
 using Morphrun.App.Showcase;
 
-namespace Morphrun.Tests.Window;
+namespace Morphrun.Window.Tests.Window;
 
 /// <summary>Renders the showcase in a real window (under xvfb-run in CI) and checks the saved picture.</summary>
 public class ShowcaseWindowTests

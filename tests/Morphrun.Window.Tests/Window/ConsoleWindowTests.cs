@@ -6,7 +6,7 @@ using Zelko.DevConsole.Creatives;
 using Zelko.DevConsole.Panel;
 using Zelko.DevConsole.Window;
 
-namespace Morphrun.Tests.Window;
+namespace Morphrun.Window.Tests.Window;
 
 /// <summary>
 /// Plays the game in a real window (under xvfb-run in CI), opens the developer console with three clicks on its
