@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Kiln;
 using Kiln.Testing;
 using Morphrun.Content.Levels;
@@ -11,13 +10,13 @@ public sealed class LevelFileFuzzTests : IDisposable
 {
     private const int Mutations = 300;
 
-    private static readonly string[] s_values =
+    /// <summary>The mutations of level files, shared with the schema test.</summary>
+    internal static readonly TextMutator Mutator = new(
     [
         "0", "-1", "1e-6", "1e39", "-1e39", "3e6", "2147483648", "-2147483649", "1e308", "\"x\"", "null", "true", "[]", "{}",
         "[0, 0]", "\"\\ud800\"", "\"a\\nerror: b.json: c\"", "\"\\u0000\"", "[[0,0,0],[0,0,1e-6]]", "{\"at\": 5}",
-    ];
-
-    private static readonly string[] s_inserts = ["{", "}", "[", "]", ",", ":", "\"", "\\", "\\ud800", "\\n", "1e39", "-", "/*", "\u0007"];
+    ],
+    ["{", "}", "[", "]", ",", ":", "\"", "\\", "\\ud800", "\\n", "1e39", "-", "/*", "\u0007"]);
 
     private readonly TestEngine _k = new();
     private readonly LevelFolder _folder = new();
@@ -40,7 +39,7 @@ public sealed class LevelFileFuzzTests : IDisposable
         for (int i = 0; i < Mutations; i++)
         {
             string file = $"mutant-{i.ToString(CultureInfo.InvariantCulture)}.json";
-            string text = Mutate(shipped[random.Next(shipped.Length)], random);
+            string text = Mutator.Mutate(shipped[random.Next(shipped.Length)], random);
             string path = Path.Combine(_folder.Path, file);
             File.WriteAllText(path, text);
             _k.Logs.Clear();
@@ -56,44 +55,5 @@ public sealed class LevelFileFuzzTests : IDisposable
             }
             File.Delete(path);
         }
-    }
-
-    /// <summary>One to three edits: a value swapped for an awkward one, text deleted, inserted or repeated.</summary>
-    internal static string Mutate(string text, Random random)
-    {
-        var s = new StringBuilder(text);
-        for (int edits = random.Next(1, 4); edits > 0; edits--)
-        {
-            int at = random.Next(s.Length);
-            int span = Math.Min(random.Next(1, 12), s.Length - at);
-            switch (random.Next(4))
-            {
-                case 0:
-                    int start = NextValueStart(s, at);
-                    if (start < 0) break;
-                    int end = start;
-                    while (end < s.Length && (char.IsAsciiDigit(s[end]) || s[end] is '.' or '-' or 'e' or '+')) end++;
-                    s.Remove(start, end - start).Insert(start, s_values[random.Next(s_values.Length)]);
-                    break;
-                case 1:
-                    s.Remove(at, span);
-                    break;
-                case 2:
-                    s.Insert(at, s_inserts[random.Next(s_inserts.Length)]);
-                    break;
-                default:
-                    s.Insert(at, s.ToString(at, span));
-                    break;
-            }
-            if (s.Length == 0) s.Append('{');
-        }
-        return s.ToString();
-    }
-
-    private static int NextValueStart(StringBuilder s, int from)
-    {
-        for (int i = from; i < s.Length; i++)
-            if (char.IsAsciiDigit(s[i]) || s[i] == '-') return i;
-        return -1;
     }
 }

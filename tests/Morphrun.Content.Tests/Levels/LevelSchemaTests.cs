@@ -73,7 +73,7 @@ public sealed class LevelSchemaTests : IDisposable
         for (int i = 0; i < Mutations; i++)
         {
             string file = $"mutant-{i.ToString(CultureInfo.InvariantCulture)}.json";
-            string text = LevelFileFuzzTests.Mutate(shipped[random.Next(shipped.Length)], random);
+            string text = LevelFileFuzzTests.Mutator.Mutate(shipped[random.Next(shipped.Length)], random);
             _k.Logs.Clear();
             LevelReader.Parse(file, text);
             var read = Problems();

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using System.Text;
 using Kiln;
+using Kiln.Testing;
 using Morphrun.App;
 using Morphrun.App.Autoplay;
 using Morphrun.App.Tools;
@@ -16,13 +16,12 @@ public sealed class RecordingFuzzTests : IDisposable
 {
     private const int Mutations = 200;
 
-    private static readonly string[] s_values =
+    private static readonly TextMutator s_mutator = new(
     [
         "0", "-1", "2147483647", "-2147483648", "1e39", "1e-45", "null", "true", "\"x\"", "[]", "{}", "[null]", "{\"file\": null}",
         "\"a\\nerror: forged\"", "\"\\u2028\"", "\"\\ud800\"", "\"Jump\"", "[\"A\", \"A\"]", "{\"PlayerData\": null}", "864001",
-    ];
-
-    private static readonly string[] s_inserts = ["{", "}", "[", "]", ",", ":", "\"", "\\", "\\n", "null", "-", "\"f\": 3,", "\"seed\": 1,"];
+    ],
+    ["{", "}", "[", "]", ",", ":", "\"", "\\", "\\n", "null", "-", "\"f\": 3,", "\"seed\": 1,"]);
 
     private readonly ToolFolder _folder = new();
 
@@ -37,7 +36,7 @@ public sealed class RecordingFuzzTests : IDisposable
         int refused = 0;
         for (int i = 0; i < Mutations; i++)
         {
-            string text = Mutate(original, random);
+            string text = s_mutator.Mutate(original, random);
             File.WriteAllText(path, text);
             ProcessStateReset.Reset();
 
@@ -87,44 +86,5 @@ public sealed class RecordingFuzzTests : IDisposable
             Assert.True(recorder.Save(RunSummary.Of(session.Scene, session.Tally), session.InputState));
         }
         return File.ReadAllText(path);
-    }
-
-    /// <summary>One to three edits: a value swapped for an awkward one, text deleted, inserted or repeated.</summary>
-    private static string Mutate(string text, Random random)
-    {
-        var s = new StringBuilder(text);
-        for (int edits = random.Next(1, 4); edits > 0; edits--)
-        {
-            int at = random.Next(s.Length);
-            int span = Math.Min(random.Next(1, 12), s.Length - at);
-            switch (random.Next(4))
-            {
-                case 0:
-                    int start = NextValueStart(s, at);
-                    if (start < 0) break;
-                    int end = start;
-                    while (end < s.Length && (char.IsAsciiDigit(s[end]) || s[end] is '.' or '-' or 'e' or '+')) end++;
-                    s.Remove(start, end - start).Insert(start, s_values[random.Next(s_values.Length)]);
-                    break;
-                case 1:
-                    s.Remove(at, span);
-                    break;
-                case 2:
-                    s.Insert(at, s_inserts[random.Next(s_inserts.Length)]);
-                    break;
-                default:
-                    s.Insert(at, s.ToString(at, span));
-                    break;
-            }
-            if (s.Length == 0) s.Append('{');
-        }
-        return s.ToString();
-    }
-
-    private static int NextValueStart(StringBuilder s, int from)
-    {
-        for (int i = from; i < s.Length; i++)
-            if (char.IsAsciiDigit(s[i]) || s[i] == '-') return i;
-        return -1;
     }
 }
