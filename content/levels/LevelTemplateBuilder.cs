@@ -80,6 +80,7 @@ internal sealed class LevelTemplateBuilder
         {
             sky._top = level.Theme.Sky;
             sky._horizon = level.Theme.Horizon;
+            sky._fog = level.Theme.Fog;
         });
         var confetti = FinishLineBuilder.Build(track, finish, root.Transform, _celebration);
         TrackBuilder.AddFinish(track, finish, crossed =>
