@@ -10,7 +10,7 @@ namespace Kiln.Desktop;
 /// <param name="PrepareMilliseconds">Mean time of the backend's own drawing work per frame.</param>
 /// <param name="SubmitMilliseconds">Mean time inside raylib's draw calls per frame.</param>
 /// <param name="PresentMilliseconds">Mean time ending the frame (swap, wait, events).</param>
-/// <param name="DrawCalls">Mean mesh draw calls per frame.</param>
+/// <param name="DrawCalls">Mean draw calls of the scene per frame (instanced groups, batch runs, lone blended meshes; not the interface).</param>
 /// <param name="AllocatedBytes">Mean bytes allocated on the managed heap per frame, by the engine, the game and the backend.</param>
 public readonly record struct FrameReport(
     int Frames,

@@ -8,7 +8,8 @@ namespace Kiln.Desktop;
 /// <summary>
 /// One triangle list uploaded to the GPU: positions, normals and texture coordinates. Indexed with
 /// 16 bits when the vertices fit, otherwise expanded to plain triangles. Positions and normals of a dynamic mesh
-/// can be rewritten in place (blend shapes).
+/// can be rewritten in place (blend shapes). It also keeps where its vertices come from and its
+/// <see cref="BatchGeometry"/>, for drawing it within a <see cref="SceneBatch"/> instead.
 /// </summary>
 /// <remarks>
 /// Engine meshes wind front faces clockwise. The mirror into raylib's space keeps the picture, and with it the
@@ -19,11 +20,20 @@ internal sealed unsafe class GpuMesh : IDisposable
 {
     private RlMesh _mesh;
     private readonly int[]? _expansion;
+    private readonly int _subMesh;
+    private BatchGeometry? _geometry;
 
-    /// <summary>Copies the arrays into native memory and uploads them. <paramref name="triangles"/> holds three vertex indices per triangle.</summary>
-    public GpuMesh(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs,
+    /// <summary>
+    /// Copies the arrays into native memory and uploads them. <paramref name="triangles"/> holds three vertex indices
+    /// per triangle, those of <paramref name="source"/>'s sub-mesh <paramref name="subMesh"/>; the positions and
+    /// normals are <paramref name="source"/>'s, or <paramref name="skin"/>'s drawn ones.
+    /// </summary>
+    public GpuMesh(Mesh source, int subMesh, SkinnedMeshRenderer? skin, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs,
         ReadOnlySpan<int> triangles, bool dynamic)
     {
+        Source = source;
+        _subMesh = subMesh;
+        Skin = skin;
         bool indexed = positions.Length <= ushort.MaxValue;
         var order = new int[triangles.Length];
         for (int i = 0; i < order.Length; i += 3)
@@ -55,6 +65,22 @@ internal sealed unsafe class GpuMesh : IDisposable
     }
 
     public RlMesh Mesh => _mesh;
+
+    public Mesh Source { get; }
+
+    /// <summary>The blend-shape renderer whose drawn vertices these are; null for the mesh's own.</summary>
+    public SkinnedMeshRenderer? Skin { get; }
+
+    /// <summary>Made on first use, so meshes never batched on the CPU do not pay for it.</summary>
+    public BatchGeometry Geometry => _geometry ??= new BatchGeometry(Source.GetIndices(_subMesh), Source.UV, Source.VertexCount);
+
+    /// <summary>True when the sub-mesh fits in one <see cref="SceneBatch"/> run.</summary>
+    public bool FitsBatch => _mesh.VertexCount <= SceneBatch.MaxVertices && _mesh.TriangleCount * 3 <= SceneBatch.MaxIndices;
+
+    /// <summary>The positions the upload was made from, as they are now.</summary>
+    public ReadOnlySpan<Vector3> Positions => Skin is null ? Source.Vertices : Skin.DrawnVertices;
+
+    public ReadOnlySpan<Vector3> Normals => Skin is null ? Source.Normals : Skin.DrawnNormals;
 
     /// <summary>Rewrites positions and normals (same vertex count) and sends them to the GPU.</summary>
     public void UpdateVertices(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals)

@@ -9,8 +9,10 @@ namespace Kiln.Desktop;
 
 /// <summary>
 /// The lit shading of meshes (GLSL 330): texture times colour times vertex colour, lit by one directional light
-/// plus ambient, faded into the fog colour with depth before the camera. Two programs from one source: one per draw (colour from the material), one for instanced batches
-/// (transform and colour per instance, read from an <see cref="InstanceBuffer"/>).
+/// plus ambient, faded into the fog colour with depth before the camera. Three programs from one source: one per
+/// draw (colour from the material), one for instanced batches (transform and colour per instance, read from an
+/// <see cref="InstanceBuffer"/>), and one for a <see cref="SceneBatch"/>'s vertices, which carry all of it themselves
+/// and choose between the run's texture and the font.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -20,9 +22,12 @@ internal sealed class LitShader : IDisposable
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        #ifdef INSTANCED
+        #if defined(INSTANCED)
         in mat4 instanceTransform;
         in vec4 instanceColor;
+        #elif defined(BATCHED)
+        in vec3 vertexMode;
+        flat out vec3 fragMode;
         #else
         uniform mat4 matNormal;
         #endif
@@ -33,9 +38,13 @@ internal sealed class LitShader : IDisposable
         out float fragDepth;
         void main()
         {
-        #ifdef INSTANCED
+        #if defined(INSTANCED)
             fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        #elif defined(BATCHED)
+            fragNormal = vertexNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragMode = vertexMode;
         #else
             fragNormal = mat3(matNormal) * vertexNormal;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -61,16 +70,30 @@ internal sealed class LitShader : IDisposable
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
+        #ifdef BATCHED
+        flat in vec3 fragMode;
+        uniform sampler2D texture1;
+        #else
         uniform float lit;
+        #endif
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #ifdef BATCHED
+            vec4 texel = fragMode.x > 0.5 ? texture(texture1, fragTexCoord) : texture(texture0, fragTexCoord);
+            float lit = fragMode.y;
+        #else
+            vec4 texel = texture(texture0, fragTexCoord);
+        #endif
+            vec4 base = texel * colDiffuse * fragColor;
             float diffuse = max(dot(normalize(fragNormal), -lightDir), 0.0);
             vec3 light = mix(vec3(1.0), ambient + lightColor * diffuse, lit);
             float fog = clamp((fragDepth - fogRange.x) * fogRange.y, 0.0, 1.0);
+        #ifdef BATCHED
+            fog *= fragMode.z;
+        #endif
             finalColor = vec4(mix(base.rgb * light, fogColor, fog), base.a);
         }
         """;
@@ -79,7 +102,9 @@ internal sealed class LitShader : IDisposable
 
     private readonly Program _single;
     private readonly Program _instanced;
+    private readonly Program _batched;
     private readonly int _instanceColor;
+    private readonly int _batchFont;
 
     public LitShader()
     {
@@ -91,6 +116,9 @@ internal sealed class LitShader : IDisposable
         }
         _instanceColor = Raylib.GetShaderLocationAttrib(instanced, "instanceColor");
         _instanced = new Program(instanced);
+        const string batchedHeader = "#version 330\n#define BATCHED\n";
+        _batched = new Program(Raylib.LoadShaderFromMemory(VertexSource.Replace("#version 330\n", batchedHeader), FragmentSource.Replace("#version 330\n", batchedHeader)));
+        _batchFont = Raylib.GetShaderLocation(_batched.Shader, "texture1");
     }
 
     /// <summary>True when both programs compiled and the instanced one found its transform and colour attributes.</summary>
@@ -100,7 +128,7 @@ internal sealed class LitShader : IDisposable
         {
             unsafe
             {
-                return Raylib.IsShaderValid(_single.Shader) && Raylib.IsShaderValid(_instanced.Shader)
+                return Raylib.IsShaderValid(_single.Shader) && Raylib.IsShaderValid(_instanced.Shader) && Raylib.IsShaderValid(_batched.Shader)
                     && _instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] >= 0 && _instanceColor >= 0;
             }
         }
@@ -146,6 +174,55 @@ internal sealed class LitShader : IDisposable
         Rlgl.DisableShader();
     }
 
+    /// <summary>Points the batched program's attributes at the bound vertex buffer of <see cref="BatchVertex"/>es.</summary>
+    public unsafe void BindBatchAttributes()
+    {
+        var shader = _batched.Shader;
+        void Bind(ShaderLocationIndex index, int size, int offset)
+        {
+            int location = shader.Locs[(int)index];
+            if (location < 0) return;
+            Rlgl.EnableVertexAttribute((uint)location);
+            Rlgl.SetVertexAttribute((uint)location, size, GlFloat, false, sizeof(BatchVertex), offset);
+        }
+        Bind(ShaderLocationIndex.VertexPosition, 3, 0);
+        Bind(ShaderLocationIndex.VertexNormal, 3, BatchVertex.NormalOffset);
+        Bind(ShaderLocationIndex.VertexTexcoord01, 2, BatchVertex.TexCoordOffset);
+        Bind(ShaderLocationIndex.VertexColor, 4, BatchVertex.ColorOffset);
+        int mode = Raylib.GetShaderLocationAttrib(shader, "vertexMode");
+        Rlgl.EnableVertexAttribute((uint)mode);
+        Rlgl.SetVertexAttribute((uint)mode, 3, GlFloat, false, sizeof(BatchVertex), BatchVertex.ModeOffset);
+    }
+
+    /// <summary>
+    /// Draws <paramref name="indexCount"/> indices of the batch's vertex array <paramref name="vao"/> with
+    /// <paramref name="texture"/> and <paramref name="font"/> (either 0 when the run samples none); the view and
+    /// projection are rlgl's current matrices.
+    /// </summary>
+    public unsafe void DrawBatch(uint vao, int indexCount, uint texture, uint font)
+    {
+        var shader = _batched.Shader;
+        Rlgl.EnableShader(shader.Id);
+        var white = Vector4.One;
+        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        int unit = 0;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture);
+        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.MapAlbedo], &unit, (int)ShaderUniformDataType.Int, 1);
+        unit = 1;
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(font != 0 ? font : texture);
+        Rlgl.SetUniform(_batchFont, &unit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.EnableVertexArray(vao);
+        Rlgl.DrawVertexArrayElements(0, indexCount, null);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
     /// <summary>Points one vec4 attribute at the bound instance buffer, advancing once per instance.</summary>
     private static void Attribute(int location, int offset)
     {
@@ -167,6 +244,7 @@ internal sealed class LitShader : IDisposable
         direction = direction.LengthSquared() > 0 ? Vector3.Normalize(direction) : -Vector3.UnitY;
         _single.SetLight(direction, color, ambient);
         _instanced.SetLight(direction, color, ambient);
+        _batched.SetLight(direction, color, ambient);
     }
 
     /// <summary>
@@ -178,12 +256,14 @@ internal sealed class LitShader : IDisposable
         var range = end > start ? new Vector2(start, 1f / (end - start)) : Vector2.Zero;
         _single.SetFog(color, range);
         _instanced.SetFog(color, range);
+        _batched.SetFog(color, range);
     }
 
     public void Dispose()
     {
         _single.Dispose();
         _instanced.Dispose();
+        _batched.Dispose();
     }
 
     private sealed class Program : IDisposable

@@ -22,7 +22,7 @@ internal sealed class MeshCache : IDisposable
         if (!_meshes.TryGetValue(mesh, out var entry) || entry.Version != mesh.Version)
         {
             entry?.Dispose();
-            entry = new Entry(mesh, mesh.Version, mesh.Vertices, mesh.Normals, dynamic: false);
+            entry = new Entry(mesh, null, mesh.Version, mesh.Vertices, mesh.Normals);
             _meshes[mesh] = entry;
         }
         entry.LastFrame = _frame;
@@ -35,7 +35,7 @@ internal sealed class MeshCache : IDisposable
         if (!_skins.TryGetValue(skin, out var entry) || entry.Source != mesh || entry.Version != mesh.Version)
         {
             entry?.Dispose();
-            entry = new Entry(mesh, mesh.Version, skin.DrawnVertices, skin.DrawnNormals, dynamic: true) { DrawnVersion = skin.DrawnVersion };
+            entry = new Entry(mesh, skin, mesh.Version, skin.DrawnVertices, skin.DrawnNormals) { DrawnVersion = skin.DrawnVersion };
             _skins[skin] = entry;
         }
         else if (entry.DrawnVersion != skin.DrawnVersion)
@@ -80,7 +80,7 @@ internal sealed class MeshCache : IDisposable
 
     private sealed class Entry : IDisposable
     {
-        public Entry(Mesh mesh, int version, ReadOnlySpan<System.Numerics.Vector3> vertices, ReadOnlySpan<System.Numerics.Vector3> normals, bool dynamic)
+        public Entry(Mesh mesh, SkinnedMeshRenderer? skin, int version, ReadOnlySpan<System.Numerics.Vector3> vertices, ReadOnlySpan<System.Numerics.Vector3> normals)
         {
             Source = mesh;
             Version = version;
@@ -89,7 +89,7 @@ internal sealed class MeshCache : IDisposable
             {
                 var indices = mesh.GetIndices(s);
                 if (indices.Length > 0 && vertices.Length > 0)
-                    SubMeshes[s] = new GpuMesh(vertices, normals, mesh.UV, indices, dynamic);
+                    SubMeshes[s] = new GpuMesh(mesh, s, skin, vertices, normals, mesh.UV, indices, dynamic: skin is not null);
             }
         }
 

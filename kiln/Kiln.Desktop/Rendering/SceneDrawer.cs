@@ -5,21 +5,27 @@ using Raylib_cs;
 namespace Kiln.Desktop;
 
 /// <summary>
-/// Draws the scene for every enabled camera in depth order: its clear, then the opaque meshes in instanced
-/// batches, then blended meshes, sprites, particle systems and world texts from back to front.
+/// Draws the scene for every enabled camera in depth order: its clear, then the opaque meshes (in instanced
+/// batches, the small ones in a <see cref="SceneBatch"/>), then blended meshes, sprites, particle systems and world
+/// texts from back to front through the scene batch.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
     private readonly DesktopGraphics _graphics;
     private readonly MeshBatcher _batcher = new();
     private readonly InstanceBuffer _instances = new();
+    private readonly SceneBatch _batch;
     private readonly List<Blended> _blended = new();
     private readonly Comparison<Blended> _farthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
     private Kiln.Texture2D? _particleTexture;
     private long _prepareTicks, _submitTicks;
     private int _drawCalls;
 
-    public SceneDrawer(DesktopGraphics graphics) => _graphics = graphics;
+    public SceneDrawer(DesktopGraphics graphics)
+    {
+        _graphics = graphics;
+        _batch = new SceneBatch(graphics.Lit);
+    }
 
     public MeshCache Meshes { get; } = new();
 
@@ -63,8 +69,9 @@ internal sealed class SceneDrawer : IDisposable
         long t2 = Stopwatch.GetTimestamp();
         _prepareTicks += t2 - t1;
 
-        _drawCalls += _batcher.Flush(_graphics.Lit, _instances);
+        _drawCalls += _batcher.Flush(_graphics.Lit, _instances, _batch, Textures);
         DrawBlended(transform);
+        _drawCalls += _batch.TakeDrawCalls();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
@@ -161,7 +168,7 @@ internal sealed class SceneDrawer : IDisposable
             }
             var gpu = Upload(mesh, skin, Math.Min(slot, mesh.SubMeshCount - 1));
             if (gpu is null) continue;
-            _batcher.Add(gpu, Textures.Get(renderer.DrawnTexture(slot)), renderer.DrawnColor(slot), mode == MaterialMode.Lit, localToWorld);
+            _batcher.Add(gpu, renderer.DrawnTexture(slot), renderer.DrawnColor(slot), mode == MaterialMode.Lit, localToWorld);
         }
     }
 
@@ -171,39 +178,36 @@ internal sealed class SceneDrawer : IDisposable
     private static float Depth(Renderer renderer, in Matrix4x4 worldToCamera) =>
         Vector3.Transform(renderer.Bounds.Center, worldToCamera).Z;
 
+    /// <summary>
+    /// The blended items from back to front, all through the scene batch, so their order holds and they share its
+    /// calls; a sub-mesh too large for a batch run is drawn on its own in its turn.
+    /// </summary>
     private void DrawBlended(Transform camera)
     {
         if (_blended.Count == 0) return;
         Rlgl.DisableDepthMask();
         var cameraRight = camera.Right;
         var cameraUp = camera.Up;
-        bool quads = false;
+        var eye = SpaceConversion.Point(camera.Position);
         foreach (var item in _blended)
         {
-            bool isQuad = item.Item is not (MeshRenderer or SkinnedMeshRenderer);
-            if (isQuad != quads)
-            {
-                if (isQuad) QuadDrawer.Begin();
-                else QuadDrawer.End();
-                quads = isQuad;
-            }
             switch (item.Item)
             {
                 case WorldText text:
-                    WorldTextDrawer.Draw(text, _graphics.Fonts, cameraRight, cameraUp);
+                    WorldTextDrawer.Draw(text, _graphics.Fonts, _batch, eye, cameraRight, cameraUp);
                     break;
                 case SpriteRenderer sprite:
-                    DrawSprite(sprite);
+                    DrawSprite(sprite, eye);
                     break;
                 case ParticleSystem system:
-                    DrawParticles(system, cameraRight, cameraUp);
+                    DrawParticles(system, eye, cameraRight, cameraUp);
                     break;
                 case Renderer renderer:
                     DrawBlendedMesh(renderer, item.Slot, camera.Position);
                     break;
             }
         }
-        if (quads) QuadDrawer.End();
+        _batch.Flush();
         Rlgl.EnableDepthMask();
     }
 
@@ -218,39 +222,49 @@ internal sealed class SceneDrawer : IDisposable
         if (mesh is null) return;
         var gpu = Upload(mesh, skin, Math.Min(slot, mesh.SubMeshCount - 1));
         if (gpu is null) return;
+        var color = renderer.DrawnColor(slot);
+        var texture = renderer.DrawnTexture(slot);
+        if (gpu.FitsBatch)
+        {
+            var region = Textures.Region(texture, gpu.Geometry.UvInsideUnitSquare);
+            _batch.AddMesh(gpu.Positions, gpu.Normals, mesh.UV, gpu.Geometry, SpaceConversion.InstanceModel(renderer.Transform.LocalToWorldMatrix),
+                new Vector4(color.R, color.G, color.B, color.A), region, lit: false);
+            return;
+        }
+        _batch.Flush();
         var material = _graphics.Lit.Single;
         _graphics.Lit.SetLit(material, false);
         unsafe
         {
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = renderer.DrawnColor(slot).ToRaylib();
-            material.Maps[(int)MaterialMapIndex.Albedo].Texture = Textures.Get(renderer.DrawnTexture(slot));
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = Textures.Get(texture);
         }
         Raylib.DrawMesh(gpu.Mesh, material, SpaceConversion.Model(renderer.Transform.LocalToWorldMatrix));
         _drawCalls++;
     }
 
-    private void DrawSprite(SpriteRenderer sprite)
+    private void DrawSprite(SpriteRenderer sprite, Vector3 eye)
     {
         var m = sprite.Transform.LocalToWorldMatrix;
         var half = sprite.Size / 2f;
         Vector3 At(float x, float y) => SpaceConversion.Point(Vector3.Transform(new Vector3(x, y, 0f), m));
         var color = (sprite.Color * sprite.DrawnColor()).ToRaylib();
-        var texture = Textures.Get(sprite.Texture ?? sprite.DrawnTexture());
-        QuadDrawer.Quad(texture.Id, At(-half.X, -half.Y), At(half.X, -half.Y), At(half.X, half.Y), At(-half.X, half.Y), Vector2.Zero, Vector2.One, color);
+        var texture = Textures.Region(sprite.Texture ?? sprite.DrawnTexture(), uvInsideUnitSquare: true);
+        _batch.AddQuad(texture, 0, eye, At(-half.X, -half.Y), At(half.X, -half.Y), At(half.X, half.Y), At(-half.X, half.Y), Vector2.Zero, Vector2.One, color);
     }
 
     /// <summary>Each particle as a soft round quad turned to the camera, of its size and colour.</summary>
-    private void DrawParticles(ParticleSystem system, Vector3 cameraRight, Vector3 cameraUp)
+    private void DrawParticles(ParticleSystem system, Vector3 eye, Vector3 cameraRight, Vector3 cameraUp)
     {
         _particleTexture ??= ProceduralTexture.Icon(IconShape.Circle, 32, Color.White, "Particle");
-        uint texture = Textures.Get(_particleTexture).Id;
+        var texture = Textures.Region(_particleTexture, uvInsideUnitSquare: true);
         var toWorld = system.SimulationToWorld;
         foreach (ref readonly var p in system.Particles)
         {
             var centre = Vector3.Transform(p.Position, toWorld);
             var r = cameraRight * (p.Size / 2f);
             var u = cameraUp * (p.Size / 2f);
-            QuadDrawer.Quad(texture,
+            _batch.AddQuad(texture, 0, eye,
                 SpaceConversion.Point(centre - r - u), SpaceConversion.Point(centre + r - u),
                 SpaceConversion.Point(centre + r + u), SpaceConversion.Point(centre - r + u),
                 Vector2.Zero, Vector2.One, p.Color.ToRaylib());
@@ -259,6 +273,7 @@ internal sealed class SceneDrawer : IDisposable
 
     public void Dispose()
     {
+        _batch.Dispose();
         _instances.Dispose();
         Meshes.Dispose();
         Textures.Dispose();

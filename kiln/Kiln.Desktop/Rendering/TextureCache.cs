@@ -6,11 +6,13 @@ namespace Kiln.Desktop;
 /// <summary>
 /// Engine textures uploaded to the GPU: on first use, again in place when <see cref="Kiln.Texture2D.Version"/>
 /// changes. Pixel rows go up bottom first, so texture coordinates keep the engine's meaning (v = 0 at the bottom).
+/// Small clamped textures are also kept in a <see cref="TextureAtlas"/> for batched drawing.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<Kiln.Texture2D, Entry> _entries = new();
     private readonly List<Kiln.Texture2D> _expired = new();
+    private TextureAtlas? _atlas;
 
     /// <summary>raylib's 1×1 white texture: what untextured surfaces sample.</summary>
     public static RlTexture White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -47,9 +49,28 @@ internal sealed class TextureCache : IDisposable
         return gpu;
     }
 
+    /// <summary>
+    /// Where a surface with <paramref name="texture"/> samples in a batch: in the atlas when it is held there and the
+    /// surface's texture coordinates stay in the unit square (<paramref name="uvInsideUnitSquare"/>), else the whole
+    /// texture of its own. Untextured surfaces sample the atlas's white.
+    /// </summary>
+    public TextureRegion Region(Kiln.Texture2D? texture, bool uvInsideUnitSquare)
+    {
+        if (_atlas is null)
+        {
+            _atlas = new TextureAtlas();
+            if (!_atlas.Open()) Log.Warning("Texture atlas could not be made; textures draw on their own");
+        }
+        if (_atlas.Id == 0) return TextureRegion.Whole(Get(texture).Id);
+        if (texture is null) return _atlas.White;
+        if (uvInsideUnitSquare && _atlas.TryGet(texture, out var region)) return region;
+        return TextureRegion.Whole(Get(texture).Id);
+    }
+
     /// <summary>Frees the uploads of destroyed textures.</summary>
     public void ReleaseDestroyed()
     {
+        _atlas?.ReleaseDestroyed();
         _expired.Clear();
         foreach (var texture in _entries.Keys)
             if (texture.IsDestroyed) _expired.Add(texture);
@@ -76,6 +97,8 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        _atlas?.Dispose();
+        _atlas = null;
         foreach (var entry in _entries.Values) Unload(entry);
         _entries.Clear();
     }

@@ -5,11 +5,12 @@ namespace Kiln.Desktop;
 
 /// <summary>
 /// Draws a <see cref="WorldText"/> as glyph quads in the scene: lines of the given height, centred on the
-/// transform, in its X-Y plane (readable looking along its +Z) or turned to the camera.
+/// transform, in its X-Y plane (readable looking along its +Z) or turned to the camera; the quads go into the
+/// scene batch, whose run samples the font beside its texture.
 /// </summary>
 internal static class WorldTextDrawer
 {
-    public static unsafe void Draw(WorldText text, FontLibrary fonts, Vector3 cameraRight, Vector3 cameraUp)
+    public static unsafe void Draw(WorldText text, FontLibrary fonts, SceneBatch batch, Vector3 eye, Vector3 cameraRight, Vector3 cameraUp)
     {
         if (string.IsNullOrEmpty(text.Text)) return;
         fonts.Require(text.Text);
@@ -54,7 +55,7 @@ internal static class WorldTextDrawer
                 float left = x + glyph.OffsetX - pad, glyphTop = top - glyph.OffsetY + pad;
                 float w = rec.Width + 2 * pad, h = rec.Height + 2 * pad;
                 Vector3 At(float px, float py) => SpaceConversion.Point(origin + right * (px * scale) + up * (py * scale));
-                QuadDrawer.Quad(font.Texture.Id,
+                batch.AddQuad(default, font.Texture.Id, eye,
                     At(left, glyphTop - h), At(left + w, glyphTop - h), At(left + w, glyphTop), At(left, glyphTop),
                     new Vector2((rec.X - pad) / texW, (rec.Y + rec.Height + pad) / texH),
                     new Vector2((rec.X + rec.Width + pad) / texW, (rec.Y - pad) / texH),
