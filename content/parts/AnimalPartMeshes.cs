@@ -204,41 +204,41 @@ internal static class AnimalPartMeshes
             switch (a.Ears)
             {
                 case EarShape.Long:
-                {
-                    var pivot = new Vector3(s * 0.08f, 0.29f, -0.02f);
-                    var m = new MeshCombiner();
-                    m.AddCapsule(0.055f, 0.38f, new Vector3(s * 0.08f, 0.46f, -0.02f) - pivot, Coat, new Vector3(0f, 0f, -s * 8f), new Vector3(1f, 1f, 0.5f));
-                    m.AddCapsule(0.03f, 0.28f, new Vector3(s * 0.08f, 0.46f, 0.01f) - pivot, Second, new Vector3(0f, 0f, -s * 8f), new Vector3(1f, 1f, 0.4f));
-                    yield return new SwingingPiece(name, m.Build(a.Label + " " + name, PaintCount), pivot, new Vector3(0f, 0.34f, 0f));
-                    break;
-                }
+                    {
+                        var pivot = new Vector3(s * 0.08f, 0.29f, -0.02f);
+                        var m = new MeshCombiner();
+                        m.AddCapsule(0.055f, 0.38f, new Vector3(s * 0.08f, 0.46f, -0.02f) - pivot, Coat, new Vector3(0f, 0f, -s * 8f), new Vector3(1f, 1f, 0.5f));
+                        m.AddCapsule(0.03f, 0.28f, new Vector3(s * 0.08f, 0.46f, 0.01f) - pivot, Second, new Vector3(0f, 0f, -s * 8f), new Vector3(1f, 1f, 0.4f));
+                        yield return new SwingingPiece(name, m.Build(a.Label + " " + name, PaintCount), pivot, new Vector3(0f, 0.34f, 0f));
+                        break;
+                    }
                 case EarShape.LongFloppy:
-                {
-                    float droop = s < 0 ? 8f : 70f;
-                    var at = s < 0 ? new Vector3(-0.08f, 0.46f, -0.02f) : new Vector3(0.22f, 0.32f, -0.02f);
-                    var pivot = s < 0 ? new Vector3(-0.08f, 0.29f, -0.02f) : new Vector3(0.06f, 0.27f, -0.02f);
-                    var m = new MeshCombiner();
-                    m.AddCapsule(0.055f, 0.36f, at - pivot, Coat, new Vector3(0f, 0f, -s * droop), new Vector3(1f, 1f, 0.5f));
-                    yield return new SwingingPiece(name, m.Build(a.Label + " " + name, PaintCount), pivot, (at - pivot) * 2f);
-                    break;
-                }
+                    {
+                        float droop = s < 0 ? 8f : 70f;
+                        var at = s < 0 ? new Vector3(-0.08f, 0.46f, -0.02f) : new Vector3(0.22f, 0.32f, -0.02f);
+                        var pivot = s < 0 ? new Vector3(-0.08f, 0.29f, -0.02f) : new Vector3(0.06f, 0.27f, -0.02f);
+                        var m = new MeshCombiner();
+                        m.AddCapsule(0.055f, 0.36f, at - pivot, Coat, new Vector3(0f, 0f, -s * droop), new Vector3(1f, 1f, 0.5f));
+                        yield return new SwingingPiece(name, m.Build(a.Label + " " + name, PaintCount), pivot, (at - pivot) * 2f);
+                        break;
+                    }
                 case EarShape.Floppy:
-                {
-                    var pivot = new Vector3(s * 0.17f, 0.27f, 0f);
-                    var m = new MeshCombiner();
-                    m.AddCapsule(0.065f, 0.26f, new Vector3(s * 0.21f, 0.15f, 0f) - pivot, Coat, new Vector3(0f, 0f, s * 18f), new Vector3(1f, 1f, 0.45f));
-                    yield return new SwingingPiece(name, m.Build(a.Label + " " + name, PaintCount), pivot, new Vector3(s * 0.08f, -0.25f, 0f));
-                    break;
-                }
+                    {
+                        var pivot = new Vector3(s * 0.17f, 0.27f, 0f);
+                        var m = new MeshCombiner();
+                        m.AddCapsule(0.065f, 0.26f, new Vector3(s * 0.21f, 0.15f, 0f) - pivot, Coat, new Vector3(0f, 0f, s * 18f), new Vector3(1f, 1f, 0.45f));
+                        yield return new SwingingPiece(name, m.Build(a.Label + " " + name, PaintCount), pivot, new Vector3(s * 0.08f, -0.25f, 0f));
+                        break;
+                    }
                 case EarShape.Big:
-                {
-                    var pivot = new Vector3(s * 0.2f, 0.13f, -0.06f);
-                    var m = new MeshCombiner();
-                    m.AddBall(0.17f, new Vector3(s * 0.25f, 0.13f, -0.04f) - pivot, Coat, new Vector3(0.3f, 1.1f, 1f), new Vector3(0f, s * 25f, 0f));
-                    m.AddBall(0.12f, new Vector3(s * 0.27f, 0.13f, 0f) - pivot, Second, new Vector3(0.25f, 1f, 0.9f), new Vector3(0f, s * 25f, 0f));
-                    yield return new SwingingPiece(name, m.Build(a.Label + " " + name, PaintCount), pivot, new Vector3(s * 0.12f, 0f, -0.12f));
-                    break;
-                }
+                    {
+                        var pivot = new Vector3(s * 0.2f, 0.13f, -0.06f);
+                        var m = new MeshCombiner();
+                        m.AddBall(0.17f, new Vector3(s * 0.25f, 0.13f, -0.04f) - pivot, Coat, new Vector3(0.3f, 1.1f, 1f), new Vector3(0f, s * 25f, 0f));
+                        m.AddBall(0.12f, new Vector3(s * 0.27f, 0.13f, 0f) - pivot, Second, new Vector3(0.25f, 1f, 0.9f), new Vector3(0f, s * 25f, 0f));
+                        yield return new SwingingPiece(name, m.Build(a.Label + " " + name, PaintCount), pivot, new Vector3(s * 0.12f, 0f, -0.12f));
+                        break;
+                    }
             }
         }
         if (a.Snout == SnoutShape.Trunk)
