@@ -18,6 +18,12 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frames per second when the game sets no target: what a common display's refresh would allow.</summary>
     private const int UnsetFrameRate = 60;
 
+    /// <summary>
+    /// Frames between readings of the window's place, which asks the display server and waits for its answer; it is
+    /// also read before going full screen and when the loop ends.
+    /// </summary>
+    private const int PlacementFrames = 30;
+
     private WindowPlacement _windowed;
     private volatile bool _stopRequested;
     private bool _vsync;
@@ -28,7 +34,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Reads the mouse and keyboard of the window; give it to the engine's options.</summary>
     public IInputProvider Input => _input;
 
-    /// <summary>Where the window stands, its windowed size and whether it is full screen, as of the last frame.</summary>
+    /// <summary>Where the window stands, its windowed size and whether it is full screen, as last read (every few frames, before going full screen, and when <see cref="Run"/> ends).</summary>
     public WindowPlacement Placement => _windowed with { FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) };
 
     /// <summary>Frame timings of the last <see cref="Run"/>.</summary>
@@ -110,12 +116,20 @@ public sealed class DesktopHost : IDisposable
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             engine.Frame(dt);
             _input.Collect();
-            if (engine.InputState.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
-            NoteWindowed();
+            if (engine.InputState.GetKeyDown(Key.F11))
+            {
+                NoteWindowed();
+                Raylib.ToggleBorderlessWindowed();
+            }
+            else if (frame % PlacementFrames == 0)
+            {
+                NoteWindowed();
+            }
             ApplyVSync();
             WaitForNextFrame(now);
             timings.Add(Stopwatch.GetElapsedTime(now), renderer.LastFrame, GC.GetAllocatedBytesForCurrentThread() - allocated);
         }
+        NoteWindowed();
         LastReport = timings.Report();
         return renderer.CaptureFailed ? 1 : 0;
     }

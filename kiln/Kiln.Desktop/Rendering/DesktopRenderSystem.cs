@@ -41,7 +41,8 @@ internal sealed class DesktopRenderSystem : EngineSystem
         var world = Engine.GetSystem<RenderWorld>();
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black.ToRaylib());
+        // Every camera clears the whole screen first; black shows only when there is none.
+        if (world.Cameras.IsEmpty) Raylib.ClearBackground(Color.Black.ToRaylib());
         var (prepare, _, calls) = _scene.Draw(world, width, height);
         if (Engine.FindSystem<UISystem>() is { } ui)
         {

@@ -62,6 +62,8 @@ internal sealed unsafe class GpuMesh : IDisposable
             for (int i = 0; i < order.Length; i++) indices[i] = (ushort)order[i];
         }
         Raylib.UploadMesh(ref _mesh, dynamic);
+        // Small meshes are batched on the CPU: ready with the upload rather than in the frame that first draws them so.
+        if (vertexCount <= MeshBatcher.SmallGroupVertices) _ = Geometry;
     }
 
     public RlMesh Mesh => _mesh;
@@ -71,7 +73,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>The blend-shape renderer whose drawn vertices these are; null for the mesh's own.</summary>
     public SkinnedMeshRenderer? Skin { get; }
 
-    /// <summary>Made on first use, so meshes never batched on the CPU do not pay for it.</summary>
+    /// <summary>Made with the upload for small meshes, else on first use, so large meshes seldom batched on the CPU do not pay for it.</summary>
     public BatchGeometry Geometry => _geometry ??= new BatchGeometry(Source.GetIndices(_subMesh), Source.UV, Source.VertexCount);
 
     /// <summary>True when the sub-mesh fits in one <see cref="SceneBatch"/> run.</summary>
