@@ -12,9 +12,9 @@ namespace Morphrun.Content.Characters;
 
 /// <summary>
 /// Builds the runner in the scene: a follower that runs the track and carries the steering, a positioner where the
-/// character is drawn, a camera pivot that runs alongside, the player with its trigger, collecting and model, and the
-/// body the force fields push, which follows the player and hands their push to the movement. The followers stand
-/// still until the run begins.
+/// character is drawn, a camera pivot that runs alongside, the player with its trigger, collecting and model (which
+/// leans into the steering and the curves), and the body the force fields push, which follows the player and hands
+/// their push to the movement. The followers stand still until the run begins.
 /// </summary>
 internal static class RunnerBuilder
 {
@@ -35,7 +35,9 @@ internal static class RunnerBuilder
             p.coinsCollected = assets.Coins;
             p.particlesOnCollect = collectEffect;
         });
-        var modelPivot = new SceneObject("Model Pivot", player.Transform);
+        var lean = new SceneObject("Lean", player.Transform);
+        lean.AddComponent<RunnerLean>();
+        var modelPivot = new SceneObject("Model Pivot", lean.Transform);
         Juice(player, assets);
         var characters = new SceneObject("Characters").AddComponent<CharacterChangingManager>(m =>
         {
