@@ -1,27 +1,19 @@
-using Kiln;
-
 namespace Zelko.DevConsole.Registry;
 
 /// <summary>
-/// The registry of debug entries, in named groups, that the console lists, reads, writes and triggers: the running
-/// engine's own. Every access names the group and the entry and passes the target (none for a static member).
+/// The process-wide registry of debug entries, in named groups, that the console lists, reads, writes and
+/// triggers. Every access names the group and the entry and passes the target (none for a static member).
 /// </summary>
-/// <remarks>The registry only grows: registering an existing name replaces it in place.</remarks>
+/// <remarks>Main thread only. The registry only grows: registering an existing name replaces it in place.</remarks>
 public static class DebugConsole
 {
-    private static readonly EngineLocal<Registry> s_registries = new(static () => new Registry());
-
-    private static OrderedDictionary<string, IReadOnlyDictionary<string, PropertyMeta>> Groups => s_registries.Value.Groups;
+    private static readonly OrderedDictionary<string, IReadOnlyDictionary<string, PropertyMeta>> Groups = new(StringComparer.Ordinal);
 
     /// <summary>Group name to entries, both in first-registration order. The group "" holds unmarked-group entries.</summary>
     public static IReadOnlyDictionary<string, IReadOnlyDictionary<string, PropertyMeta>> DebugGroups => Groups;
 
     /// <summary>Raised after every registration, never on a value change.</summary>
-    public static event Action? OnDebugItemChanged
-    {
-        add => s_registries.Value.Changed += value;
-        remove => s_registries.Value.Changed -= value;
-    }
+    public static event Action? OnDebugItemChanged;
 
     /// <summary>Files <paramref name="property"/> under <paramref name="group"/>, replacing an entry of the same name in place.</summary>
     public static void RegisterDebugProperty(string group, PropertyMeta property)
@@ -32,7 +24,7 @@ public static class DebugConsole
             Groups.Add(group, entries);
         }
         ((OrderedDictionary<string, PropertyMeta>)entries)[property.propertyName] = property;
-        s_registries.Value.Changed?.Invoke();
+        OnDebugItemChanged?.Invoke();
     }
 
     /// <summary>
@@ -73,12 +65,5 @@ public static class DebugConsole
         return Groups.TryGetValue(group, out var entries)
             && entries.TryGetValue(property, out meta)
             && (target is not null || meta.isStatic);
-    }
-
-    /// <summary>One engine's entries and listeners.</summary>
-    private sealed class Registry
-    {
-        public readonly OrderedDictionary<string, IReadOnlyDictionary<string, PropertyMeta>> Groups = new(StringComparer.Ordinal);
-        public Action? Changed;
     }
 }

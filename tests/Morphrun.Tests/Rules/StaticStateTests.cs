@@ -99,6 +99,8 @@ public sealed class StaticStateTests
         ["Morphrun.Services.Haptics.VibratorController.s_primitives"] = Constant,
         ["Morphrun.Services.Sound.GameSounds.All"] = Constant,
         ["Zelko.DevConsole.Panel.DebuggableItemBaseGUI.FindFirstByType"] = Cache,
+        ["Zelko.DevConsole.Registry.DebugConsole.Groups"] = "the debug registry lives for the whole process by design, filled when a console's panel first opens",
+        ["Zelko.DevConsole.Registry.DebugConsole.OnDebugItemChanged"] = "the debug registry's notification, of the whole process like the registry",
         ["Zelko.DevConsole.Registry.MemberAccessors.Getters"] = Cache,
         ["Zelko.DevConsole.Registry.MemberAccessors.Invokers"] = Cache,
         ["Zelko.DevConsole.Registry.MemberAccessors.Setters"] = Cache,
