@@ -2,7 +2,11 @@ using System.Numerics;
 using Kiln;
 using Kiln.Tweening;
 using Kiln.UI;
+using Morphrun.Character;
+using Morphrun.Content.Parts;
+using Morphrun.Content.Track;
 using Morphrun.Core;
+using Morphrun.Look;
 using Morphrun.Fight;
 using Morphrun.Services.Graphics;
 using Morphrun.Services.Haptics;
@@ -300,6 +304,8 @@ internal static class ScreenBuilder
             c._label = label;
             c._panel = panel;
             c._pop = pop;
+            c._animalLabels = [.. AnimalLooks.All.Select(l => l.Label)];
+            c._partWords = [.. Enum.GetValues<CharacterParts>().Select(GateKit.PartWord)];
         });
     }
 
