@@ -52,8 +52,8 @@ internal sealed record LevelDesign(double Difficulty, double Temper = 0)
 
     public float EnemySize => MathF.Round(Lerp(1f, 1.5f, D), 2);
 
-    /// <summary>Seconds the enemy waits for an attack: from 2.2 down to the shortest allowed, and longer still for a temper below the gentlest.</summary>
-    public float Patience => MathF.Round(Math.Clamp(EnemyD <= 0f ? 2.2f - 4f * EnemyD : Lerp(2.2f, 0.5f, EnemyD), LevelLimits.MinEnemyPatience, LevelLimits.MaxEnemyPatience), 2);
+    /// <summary>Seconds the enemy waits for an attack: from 2.2 down to the shortest allowed, quickly at first and slowly where a casual pace starts to feel it, and longer for a temper below the gentlest.</summary>
+    public float Patience => MathF.Round(Math.Clamp(EnemyD <= 0f ? 2.2f - 4f * EnemyD : Lerp(2.2f, 0.5f, MathF.Sqrt(MathF.Min(EnemyD, 1f))), LevelLimits.MinEnemyPatience, LevelLimits.MaxEnemyPatience), 2);
 
     public float Rhythm => MathF.Round(Math.Clamp(Lerp(1.3f, 0.5f, EnemyD), LevelLimits.MinEnemyRhythm, LevelLimits.MaxEnemyRhythm), 2);
 
