@@ -27,6 +27,7 @@ internal static class LevelWriter
         Rows(text, LevelReader.PotionsField, level.Potions.Select(Potion));
         Rows(text, LevelReader.CollectablesField, level.Collectables.Select(c => $"{{\"at\": {N(c.At)}, \"offset\": {N(c.Offset)}, \"count\": {c.Count.ToString(CultureInfo.InvariantCulture)}, \"spacing\": {N(c.Spacing)}}}"));
         Rows(text, LevelReader.FieldsField, level.Fields.Select(f => $"{{\"at\": {N(f.At)}, \"kind\": {Quote(FieldRowRecord.KindNames[f.Lift ? 1 : 0])}, \"offset\": {N(f.Offset)}}}"));
+        Rows(text, LevelReader.IngredientsField, level.Ingredients.Select(i => $"{{\"at\": {N(i.At)}, \"side\": {Quote(IngredientRowRecord.SideNames[i.Right ? 1 : 0])}, \"coins\": {i.Coins.ToString(CultureInfo.InvariantCulture)}}}"));
         text.Append(CultureInfo.InvariantCulture, $"  \"{LevelReader.EnemyField}\": {Enemy(level.Enemy)}\n");
         text.Append("}\n");
         return text.ToString();
@@ -66,8 +67,11 @@ internal static class LevelWriter
         return "{" + string.Join(", ", fields) + "}";
     }
 
-    private static string Theme(ThemeRecord theme) =>
-        $"{{ \"{ThemeRecord.GroundField}\": {Quote(Hex(theme.Ground))}, \"{ThemeRecord.EdgeField}\": {Quote(Hex(theme.Edge))}, \"{ThemeRecord.SkyField}\": {Quote(Hex(theme.Sky))}, \"{ThemeRecord.HorizonField}\": {Quote(Hex(theme.Horizon))}, \"{ThemeRecord.SceneryField}\": [{string.Join(", ", theme.Scenery.Select(s => Quote(s.ToString())))}], \"{ThemeRecord.DensityField}\": {N(theme.Density)} }}";
+    private static string Theme(ThemeRecord theme)
+    {
+        string floating = theme.Floating ? $"\"{ThemeRecord.FloatingField}\": true, " : "";
+        return $"{{ {floating}\"{ThemeRecord.GroundField}\": {Colour(theme.Ground)}, \"{ThemeRecord.EdgeField}\": {Colour(theme.Edge)}, \"{ThemeRecord.SkyField}\": {Colour(theme.Sky)}, \"{ThemeRecord.HorizonField}\": {Colour(theme.Horizon)}, \"{ThemeRecord.FogField}\": {Colour(theme.Fog)}, \"{ThemeRecord.SceneryField}\": [{string.Join(", ", theme.Scenery.Select(s => Quote(s.ToString())))}], \"{ThemeRecord.DensityField}\": {N(theme.Density)} }}";
+    }
 
     private static string Enemy(EnemyRecord enemy)
     {
@@ -77,9 +81,7 @@ internal static class LevelWriter
 
     private static string Point(Vector3 p) => $"[{N(p.X)}, {N(p.Y)}, {N(p.Z)}]";
 
-    private static string Hex(Kiln.Color c) => string.Create(CultureInfo.InvariantCulture, $"#{Byte(c.R):X2}{Byte(c.G):X2}{Byte(c.B):X2}");
-
-    private static int Byte(float channel) => (int)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
+    private static string Colour(Kiln.Color c) => Quote(ThemeRecord.Hex(c));
 
     private static string Quote(string text) => JsonSerializer.Serialize(text);
 

@@ -9,7 +9,7 @@ namespace Morphrun.App.Tools.Generate;
 /// a side lane on their own or beside part potions, part potions alone, force fields), a row across first and last
 /// and the rest in an order drawn from the level's own generator, and a line of coins in a lane between beats. Each
 /// beat has the road to itself, so no row overlaps another, no potion stands in a gate and every coin line lies within
-/// the runner's reach.
+/// the runner's reach; a few tappable ingredients stand beside the road between beats.
 /// </summary>
 internal static class LevelComposer
 {
@@ -105,12 +105,22 @@ internal static class LevelComposer
             });
         }
 
+        // Ingredients stand off the road halfway between two beats, on sides that take turns.
+        var ingredients = new List<IngredientRowRecord>();
+        bool right = random.Next(2) == 0;
+        foreach (int gap in Enumerable.Range(0, beats.Count - 1).OrderBy(_ => random.Next()).Take(design.Ingredients).Order())
+        {
+            ingredients.Add(new IngredientRowRecord { At = Round(FirstBeat + (gap + 0.5f) * pitch), Right = right, Index = ingredients.Count });
+            right = !right;
+        }
+
         return new LevelRecord(file, name, track, finish, gates, coins)
         {
             Speed = design.Speed,
             Bounds = LevelLimits.MaxBounds,
             Potions = [.. potions.Select((p, index) => p with { Index = index })],
             Fields = fields,
+            Ingredients = ingredients,
             Enemy = new EnemyRecord(null, design.EnemySize) { Patience = design.Patience, Rhythm = design.Rhythm },
             Theme = template.Theme,
         };

@@ -47,6 +47,9 @@ internal sealed record LevelDesign(double Difficulty, double Temper = 0)
     /// <summary>Force fields on the road, in side lanes.</summary>
     public int Fields => D < 0.3f ? 0 : D < 0.7f ? 1 : 2;
 
+    /// <summary>Tappable ingredients beside the road: a bonus of coins for a player who looks up from steering.</summary>
+    public int Ingredients => (int)MathF.Round(Lerp(1f, 3f, D));
+
     /// <summary>Spacing of the coins of a line: tighter lines for harder levels.</summary>
     public float CoinSpacing => MathF.Round(Lerp(2.6f, 1.6f, D), 2);
 

@@ -11,12 +11,12 @@ namespace Morphrun.App.Tools.Generate;
 /// <param name="Name">The name the generated levels are numbered after.</param>
 /// <param name="Theme">The look of the place.</param>
 /// <param name="Bend">How far the track swings to either side, in world units.</param>
-/// <param name="Parts">The potions that are not upgrades, in the order the template has them.</param>
+/// <param name="Parts">The potions that are not upgrades: the template's own in its order, then a few of every level's.</param>
 internal sealed record LevelTemplate(string Name, ThemeRecord Theme, float Bend, IReadOnlyList<PotionRowRecord> Parts)
 {
     private const float MinBend = 3f, MaxBend = 16f, DefaultBend = 8f;
 
-    /// <summary>The potions offered when the template offers none: heads, a skin, an extra arm.</summary>
+    /// <summary>The potions offered after the template's own: heads, skins, an extra arm.</summary>
     private static readonly PotionRowRecord[] s_defaultParts =
     [
         new() { Kind = PotionKind.Animal, Animal = CharacterTypes.Rabbit, Part = CharacterParts.head },
@@ -34,9 +34,10 @@ internal sealed record LevelTemplate(string Name, ThemeRecord Theme, float Bend,
         float bend = level.Track.Count == 0 ? DefaultBend : level.Track.Max(p => MathF.Abs(p.X));
         var parts = level.Potions.Where(p => p.Kind is PotionKind.Animal or PotionKind.Skin or PotionKind.ExtraLimb)
             .Select(p => p with { At = 0f, Offset = 0f, Across = false, Index = 0 })
+            .Concat(s_defaultParts)
             .Distinct(PartComparer.Instance)
             .ToList();
-        return new LevelTemplate(level.Name, level.Theme, Math.Clamp(bend < MinBend ? DefaultBend : bend, MinBend, MaxBend), parts.Count == 0 ? s_defaultParts : parts);
+        return new LevelTemplate(level.Name, level.Theme, Math.Clamp(bend < MinBend ? DefaultBend : bend, MinBend, MaxBend), parts);
     }
 
     /// <summary>Two part potions are the same when they give the same thing (the limbs of a skin compared as a list).</summary>

@@ -122,7 +122,7 @@ public sealed class LevelGeneratorTests : IDisposable
         Assert.Equal("", errors);
         string first = Files(folder)["01-marsh-1.json"];
         Assert.Contains("\"name\": \"Marsh 1\"", first, StringComparison.Ordinal);
-        Assert.Contains("\"theme\": { \"ground\": \"#336633\", \"edge\": \"#F5F5F0\", \"sky\": \"#112244\", \"horizon\": \"#C8DEF2\", \"scenery\": [\"water\", \"rocks\"], \"density\": 1 }", first, StringComparison.Ordinal);
+        Assert.Contains("\"theme\": { \"ground\": \"#336633\", \"edge\": \"#F5F5F0\", \"sky\": \"#112244\", \"horizon\": \"#C8DEF2\", \"fog\": \"#C8DEF2\", \"scenery\": [\"water\", \"rocks\"], \"density\": 1 }", first, StringComparison.Ordinal);
         Assert.Contains("\"animal\": \"Monkey\", \"part\": \"head\"", first, StringComparison.Ordinal);
         Assert.Empty(Problems(folder));
     }
