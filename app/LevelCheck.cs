@@ -1,6 +1,5 @@
 using Kiln;
 using Morphrun.Content;
-using Morphrun.Core;
 
 namespace Morphrun.App;
 
@@ -38,7 +37,6 @@ internal static class LevelCheck
         Log.Written += Count;
         try
         {
-            ProcessWideState.Reset();
             using var engine = new Engine(new EngineOptions { Preferences = new MemoryPreferenceStore() });
             return MainScene.Register(string.IsNullOrWhiteSpace(directory) ? null : directory).LevelCount;
         }

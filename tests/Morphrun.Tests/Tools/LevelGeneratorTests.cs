@@ -48,7 +48,6 @@ public sealed class LevelGeneratorTests : IDisposable
         var output = new StringWriter();
         var errors = new StringWriter();
         int code = LevelGenerator.Run(new GenerateRequest(count, folder, seed, from, start, end), _folder.Levels, null, measure, output, errors);
-        ProcessStateReset.Reset();
         return (code, output.ToString(), errors.ToString());
     }
 
@@ -57,12 +56,7 @@ public sealed class LevelGeneratorTests : IDisposable
     private static Dictionary<string, string> Files(string folder) =>
         Directory.GetFiles(folder).Order(StringComparer.Ordinal).ToDictionary(f => Path.GetFileName(f), f => File.ReadAllText(f));
 
-    private static List<string> Problems(string folder)
-    {
-        var problems = LevelCheck.Problems(folder);
-        ProcessStateReset.Reset();
-        return problems;
-    }
+    private static List<string> Problems(string folder) => LevelCheck.Problems(folder);
 
     [Fact]
     public void Every_level_is_written_in_order_fits_its_aim_and_passes_the_check()
