@@ -56,7 +56,7 @@ internal static class LevelComposer
         var potions = new List<PotionRowRecord> { new() { At = ChoiceAt, Kind = PotionKind.BodyChoice } };
         var fields = new List<FieldRowRecord>();
         var coins = new List<CollectableRowRecord>();
-        int part = random.Next(template.Parts.Count);
+        int part = 0;
         PotionRowRecord NextPart(float at, float offset) => template.Parts[part++ % template.Parts.Count] with { At = at, Offset = offset };
 
         for (int i = 0; i < beats.Count; i++)
