@@ -25,7 +25,7 @@ internal static class LevelWriter
         Field(text, LevelReader.BoundsField, N(level.Bounds));
         Rows(text, LevelReader.GatesField, level.Gates.Select(g => $"{{\"at\": {N(g.At)}}}"));
         Rows(text, LevelReader.PotionsField, level.Potions.Select(Potion));
-        Rows(text, LevelReader.CollectablesField, level.Collectables.Select(c => $"{{\"at\": {N(c.At)}, \"offset\": {N(c.Offset)}, \"count\": {c.Count.ToString(CultureInfo.InvariantCulture)}, \"spacing\": {N(c.Spacing)}}}"));
+        Rows(text, LevelReader.CollectablesField, level.Collectables.Select(Coins));
         Rows(text, LevelReader.FieldsField, level.Fields.Select(f => $"{{\"at\": {N(f.At)}, \"kind\": {Quote(FieldRowRecord.KindNames[f.Lift ? 1 : 0])}, \"offset\": {N(f.Offset)}}}"));
         Rows(text, LevelReader.IngredientsField, level.Ingredients.Select(i => $"{{\"at\": {N(i.At)}, \"side\": {Quote(IngredientRowRecord.SideNames[i.Right ? 1 : 0])}, \"coins\": {i.Coins.ToString(CultureInfo.InvariantCulture)}}}"));
         text.Append(CultureInfo.InvariantCulture, $"  \"{LevelReader.EnemyField}\": {Enemy(level.Enemy)}\n");
@@ -40,6 +40,12 @@ internal static class LevelWriter
         var lines = rows.ToList();
         if (lines.Count == 0) return;
         text.Append(CultureInfo.InvariantCulture, $"  \"{name}\": [\n    ").AppendJoin(",\n    ", lines).Append("\n  ],\n");
+    }
+
+    private static string Coins(CollectableRowRecord row)
+    {
+        string height = row.Height != 0f ? $", \"height\": {N(row.Height)}" : "";
+        return $"{{\"at\": {N(row.At)}, \"offset\": {N(row.Offset)}, \"count\": {row.Count.ToString(CultureInfo.InvariantCulture)}, \"spacing\": {N(row.Spacing)}{height}}}";
     }
 
     private static string Potion(PotionRowRecord row)
