@@ -9,7 +9,7 @@ namespace Morphrun.Content;
 
 /// <summary>
 /// Every template the levels and the scene are made of, built once at start-up: the characters and enemies, the
-/// animal parts and skins, the effects, the gates, the potions and the force fields.
+/// animal parts and skins, the effects, the gates, the potions, the force fields and the tappable ingredient.
 /// </summary>
 internal sealed class ContentTemplates
 {
@@ -24,6 +24,7 @@ internal sealed class ContentTemplates
         Potions = new PotionKit(assets, Cast.Girly, Cast.Mussle);
         PullField = ForceFieldKit.Pull();
         LiftField = ForceFieldKit.Lift();
+        Ingredients = new IngredientKit(assets);
     }
 
     /// <summary>The runner's starting character and the girly and mussle bodies a switch gives it.</summary>
@@ -49,4 +50,7 @@ internal sealed class ContentTemplates
 
     /// <summary>The lift field (<c>BuoyancyFIeld</c>) as a track feature.</summary>
     public SceneObject LiftField { get; }
+
+    /// <summary>The tappable ingredient beside the road and its shared pick animation.</summary>
+    public IngredientKit Ingredients { get; }
 }

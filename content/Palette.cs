@@ -53,6 +53,9 @@ internal static class Palette
     public static readonly Color ForceFieldRing = Color.FromBytes(60, 200, 255);
     public static readonly Color Buoyancy = Color.FromBytes(160, 255, 200, 90);
     public static readonly Color BuoyancyRing = Color.FromBytes(80, 230, 150);
+    public static readonly Color IngredientCap = Color.FromBytes(235, 50, 60);
+    public static readonly Color IngredientStem = Color.FromBytes(250, 240, 215);
+    public static readonly Color IngredientSpot = Color.FromBytes(255, 255, 255);
 
     public static readonly Color ArenaFloor = Color.FromBytes(250, 236, 200);
     public static readonly Color ArenaEdge = Color.FromBytes(255, 120, 60);

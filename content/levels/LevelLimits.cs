@@ -34,12 +34,15 @@ internal static class LevelLimits
     /// <summary>Longest track, measured along its control points, in world units.</summary>
     public const float MaxTrackLength = 5_000f;
 
-    /// <summary>Most rows in one list of a level (gates, collectables).</summary>
+    /// <summary>Most rows in one list of a level (gates, collectables, potions, fields, ingredients).</summary>
     public const int MaxRows = 200;
 
     public const int MaxCollectablesPerRow = 100;
 
     public const int MaxCollectablesPerLevel = 1_000;
+
+    /// <summary>Most coins a tap on one ingredient may give.</summary>
+    public const int MaxIngredientCoins = 50;
 
     /// <summary>Widest gap between two collectables of a row, in world units.</summary>
     public const float MaxSpacing = 100f;

@@ -20,6 +20,7 @@ internal static class LevelReader
     internal const string CollectablesField = "collectables";
     internal const string PotionsField = "potions";
     internal const string FieldsField = "fields";
+    internal const string IngredientsField = "ingredients";
     internal const string SpeedField = "speed";
     internal const string BoundsField = "bounds";
     internal const string EnemyField = "enemy";
@@ -28,7 +29,7 @@ internal static class LevelReader
     private const string NotUnicode = "holds text that is not valid Unicode (a lone surrogate escape); the level is skipped";
 
     /// <summary>Every field a level object may have.</summary>
-    internal static readonly string[] Fields = [SchemaField, NameField, TrackField, FinishField, SpeedField, BoundsField, GatesField, CollectablesField, PotionsField, FieldsField, EnemyField, ThemeField];
+    internal static readonly string[] Fields = [SchemaField, NameField, TrackField, FinishField, SpeedField, BoundsField, GatesField, CollectablesField, PotionsField, FieldsField, IngredientsField, EnemyField, ThemeField];
 
     private static readonly JsonDocumentOptions s_documentOptions = new()
     {
@@ -122,7 +123,8 @@ internal static class LevelReader
         var collectables = ReadRows<CollectableRowRecord>(file, root, CollectablesField);
         var potions = ReadRows<PotionRowRecord>(file, root, PotionsField);
         var fields = ReadRows<FieldRowRecord>(file, root, FieldsField);
-        if (gates is null || collectables is null || potions is null || fields is null) return null;
+        var ingredients = ReadRows<IngredientRowRecord>(file, root, IngredientsField);
+        if (gates is null || collectables is null || potions is null || fields is null || ingredients is null) return null;
         int items = collectables.Sum(c => c.Count);
         if (items > LevelLimits.MaxCollectablesPerLevel)
         {
@@ -136,6 +138,7 @@ internal static class LevelReader
             Bounds = settings.Bounds,
             Potions = potions,
             Fields = fields,
+            Ingredients = ingredients,
             Enemy = ReadEnemy(file, root),
             Theme = ReadTheme(file, root),
         };

@@ -4,7 +4,7 @@ namespace Morphrun.Content.Levels;
 
 /// <summary>
 /// One level as read from its file: the track's control points, where the run ends (null: at the end of the
-/// track), the forward speed and lateral bounds of the run, the gate, collectable, potion and force-field rows, the
+/// track), the forward speed and lateral bounds of the run, the gate, collectable, potion, force-field and ingredient rows, the
 /// enemy at the end, and the level's look.
 /// </summary>
 public sealed record LevelRecord(
@@ -22,6 +22,8 @@ public sealed record LevelRecord(
     public IReadOnlyList<PotionRowRecord> Potions { get; init; } = [];
 
     public IReadOnlyList<FieldRowRecord> Fields { get; init; } = [];
+
+    public IReadOnlyList<IngredientRowRecord> Ingredients { get; init; } = [];
 
     public EnemyRecord Enemy { get; init; } = new(null, 1f);
 

@@ -60,6 +60,7 @@ public static class LevelSchema
         properties[LevelReader.CollectablesField] = Rows<CollectableRowRecord>();
         properties[LevelReader.PotionsField] = Rows<PotionRowRecord>();
         properties[LevelReader.FieldsField] = Rows<FieldRowRecord>();
+        properties[LevelReader.IngredientsField] = Rows<IngredientRowRecord>();
         properties[LevelReader.EnemyField] = Object(f => EnemyRecord.Read(f));
         properties[LevelReader.ThemeField] = Object(f => ThemeRecord.Read(f));
         return new JsonObject

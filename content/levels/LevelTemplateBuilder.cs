@@ -11,7 +11,7 @@ namespace Morphrun.Content.Levels;
 /// <summary>
 /// Builds a level template from its record: the root's <see cref="LevelInstance"/> with the level's art, skins,
 /// gate catalogue and fighters, and its <see cref="LevelTuning"/>; the track with its finish trigger, the road ending
-/// at the arena, the scenery and sky of its theme, the body choice, the gate rows with their placeholders, the potions, the force fields, the coins, the finish arch with
+/// at the arena, the scenery and sky of its theme, the body choice, the gate rows with their placeholders, the potions, the force fields, the coins, the tappable ingredients beside the road, the finish arch with
 /// its confetti, and the fight arena with the level's enemy (named by the level, else the roster's fighters in turn) and its temper.
 /// </summary>
 internal sealed class LevelTemplateBuilder
@@ -31,6 +31,7 @@ internal sealed class LevelTemplateBuilder
     private readonly ParticleSystem _celebration;
     private readonly SceneObject _pullField;
     private readonly SceneObject _liftField;
+    private readonly IngredientKit _ingredients;
     private readonly GameAssets _assets;
     private readonly Action<CallbackList<SplineUser>> _wireFinish;
     private int _built;
@@ -48,6 +49,7 @@ internal sealed class LevelTemplateBuilder
         _celebration = templates.Effects.Celebration;
         _pullField = templates.PullField;
         _liftField = templates.LiftField;
+        _ingredients = templates.Ingredients;
         _assets = assets;
         _wireFinish = wireFinish;
     }
@@ -78,6 +80,7 @@ internal sealed class LevelTemplateBuilder
         {
             sky._top = level.Theme.Sky;
             sky._horizon = level.Theme.Horizon;
+            sky._fog = level.Theme.Fog;
         });
         var confetti = FinishLineBuilder.Build(track, finish, root.Transform, _celebration);
         TrackBuilder.AddFinish(track, finish, crossed =>
@@ -94,6 +97,8 @@ internal sealed class LevelTemplateBuilder
         foreach (var row in level.Fields) Place(row.Lift ? _liftField : _pullField, track, row.At, row.Offset, fields.Transform);
         var coins = new SceneObject("Collectables", root.Transform);
         foreach (var row in level.Collectables) CollectableBuilder.AddRow(track, row, coins.Transform);
+        var ingredients = new SceneObject("Ingredients", root.Transform);
+        foreach (var row in level.Ingredients) _ingredients.Place(track, row, ingredients.Transform);
 
         var enemy = Enemy(level);
         if (enemy?.characterPrefab is { } model)

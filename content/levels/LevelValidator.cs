@@ -30,6 +30,7 @@ internal static class LevelValidator
         var collectables = level.Collectables.Where(c => CollectablesFit(level.File, c, finish)).ToList();
         var potions = level.Potions.Where(p => OnTheRoad(level.File, $"potions[{p.Index}]", p.At, finish)).ToList();
         var fields = level.Fields.Where(f => OnTheRoad(level.File, $"fields[{f.Index}]", f.At, finish)).ToList();
+        var ingredients = level.Ingredients.Where(i => OnTheRoad(level.File, $"ingredients[{i.Index}]", i.At, finish)).ToList();
         var choice = potions.Where(p => p.Kind == PotionKind.BodyChoice).OrderBy(p => p.At).FirstOrDefault();
         if (choice is null)
         {
@@ -45,7 +46,7 @@ internal static class LevelValidator
             LevelProblem.InItem(level.File, "routes", $"the best route of \"{level.Name}\" is sure of {points.Best} upgrade points and the worst gets {points.Worst}; the best needs {LevelLimits.MinBestRoutePoints} to win the fight with margin; the level is skipped");
             return null;
         }
-        return level with { Finish = finish, Gates = gates, Collectables = collectables, Potions = potions, Fields = fields };
+        return level with { Finish = finish, Gates = gates, Collectables = collectables, Potions = potions, Fields = fields, Ingredients = ingredients };
     }
 
     private static bool OnTheRoad(string file, string item, float at, float finish)

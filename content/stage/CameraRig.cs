@@ -15,8 +15,8 @@ namespace Morphrun.Content.Stage;
 /// </summary>
 internal static class CameraRig
 {
-    private static readonly Vector3 s_gameplayOffset = new(0f, 6.5f, -9.5f);
-    private const float GameplayPitch = 24f;
+    private static readonly Vector3 s_gameplayOffset = new(0f, 5.8f, -9.5f);
+    private const float GameplayPitch = 18f;
     private static readonly Vector3 s_resultOffset = new(0f, 2f, 4.5f);
     private const float ResultPitch = 16f;
 

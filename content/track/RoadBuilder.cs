@@ -6,7 +6,8 @@ namespace Morphrun.Content.Track;
 
 /// <summary>
 /// Lays the road along a level's track, from a little before its start to where it meets the fight's arena: a dark
-/// strip with edge lines and a dashed middle line in the theme's edge colour, on a field of the theme's ground colour.
+/// strip with edge lines and a dashed middle line in the theme's edge colour, on a field of the theme's ground colour
+/// (or on nothing, where the road floats in the sky).
 /// </summary>
 internal static class RoadBuilder
 {
@@ -28,7 +29,7 @@ internal static class RoadBuilder
 
     /// <summary>
     /// Adds the road, running to <paramref name="end"/> along the track (continued straight past the track's end), and
-    /// the ground under <paramref name="parent"/>, which stands at the origin of the track's space.
+    /// the ground (unless the road floats) under <paramref name="parent"/>, which stands at the origin of the track's space.
     /// </summary>
     public static void Build(SplinePath track, float end, Levels.ThemeRecord theme, Transform parent)
     {
@@ -38,7 +39,7 @@ internal static class RoadBuilder
             r.Mesh = RoadMesh(track, end);
             r.SharedMaterials = [s_road, Meshes.Paints.Lit(theme.Edge)];
         });
-        BuildGround(track, theme.Ground, parent);
+        if (!theme.Floating) BuildGround(track, theme.Ground, parent);
     }
 
     private static Mesh RoadMesh(SplinePath track, float end)

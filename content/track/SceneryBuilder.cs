@@ -59,7 +59,7 @@ internal static class SceneryBuilder
         SceneryKind.ice => 0.9f,
         SceneryKind.lava => 2.4f,
         SceneryKind.water => 2.6f,
-        _ => 2.2f,
+        _ => 3.6f,
     };
 
     /// <summary>A seed drawn from the track's points alone.</summary>
@@ -206,9 +206,11 @@ internal static class SceneryBuilder
                 m.AddCylinder(2.5f * k, 0.04f, at + new Vector3(0f, 0.02f, 0f), paint(s_water, false));
                 break;
             default:
-                m.AddBall(1.2f * k, Up(0f, -1.5f, 0f), paint(s_cloud, true), scale: new Vector3(1.4f, 0.7f, 1f));
-                m.AddBall(0.9f * k, Up(1.2f, -1.4f, 0.3f), paint(s_cloud, true));
-                m.AddBall(0.8f * k, Up(-1.1f, -1.5f, -0.2f), paint(s_cloud, true));
+                // Puffs at depths of their own below the road's level, so the road in the sky runs above a layer of them.
+                float drop = -1.2f - 7f * (piece.Yaw % 37f / 37f);
+                m.AddBall(2.2f * k, Up(0f, drop, 0f), paint(s_cloud, true), scale: new Vector3(1.5f, 0.6f, 1f));
+                m.AddBall(1.6f * k, Up(2f, drop + 0.3f, 0.4f), paint(s_cloud, true), scale: new Vector3(1f, 0.8f, 1f));
+                m.AddBall(1.4f * k, Up(-1.9f, drop + 0.1f, -0.3f), paint(s_cloud, true), scale: new Vector3(1f, 0.8f, 1f));
                 break;
         }
     }

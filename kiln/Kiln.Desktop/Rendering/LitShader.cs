@@ -9,7 +9,7 @@ namespace Kiln.Desktop;
 
 /// <summary>
 /// The lit shading of meshes (GLSL 330): texture times colour times vertex colour, lit by one directional light
-/// plus ambient. Two programs from one source: one per draw (colour from the material), one for instanced batches
+/// plus ambient, faded into the fog colour with depth before the camera. Two programs from one source: one per draw (colour from the material), one for instanced batches
 /// (transform and colour per instance, read from an <see cref="InstanceBuffer"/>).
 /// </summary>
 internal sealed class LitShader : IDisposable
@@ -30,6 +30,7 @@ internal sealed class LitShader : IDisposable
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out float fragDepth;
         void main()
         {
         #ifdef INSTANCED
@@ -39,6 +40,7 @@ internal sealed class LitShader : IDisposable
             fragNormal = mat3(matNormal) * vertexNormal;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
+            fragDepth = gl_Position.w;
             fragTexCoord = vertexTexCoord;
         #ifdef INSTANCED
             fragColor = vertexColor * instanceColor;
@@ -53,19 +55,23 @@ internal sealed class LitShader : IDisposable
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in float fragDepth;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform float lit;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             float diffuse = max(dot(normalize(fragNormal), -lightDir), 0.0);
             vec3 light = mix(vec3(1.0), ambient + lightColor * diffuse, lit);
-            finalColor = vec4(base.rgb * light, base.a);
+            float fog = clamp((fragDepth - fogRange.x) * fogRange.y, 0.0, 1.0);
+            finalColor = vec4(mix(base.rgb * light, fogColor, fog), base.a);
         }
         """;
 
@@ -163,6 +169,17 @@ internal sealed class LitShader : IDisposable
         _instanced.SetLight(direction, color, ambient);
     }
 
+    /// <summary>
+    /// Sets the fog for the frame: from depth <paramref name="start"/> before the camera the colour fades into
+    /// <paramref name="color"/>, which covers all from <paramref name="end"/>; none when the end is not beyond the start.
+    /// </summary>
+    public void SetFog(Vector3 color, float start, float end)
+    {
+        var range = end > start ? new Vector2(start, 1f / (end - start)) : Vector2.Zero;
+        _single.SetFog(color, range);
+        _instanced.SetFog(color, range);
+    }
+
     public void Dispose()
     {
         _single.Dispose();
@@ -171,7 +188,7 @@ internal sealed class LitShader : IDisposable
 
     private sealed class Program : IDisposable
     {
-        private readonly int _lightDir, _lightColor, _ambient, _lit;
+        private readonly int _lightDir, _lightColor, _ambient, _lit, _fogColor, _fogRange;
         private bool? _isLit;
 
         public Program(RlShader shader)
@@ -181,6 +198,8 @@ internal sealed class LitShader : IDisposable
             _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
             _ambient = Raylib.GetShaderLocation(shader, "ambient");
             _lit = Raylib.GetShaderLocation(shader, "lit");
+            _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+            _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
             Material = Raylib.LoadMaterialDefault();
             Material.Shader = shader;
         }
@@ -194,6 +213,12 @@ internal sealed class LitShader : IDisposable
             Raylib.SetShaderValue(Shader, _lightDir, direction, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(Shader, _lightColor, color, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+        }
+
+        public void SetFog(Vector3 color, Vector2 range)
+        {
+            Raylib.SetShaderValue(Shader, _fogColor, color, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _fogRange, range, ShaderUniformDataType.Vec2);
         }
 
         public void SetLit(bool lit)

@@ -81,6 +81,10 @@ internal sealed class SceneDrawer : IDisposable
         if (depth > 0f) _blended.Add(new Blended(depth, item, 0));
     }
 
+    /// <summary>
+    /// A solid colour, or the sky: its top colour at the top of the view fading to the horizon colour at the
+    /// horizon's line (where the level ground meets the far distance), then back towards the top colour below it.
+    /// </summary>
     private static void Clear(RenderWorld world, Camera camera, int width, int height)
     {
         if (camera.ClearFlags == CameraClearFlags.SolidColor)
@@ -88,9 +92,24 @@ internal sealed class SceneDrawer : IDisposable
             Raylib.ClearBackground(camera.BackgroundColor.WithAlpha(1f).ToRaylib());
             return;
         }
-        var horizon = world.SkyHorizon.WithAlpha(1f).ToRaylib();
-        Raylib.ClearBackground(horizon);
-        Raylib.DrawRectangleGradientV(0, 0, width, height, world.SkyTop.WithAlpha(1f).ToRaylib(), horizon);
+        var top = world.SkyTop.WithAlpha(1f);
+        var horizon = world.SkyHorizon.WithAlpha(1f);
+        int line = (int)MathF.Round(HorizonFromTop(camera) * height);
+        var below = Color.Lerp(horizon, top, 0.5f).ToRaylib();
+        Raylib.ClearBackground(horizon.ToRaylib());
+        if (line > 0) Raylib.DrawRectangleGradientV(0, 0, width, Math.Min(line, height), top.ToRaylib(), horizon.ToRaylib());
+        if (line < height) Raylib.DrawRectangleGradientV(0, Math.Max(line, 0), width, height - Math.Max(line, 0), horizon.ToRaylib(), below);
+    }
+
+    /// <summary>Where the horizon crosses the view, as a share of its height from the top (below 0 or above 1 when out of view).</summary>
+    private static float HorizonFromTop(Camera camera)
+    {
+        var forward = camera.Transform.Forward;
+        float flat = MathF.Sqrt(forward.X * forward.X + forward.Z * forward.Z);
+        if (flat < 1e-4f) return forward.Y > 0f ? 2f : -1f;
+        float tanHalf = MathF.Tan(camera.FieldOfView * KMath.Deg2Rad * 0.5f);
+        float ndc = forward.Y / flat / tanHalf;
+        return 0.5f + 0.5f * Math.Clamp(ndc, -4f, 4f);
     }
 
     /// <summary>The first enabled light and the ambient colour, the same for every camera of the frame.</summary>
@@ -107,6 +126,8 @@ internal sealed class SceneDrawer : IDisposable
             break;
         }
         _graphics.Lit.SetLight(SpaceConversion.Point(direction), color, new Vector3(ambient.R, ambient.G, ambient.B));
+        var fog = world.FogColor;
+        _graphics.Lit.SetFog(new Vector3(fog.R, fog.G, fog.B), world.FogStart, world.FogEnd);
     }
 
     private void Collect(Renderer renderer, Vector3 eye, in Matrix4x4 worldToCamera)

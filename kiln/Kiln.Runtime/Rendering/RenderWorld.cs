@@ -45,8 +45,17 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>The sky a camera that clears to the skybox draws: this colour at the top of the view...</summary>
     public Color SkyTop { get; set; } = Color.FromBytes(92, 143, 217);
 
-    /// <summary>...fading to this one at the bottom, behind the horizon.</summary>
+    /// <summary>...fading to this one at the horizon, and back towards the top colour below it (where no ground hides it).</summary>
     public Color SkyHorizon { get; set; } = Color.FromBytes(200, 222, 242);
+
+    /// <summary>The colour meshes fade into with distance from the camera, from <see cref="FogStart"/> to <see cref="FogEnd"/>.</summary>
+    public Color FogColor { get; set; } = Color.FromBytes(200, 222, 242);
+
+    /// <summary>Depth before the camera where the fog begins.</summary>
+    public float FogStart { get; set; }
+
+    /// <summary>Depth where the fog hides everything; no fog while it is not beyond <see cref="FogStart"/>.</summary>
+    public float FogEnd { get; set; }
 
     private bool _roundCulled;
 

@@ -1,12 +1,13 @@
 using Kiln.Testing;
 using Morphrun.Character;
 using Morphrun.Content.Levels;
+using Morphrun.Content.Track;
 using Morphrun.Core;
 using Morphrun.Fight;
 
 namespace Morphrun.Content.Tests.Levels;
 
-/// <summary>The rows of the game loop in a level file: potions, force fields, the enemy, speed and bounds, and the rules that keep a level winnable.</summary>
+/// <summary>The rows of the game loop in a level file: potions, force fields, ingredients, the enemy, speed and bounds, and the rules that keep a level winnable.</summary>
 public sealed class LevelRowTests : IDisposable
 {
     private const string Track = "\"track\": [[0, 0, 0], [0, 0, 100]]";
@@ -47,6 +48,24 @@ public sealed class LevelRowTests : IDisposable
 
         Assert.Equal(["bad.json: " + line], LevelFolder.Unplaced(_k.Logs.Errors));
         Assert.Single(levels._levels);
+    }
+
+    public static TheoryData<string, string> BadIngredients => new()
+    {
+        { "{ \"at\": 30 }", "ingredients[0]: side is missing; the row is skipped" },
+        { "{ \"at\": 30, \"side\": \"middle\" }", "ingredients[0]: side \"middle\" is not one of left, right; the row is skipped" },
+        { "{ \"at\": 30, \"side\": \"left\", \"coins\": 0 }", "ingredients[0]: coins 0 is not a whole number from 1 to 50; the row is skipped" },
+        { "{ \"at\": 120, \"side\": \"right\" }", "ingredients[0]: at 120 is not between the start and the finish (0 to 100); the row is skipped" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadIngredients))]
+    public void A_bad_ingredient_row_is_one_line_and_the_level_plays_without_it(string row, string line)
+    {
+        var levels = _folder.With("bad.json", Level($"{Choice}, {Upgrades(6)}", $", \"ingredients\": [{row}]")).Load();
+
+        Assert.Equal(["bad.json: " + line], LevelFolder.Unplaced(_k.Logs.Errors));
+        Assert.Empty(Assert.Single(levels._levels)!._levelPrefab!.SceneObject.GetComponentsInChildren<PickAbleIngredient>());
     }
 
     /// <summary>
@@ -126,13 +145,13 @@ public sealed class LevelRowTests : IDisposable
     }
 
     [Fact]
-    public void The_rows_build_the_body_choice_the_potions_in_their_lanes_the_fields_and_the_named_enemy_with_the_level_s_tuning()
+    public void The_rows_build_the_body_choice_the_potions_in_their_lanes_the_fields_the_ingredients_and_the_named_enemy_with_the_level_s_tuning()
     {
         string potions = $"{Choice}, {Upgrades(6)}, "
             + "{ \"at\": 40, \"kind\": \"animal\", \"animal\": \"Cat_01\", \"part\": \"tails\", \"offset\": -1 }, "
             + "{ \"at\": 50, \"kind\": \"skin\", \"skin\": \"Frog\", \"limbs\": [\"Leg_L\", \"Leg_R\"], \"across\": true }, "
             + "{ \"at\": 60, \"kind\": \"extra-limb\", \"limb\": \"Arm_R\" }";
-        var levels = _folder.With("full.json", Level(potions, ", \"finish\": 90, \"speed\": 12.5, \"bounds\": 2, \"fields\": [{ \"at\": 70, \"kind\": \"lift\", \"offset\": 1 }], \"enemy\": { \"name\": \"Krusher\", \"size\": 1.5, \"patience\": 1.25, \"rhythm\": 0.75 }")).Load();
+        var levels = _folder.With("full.json", Level(potions, ", \"finish\": 90, \"speed\": 12.5, \"bounds\": 2, \"fields\": [{ \"at\": 70, \"kind\": \"lift\", \"offset\": 1 }], \"ingredients\": [{ \"at\": 45, \"side\": \"left\", \"coins\": 8 }, { \"at\": 55, \"side\": \"right\" }], \"enemy\": { \"name\": \"Krusher\", \"size\": 1.5, \"patience\": 1.25, \"rhythm\": 0.75 }")).Load();
 
         Assert.Empty(_k.Logs.Errors);
         Assert.Empty(_k.Logs.Warnings);
@@ -149,6 +168,9 @@ public sealed class LevelRowTests : IDisposable
         Assert.Single(skins.Select(s => s.Transform.Parent).Distinct());
         Assert.Equal(HumanoidParts.Arm_R, Assert.Single(root.GetComponentsInChildren<MultiplicationPotion>(), m => OnTheRoad(m))._limb);
         Assert.Single(root.GetComponentsInChildren<BuoyancyFIeld>());
+        var ingredients = root.GetComponentsInChildren<PickAbleIngredient>();
+        Assert.Equal([(-IngredientKit.Offset, 8), (IngredientKit.Offset, IngredientRowRecord.DefaultCoins)], ingredients.Select(i => (MathF.Round(i.Transform.Position.X, 3), i.Reward)));
+        Assert.All(ingredients, i => Assert.Equal(PickUpAbleManager.PickLayer, i.SceneObject.Layer));
         Assert.Equal("Krusher", level.enemyEOL!.characterNameTag);
         var temper = root.GetComponentInChildren<EnemyTemper>()!;
         Assert.Equal((1.25f, 0.75f), (temper.Patience, temper.Rhythm));

@@ -24,6 +24,8 @@ public sealed class LevelThemeTests : IDisposable
     [InlineData("{ \"sky\": \" #123456\" }", "theme: sky \" #123456\" is not a colour #rrggbb (six hexadecimal digits); its default is used")]
     [InlineData("{ \"scenery\": [\"trees\", \"trees\"] }", "theme: scenery [\"trees\", \"trees\"] is not a list of distinct names from flowers, trees, orchard, bushes, rocks, cliffs, dunes, cacti, snow, ice, lava, water, clouds; its default is used")]
     [InlineData("{ \"density\": 3.5 }", "theme: density 3.5 is not a number from 0 to 3; its default is used")]
+    [InlineData("{ \"fog\": \"grey\" }", "theme: fog \"grey\" is not a colour #rrggbb (six hexadecimal digits); its default is used")]
+    [InlineData("{ \"floating\": 1 }", "theme: floating 1 is not true or false; its default is used")]
     public void A_bad_theme_field_is_one_line_and_the_level_plays_with_that_field_s_default(string theme, string line)
     {
         var levels = _folder.With("bad.json", $"{{ {LevelFolder.StraightTrack}, \"theme\": {theme} }}").Load();
@@ -43,6 +45,29 @@ public sealed class LevelThemeTests : IDisposable
         Assert.Equal(ThemeRecord.Default.Sky, level.Theme.Sky);
         Assert.Equal([SceneryKind.lava], level.Theme.Scenery);
         Assert.Equal(0f, level.Theme.Density);
+    }
+
+    [Theory]
+    [InlineData("{ \"horizon\": \"#102030\" }", "#102030")]
+    [InlineData("{ \"horizon\": \"#102030\", \"fog\": \"#405060\" }", "#405060")]
+    [InlineData("{ \"horizon\": \"#1020\" }", "#C8DEF2")]
+    public void The_fog_is_the_horizon_s_colour_unless_it_is_set(string theme, string fog)
+    {
+        var level = LevelReader.Parse("fog.json", $"{{ {LevelFolder.StraightTrack}, \"theme\": {theme} }}")!;
+
+        Assert.Equal(RowFields.ParseColour(fog), level.Theme.Fog);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_floating_road_has_no_ground_under_it(bool floating, bool grass)
+    {
+        var levels = _folder.With("sky.json", $"{{ {LevelFolder.StraightTrack}, \"theme\": {{ \"floating\": {(floating ? "true" : "false")} }} }}").Load();
+        var root = levels._levels[0]!._levelPrefab!.Transform;
+
+        Assert.Equal(grass, Hierarchy.Children(root).Any(c => c.SceneObject.Name == "Grass"));
+        Assert.Contains(Hierarchy.Children(root), c => c.SceneObject.Name == "Road");
     }
 
     [Fact]

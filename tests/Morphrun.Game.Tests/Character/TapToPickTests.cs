@@ -2,6 +2,7 @@ using System.Numerics;
 using Kiln;
 using Kiln.Testing;
 using Morphrun.Character;
+using Morphrun.Core;
 using Morphrun.Services.Sequencer;
 
 namespace Morphrun.Game.Tests.Character;
@@ -102,5 +103,39 @@ public class TapToPickTests : IDisposable
 
         Assert.Equal(new[] { Temp.Something }, clicks);
         Assert.Equal(new Vector3(2, 2, 2), sequencer.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_tapped_ingredient_gives_its_coins_and_tells_once_and_is_gone_when_its_animation_has_played()
+    {
+        var clicks = new List<Temp>();
+        Manager(clicks);
+        var coins = DataAsset.Create<IntScriptableData>("Coins", c => c.m_editorValue = 2);
+        var sequencer = new SceneObject("Pop").AddComponent<TweenAppendSequence>(s => s.controlableByScript = true);
+        int told = 0;
+        var ingredient = Item<PickAbleIngredient>("Ingredient", 8f, init: i =>
+        {
+            i._animator = sequencer;
+            i._coins = coins;
+            i._reward = 5;
+            i._goneAfter = 0.3f;
+        });
+        ingredient.onPicked.AddListener(() => told++);
+        _k.Step();
+
+        _k.Tap(ScreenCentre);
+        _k.Tap(ScreenCentre);
+        _k.Step();
+        Assert.Equal((7, 1, 1), (coins.Value, told, clicks.Count));
+        Assert.False(ingredient.CheckPicked(out var again));
+        Assert.Equal(Temp.None, again);
+        Assert.False(ingredient.SceneObject.IsDestroyed);
+
+        _k.StepSeconds(0.35f);
+        Assert.True(ingredient.SceneObject.IsDestroyed);
+        _k.Tap(ScreenCentre);
+        _k.Step();
+        Assert.Equal((7, 1, 1), (coins.Value, told, clicks.Count));
+        Assert.Equal(1, _k.Logs.Infos.Count(m => m == "Picked Up"));
     }
 }
