@@ -56,17 +56,9 @@ internal static class StartLevel
     /// <summary>The usable levels of the folder, as a game loads them: a load of its own, whose lines the run's own load gives again.</summary>
     private static List<(string Name, string? File)> Usable(string? levelsDirectory)
     {
-        ProcessWideState.Reset();
-        try
-        {
-            using var engine = new Engine(new EngineOptions { Preferences = new MemoryPreferenceStore() });
-            var scene = MainScene.Register(levelsDirectory);
-            return [.. Enumerable.Range(0, scene.LevelCount).Select(i => scene.Levels.GetLevel(i)).Select(s => (s?.Name ?? "", LevelReloader.FileOf(s?._levelPrefab)))];
-        }
-        finally
-        {
-            ProcessWideState.Reset();
-        }
+        using var engine = new Engine(new EngineOptions { Preferences = new MemoryPreferenceStore() });
+        var scene = MainScene.Register(levelsDirectory);
+        return [.. Enumerable.Range(0, scene.LevelCount).Select(i => scene.Levels.GetLevel(i)).Select(s => (s?.Name ?? "", LevelReloader.FileOf(s?._levelPrefab)))];
     }
 
     /// <summary>A copy of <paramref name="saved"/> in memory with the saved level index set to <paramref name="index"/>, the rest of the record kept.</summary>

@@ -18,7 +18,10 @@ public sealed class ZelkoSdk
     {
     }
 
-    public static ZelkoSdk Instance { get; } = new();
+    private static readonly EngineLocal<ZelkoSdk> s_instances = new(static () => new ZelkoSdk());
+
+    /// <summary>The running engine's SDK: each engine reports its own progression.</summary>
+    public static ZelkoSdk Instance => s_instances.Value;
 
     /// <summary>The latest progression reports of this run (at most <see cref="RecentCapacity"/>), oldest first.</summary>
     public IReadOnlyList<ProgressionEvent> TrackedProgression => _recent;
@@ -32,12 +35,5 @@ public sealed class ZelkoSdk
         _recent.Add(new ProgressionEvent(status, progression01, score));
         _counts[status] = TrackedCount(status) + 1;
         Log.Info($"Progression {status}: {progression01}, score {score}");
-    }
-
-    /// <summary>Forgets the recorded reports and counts; tests run it for each new engine.</summary>
-    internal void ClearTracked()
-    {
-        _recent.Clear();
-        _counts.Clear();
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Kiln;
 using Kiln.Tweening;
 using Morphrun.Core;
@@ -21,12 +22,17 @@ public sealed class DesktopVibrateController
     private const float LongestShake = 1f;
     private const float ShakeDistance = 0.15f;
 
-    /// <summary>What the stand-in reports; changing it affects objects created afterwards.</summary>
-    public static DesktopVibratorProfile Profile { get; set; } = DesktopVibratorProfile.Full;
+    private static readonly EngineLocal<StrongBox<DesktopVibratorProfile>> s_profile = new(static () => new(DesktopVibratorProfile.Full));
+
+    /// <summary>What the stand-in reports in the running engine; changing it affects objects created afterwards.</summary>
+    public static DesktopVibratorProfile Profile
+    {
+        get => s_profile.Value.Value!;
+        set => s_profile.Value.Value = value;
+    }
 
     private readonly DesktopVibratorProfile _profile;
 
-    static DesktopVibrateController() => ProcessWideState.Register(static () => Profile = DesktopVibratorProfile.Full);
 
     public DesktopVibrateController(JavaObject activity)
     {

@@ -44,6 +44,4 @@ public static class CreativeDefaultDebugs
         World.KeepAcrossScenes(picker);
         picker.AddComponent<CreativeObjectPicker>();
     }
-
-    internal static void ResetProcessState() => ConsoleNotifications.TimeStopped = false;
 }

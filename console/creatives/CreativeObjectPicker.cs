@@ -18,10 +18,24 @@ public sealed class CreativeObjectPicker : Behaviour
 
     private const float MaxDistance = 1000f;
 
-    private static SceneObject? currentlyPicked;
-    private static List<Renderer> currentlyPickedRenderersCache = new();
-    private static readonly List<RaycastHit> Hits = new();
-    private static readonly List<RaycastResult> InterfaceHits = new();
+    private static readonly EngineLocal<PickState> s_state = new(static () => new PickState());
+
+    /// <summary>What the running engine's picker picked last.</summary>
+    private static SceneObject? currentlyPicked
+    {
+        get => s_state.ValueIfRunning?.Picked;
+        set => s_state.Value.Picked = value;
+    }
+
+    private static List<Renderer> currentlyPickedRenderersCache
+    {
+        get => s_state.Value.Renderers;
+        set => s_state.Value.Renderers = value;
+    }
+
+    private static List<RaycastHit> Hits => s_state.Value.Hits;
+
+    private static List<RaycastResult> InterfaceHits => s_state.Value.InterfaceHits;
 
     private bool objectPickerActive;
 
@@ -92,12 +106,6 @@ public sealed class CreativeObjectPicker : Behaviour
         return false;
     }
 
-    internal static void ResetProcessState()
-    {
-        currentlyPicked = null;
-        currentlyPickedRenderersCache = new List<Renderer>();
-    }
-
     protected override void OnUpdate()
     {
         if (!objectPickerActive || LiveDebugModule.Instance is not { IsVisible: true } || !Input.GetPointerDown(0) || IsPointerOverUIObject()) return;
@@ -142,5 +150,14 @@ public sealed class CreativeObjectPicker : Behaviour
     {
         currentlyPickedRenderersCache.RemoveAll(r => !KObject.Live(r));
         return currentlyPickedRenderersCache;
+    }
+
+    /// <summary>One engine's pick and the lists its searches reuse.</summary>
+    private sealed class PickState
+    {
+        public SceneObject? Picked;
+        public List<Renderer> Renderers = new();
+        public readonly List<RaycastHit> Hits = new();
+        public readonly List<RaycastResult> InterfaceHits = new();
     }
 }

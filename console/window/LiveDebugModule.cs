@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Kiln;
 using Kiln.UI;
 
@@ -7,7 +8,16 @@ namespace Zelko.DevConsole.Window;
 /// <summary>The console page that holds the debug panel; pinned, it stays over the game in its in-game place.</summary>
 public sealed class LiveDebugModule : ZelkoConsoleModule
 {
-    private static LiveDebugModule? instance;
+    private static readonly EngineLocal<StrongBox<LiveDebugModule?>> s_instance = new(static () => new());
+
+    /// <summary>The running engine's most recently created module.</summary>
+#pragma warning disable IDE1006 // The name of the slot is fixed.
+    private static LiveDebugModule? instance
+#pragma warning restore IDE1006
+    {
+        get => s_instance.ValueIfRunning?.Value;
+        set => s_instance.Value.Value = value;
+    }
 
     public RectTransform? inGameRoot;
     public RectTransform? inConsoleRoot;
@@ -27,8 +37,6 @@ public sealed class LiveDebugModule : ZelkoConsoleModule
         _rect.OffsetMin = Vector2.Zero;
         _rect.OffsetMax = Vector2.Zero;
     }
-
-    internal static void ResetProcessState() => instance = null;
 
     protected override void OnCreate()
     {

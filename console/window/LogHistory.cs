@@ -9,74 +9,86 @@ namespace Zelko.DevConsole.Window;
 /// the first line of each distinct message (for collapsing) and the count per level. The game's progress lines,
 /// written at error level during normal play, are counted on their own, not as errors.
 /// </summary>
-/// <remarks>Main thread only, like the log itself.</remarks>
+/// <remarks>Each engine keeps its own history, of the lines written on its thread.</remarks>
 public static class LogHistory
 {
     /// <summary>Lines kept; the oldest go first.</summary>
     public const int MaxLines = 1000;
 
-    private static readonly List<LogLine> s_lines = new();
-    private static readonly Dictionary<(LogLevel, string), LogLine> s_distinct = new();
-    private static readonly int[] s_counts = new int[3];
-    private static readonly Action<LogEntry> s_onWritten = OnWritten;
-    private static bool s_listening;
-    private static Engine? s_engine;
+    private static readonly EngineLocal<History> s_histories = new(static () => new History());
+
+    private static History Current => s_histories.Value;
 
     /// <summary>The lines kept, oldest first.</summary>
-    public static IReadOnlyList<LogLine> Lines => s_lines;
+    public static IReadOnlyList<LogLine> Lines => Current.Lines;
 
     /// <summary>Changes with every line added and every clear.</summary>
-    public static int Version { get; private set; }
+    public static int Version => Current.Version;
 
     /// <summary>How many lines of <paramref name="level"/> were logged since start-up or the last clear, progress lines left out.</summary>
-    public static int Count(LogLevel level) => s_counts[(int)level];
+    public static int Count(LogLevel level) => Current.Counts[(int)level];
 
     /// <summary>How many progress lines (<see cref="LogEntry.IsProgress"/>) were logged since start-up or the last clear.</summary>
-    public static int ProgressCount { get; private set; }
+    public static int ProgressCount => Current.ProgressCount;
 
     /// <summary>The first kept line with the message of <paramref name="line"/> at its level; it carries the repeat count.</summary>
-    public static LogLine? FirstOf(LogLine line) => s_distinct.GetValueOrDefault((line.Level, line.Message));
+    public static LogLine? FirstOf(LogLine line) => Current.FirstOf(line);
 
     /// <summary>
-    /// Starts keeping the lines of the running engine's run, afresh unless it already keeps them: registering the
-    /// console template starts it, and so does start-up, before the first scene is built.
+    /// Starts keeping the lines of the running engine's run, unless it already keeps them: registering the console
+    /// template starts it, and so does start-up, before the first scene is built. The engine's disposal ends it.
     /// </summary>
     [RunAtStartup(StartupPhase.BeforeFirstScene, Order = -1000)]
-    public static void Start()
-    {
-        if (s_listening && s_engine == Engine.Current) return;
-        Clear();
-        s_engine = Engine.Current;
-        if (s_listening) return;
-        Log.Written += s_onWritten;
-        s_listening = true;
-    }
+    public static void Start() => _ = Current;
 
-    public static void Clear()
-    {
-        s_lines.Clear();
-        s_distinct.Clear();
-        Array.Clear(s_counts);
-        ProgressCount = 0;
-        Version++;
-    }
+    public static void Clear() => Current.Clear();
 
-    private static void OnWritten(LogEntry entry)
+    /// <summary>One engine's history: listens to the log of the thread it starts on until its engine is disposed.</summary>
+    private sealed class History : IDisposable
     {
-        // Tracing detail stays out of the viewer, as it stays out of the other sinks.
-        if (entry.Level is < LogLevel.Info or > LogLevel.Error) return;
-        var line = new LogLine(entry.Level, entry.Format(), Time.RealTimeSinceStartup, entry.IsProgress);
-        if (s_lines.Count >= MaxLines)
+        public readonly List<LogLine> Lines = new();
+        public readonly int[] Counts = new int[3];
+        public int Version;
+        public int ProgressCount;
+        private readonly Dictionary<(LogLevel, string), LogLine> _distinct = new();
+        private readonly Action<LogEntry> _onWritten;
+
+        public History()
         {
-            var oldest = s_lines[0];
-            s_lines.RemoveAt(0);
-            if (FirstOf(oldest) == oldest) s_distinct.Remove((oldest.Level, oldest.Message));
+            _onWritten = OnWritten;
+            Log.Written += _onWritten;
         }
-        s_lines.Add(line);
-        if (FirstOf(line) is { } first) first.Repeats++;
-        else s_distinct[(line.Level, line.Message)] = line;
-        if (entry.IsProgress) ProgressCount++;
-        else s_counts[(int)entry.Level]++;
-        Version++;
+
+        public LogLine? FirstOf(LogLine line) => _distinct.GetValueOrDefault((line.Level, line.Message));
+
+        public void Clear()
+        {
+            Lines.Clear();
+            _distinct.Clear();
+            Array.Clear(Counts);
+            ProgressCount = 0;
+            Version++;
+        }
+
+        public void Dispose() => Log.Written -= _onWritten;
+
+        private void OnWritten(LogEntry entry)
+        {
+            // Tracing detail stays out of the viewer, as it stays out of the other sinks.
+            if (entry.Level is < LogLevel.Info or > LogLevel.Error) return;
+            var line = new LogLine(entry.Level, entry.Format(), Time.RealTimeSinceStartup, entry.IsProgress);
+            if (Lines.Count >= MaxLines)
+            {
+                var oldest = Lines[0];
+                Lines.RemoveAt(0);
+                if (FirstOf(oldest) == oldest) _distinct.Remove((oldest.Level, oldest.Message));
+            }
+            Lines.Add(line);
+            if (FirstOf(line) is { } first) first.Repeats++;
+            else _distinct[(line.Level, line.Message)] = line;
+            if (entry.IsProgress) ProgressCount++;
+            else Counts[(int)entry.Level]++;
+            Version++;
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kiln;
 using Kiln.UI;
 
@@ -14,7 +15,16 @@ public sealed class ZelkoConsole : Behaviour
     /// <summary>How far the panel slides sideways to uncover the menu, in canvas units.</summary>
     private const float MenuWidth = 400f;
 
-    private static bool _isOpen;
+    private static readonly EngineLocal<StrongBox<bool>> s_open = new(static () => new());
+
+    /// <summary>Whether the running engine's console is open.</summary>
+#pragma warning disable IDE1006 // The name of the flag is fixed.
+    private static bool _isOpen
+#pragma warning restore IDE1006
+    {
+        get => s_open.ValueIfRunning?.Value ?? false;
+        set => s_open.Value.Value = value;
+    }
 
     public Text? versionFooter;
     public RectTransform? consoleRoot;
@@ -117,12 +127,6 @@ public sealed class ZelkoConsole : Behaviour
     public void ToggleMenu() => IsMenuOpen = !_isMenuOpen;
 
     /// <summary>Forgets the open state and the listeners, as a new run of the app does.</summary>
-    internal static void ResetProcessState()
-    {
-        _isOpen = false;
-        ConsoleNotifications.Reset();
-    }
-
     protected override void OnCreate()
     {
         World.KeepAcrossScenes(SceneObject);

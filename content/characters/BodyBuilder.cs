@@ -8,7 +8,7 @@ namespace Morphrun.Content.Characters;
 
 /// <summary>
 /// Builds humanoid model templates from low-poly primitives hung on the rig's bones: the head with its face and
-/// hair, the torso, arms, hands, legs and feet, the clothes of the build, a blob shadow and the shared animator.
+/// hair (long hair and the skirt swing as the body runs), the torso, arms, hands, legs and feet, the clothes of the build, a blob shadow and the shared animator.
 /// Girly and mussle bodies also get the five part pivots, hidden extra limbs in packs of two, and the girly hip
 /// mesh or the mussle muscles. Limbs of those bodies all wear one skin material, so a limb repainted by a skin and
 /// then reset to the first limb's material looks as it did.
@@ -80,12 +80,6 @@ internal sealed class BodyBuilder
         m.AddBall(0.16f, new Vector3(0f, 0.1f, 0f), 0);
         bool mussle = look.Build == BodyBuild.Mussle;
         m.AddBall(0.17f, new Vector3(0f, mussle ? 0.14f : 0.15f, -0.03f), 1, new Vector3(1f, mussle ? 0.6f : 0.75f, 1f));
-        if (look.LongHair)
-        {
-            m.AddCapsule(0.13f, 0.42f, new Vector3(0f, -0.02f, -0.09f), 1, scale: new Vector3(1.15f, 1f, 0.6f));
-            m.AddBall(0.07f, new Vector3(0f, 0.24f, -0.15f), 1);
-            m.AddCapsule(0.06f, 0.3f, new Vector3(0f, 0.08f, -0.24f), 1, new Vector3(-25f, 0f, 0f));
-        }
         foreach (float x in new[] { -0.06f, 0.06f }) m.AddBall(0.026f, new Vector3(x, 0.12f, 0.145f), 2);
         if (mussle) foreach (float x in new[] { -0.06f, 0.06f }) m.AddBox(new Vector3(0.06f, 0.018f, 0.02f), new Vector3(x, 0.165f, 0.15f), 2);
         m.AddBox(new Vector3(0.06f, 0.015f, 0.02f), new Vector3(0f, 0.045f, 0.15f), 3);
@@ -96,6 +90,25 @@ internal sealed class BodyBuilder
             r.SharedMaterials = [Paints.Lit(look.Skin), Paints.Lit(look.Hair), Paints.Lit(Palette.Eye), Paints.Lit(look.Build == BodyBuild.Girly ? Palette.Girly : Palette.SkinDark)];
         });
         body.Head = head;
+        if (look.LongHair) LongHair(head.Transform, body.Root.Name, Paints.Lit(look.Hair));
+    }
+
+    /// <summary>Long hair down the back, a piece of its own under the head that swings from the crown as the body runs.</summary>
+    private static void LongHair(Transform head, string name, Material hair)
+    {
+        var crown = new Vector3(0f, 0.2f, -0.1f);
+        var m = new MeshCombiner();
+        m.AddCapsule(0.13f, 0.42f, new Vector3(0f, -0.02f, -0.09f) - crown, 0, scale: new Vector3(1.15f, 1f, 0.6f));
+        m.AddBall(0.07f, new Vector3(0f, 0.24f, -0.15f) - crown, 0);
+        m.AddCapsule(0.06f, 0.3f, new Vector3(0f, 0.08f, -0.24f) - crown, 0, new Vector3(-25f, 0f, 0f));
+        var piece = new SceneObject("Long hair", head);
+        piece.Transform.LocalPosition = crown;
+        piece.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = m.Build(name + " hair");
+            r.SharedMaterial = hair;
+        });
+        Swings.Add(piece, new Vector3(0f, -0.3f, -0.08f), limit: 20f, stiffness: 300f);
     }
 
     /// <summary>The build's clothes, which no skin repaints: a shirt and trousers, a top and the swelling skirt, or shorts and wristbands.</summary>
@@ -124,7 +137,7 @@ internal sealed class BodyBuilder
         }
     }
 
-    /// <summary>The girly hips: a rounded skirt whose blend shape 0 swells it, most at the back.</summary>
+    /// <summary>The girly hips: a rounded skirt whose blend shape 0 swells it, most at the back, swinging from the waist as the body runs.</summary>
     private static SkinnedMeshRenderer HipMesh(Transform hips, Material material)
     {
         var shape = new MeshCombiner().AddBall(0.2f, Vector3.Zero, scale: new Vector3(1.15f, 0.75f, 1f)).Build("Girly hips");
@@ -138,8 +151,11 @@ internal sealed class BodyBuilder
             swell[i] = new Vector3(v.X * 0.45f, v.Y * 0.1f, v.Z * back) * below;
         }
         shape.AddBlendShape("Swell", swell);
-        var hip = new SceneObject("Hip mesh", hips);
-        hip.Transform.LocalPosition = new Vector3(0f, -0.06f, -0.01f);
+        var waist = new SceneObject("Skirt swing", hips);
+        waist.Transform.LocalPosition = new Vector3(0f, 0.04f, -0.01f);
+        Swings.Add(waist, new Vector3(0f, -0.16f, 0f), limit: 12f, stiffness: 320f);
+        var hip = new SceneObject("Hip mesh", waist.Transform);
+        hip.Transform.LocalPosition = new Vector3(0f, -0.1f, 0f);
         return hip.AddComponent<SkinnedMeshRenderer>(r =>
         {
             r.SharedMesh = shape;

@@ -12,7 +12,8 @@ namespace Morphrun.Content.Characters;
 
 /// <summary>
 /// Builds the runner in the scene: a follower that runs the track and carries the steering, a positioner where the
-/// character is drawn, a camera pivot that runs alongside, and the player with its trigger, collecting and model.
+/// character is drawn, a camera pivot that runs alongside, and the player with its trigger, collecting and model
+/// (which leans into the steering and the curves).
 /// The followers stand still until the run begins.
 /// </summary>
 internal static class RunnerBuilder
@@ -39,7 +40,9 @@ internal static class RunnerBuilder
             p.coinsCollected = assets.Coins;
             p.particlesOnCollect = collectEffect;
         });
-        var modelPivot = new SceneObject("Model Pivot", player.Transform);
+        var lean = new SceneObject("Lean", player.Transform);
+        lean.AddComponent<RunnerLean>();
+        var modelPivot = new SceneObject("Model Pivot", lean.Transform);
         Juice(player, assets);
         var characters = new SceneObject("Characters").AddComponent<CharacterChangingManager>(m =>
         {

@@ -8,7 +8,8 @@ namespace Morphrun.Content.Parts;
 /// <summary>
 /// The art of evolution, built once: a template for each of the five parts of all 18 animals in one
 /// <see cref="ArtEvolutions"/> asset, and the 13 animal skins in one <see cref="TextureEvolution"/> asset. Heads
-/// and tails are one mesh each; wings are a left and a right wing that beat; legs and arms are a left and a right
+/// and tails are one mesh each, tails swinging as the wearer runs, and so do a head's hanging ears and trunk; wings
+/// are a left and a right wing that beat; legs and arms are a left and a right
 /// piece that ride on the wearer's bones.
 /// No part carries a rigid body.
 /// </summary>
@@ -24,11 +25,13 @@ internal sealed class AnimalPartLibrary
         {
             var paint = AnimalPartMeshes.Paint(look);
             var parts = new SceneObject?[5];
-            parts[(int)CharacterParts.head] = Single(look.Label + " head", AnimalPartMeshes.Head(look), paint);
+            parts[(int)CharacterParts.head] = Head(look, paint);
             parts[(int)CharacterParts.wings] = Pair(look.Label + " wings", AnimalPartMeshes.Wing(look), paint, Flap);
             parts[(int)CharacterParts.legs] = Pair(look.Label + " legs", AnimalPartMeshes.Leg(look), paint, OnBone(s_legBones));
             parts[(int)CharacterParts.arms] = Pair(look.Label + " arms", AnimalPartMeshes.Arm(look), paint, OnBone(s_armBones));
-            parts[(int)CharacterParts.tails] = Single(look.Label + " tail", AnimalPartMeshes.Tail(look), paint);
+            var tail = Single(look.Label + " tail", AnimalPartMeshes.Tail(look), paint);
+            Swings.Add(tail, AnimalPartMeshes.TailTip(look));
+            parts[(int)CharacterParts.tails] = tail;
             characters[(int)look.Type] = new ArtEvolutions.Character { type = look.Type, characterParts = parts };
         }
         Evolutions = ContentAssets.Create<ArtEvolutions>("Animal parts", a => a._evolutions = characters);
@@ -41,6 +44,24 @@ internal sealed class AnimalPartLibrary
 
     /// <summary>The template of <paramref name="part"/> of <paramref name="type"/>.</summary>
     public SceneObject Part(CharacterTypes type, CharacterParts part) => Evolutions._evolutions[(int)type].characterParts[(int)part]!;
+
+    /// <summary>The head, with its hanging ears and trunk as pieces of their own that swing about where they grow.</summary>
+    private static SceneObject Head(AnimalLook look, Material[] paint)
+    {
+        var head = Single(look.Label + " head", AnimalPartMeshes.Head(look), paint);
+        foreach (var piece in AnimalPartMeshes.Swinging(look))
+        {
+            var part = new SceneObject(piece.Name, head.Transform);
+            part.Transform.LocalPosition = piece.Pivot;
+            part.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = piece.Mesh;
+                r.SharedMaterials = paint;
+            });
+            Swings.Add(part, piece.Tip);
+        }
+        return head;
+    }
 
     private static SceneObject Single(string name, Mesh mesh, Material[] paint)
     {

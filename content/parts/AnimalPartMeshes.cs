@@ -9,7 +9,8 @@ namespace Morphrun.Content.Parts;
 /// Models the five parts of an animal from its look. Every mesh has five sub-meshes: the coat, the second colour,
 /// the detail colour, the dark eyes and noses and white, drawn by <see cref="Paint"/>'s five materials. Heads are posed
 /// on the head bone (face towards +Z); wings and tails on the back; wings, leg and arm pieces one side at a time
-/// (the left one, which the library mirrors), legs and arms on the lower leg and lower arm.
+/// (the left one, which the library mirrors), legs and arms on the lower leg and lower arm. Hanging ears and trunks
+/// are pieces of their own, which swing.
 /// </summary>
 internal static class AnimalPartMeshes
 {
@@ -157,6 +158,19 @@ internal static class AnimalPartMeshes
         return m.Build(a.Label + " tail", PaintCount);
     }
 
+    /// <summary>From the tail's root to its tip, for its swing.</summary>
+    public static Vector3 TailTip(AnimalLook a) => a.Tail switch
+    {
+        TailShape.Thin => new Vector3(0f, 0.32f, -0.33f),
+        TailShape.Long => new Vector3(0f, 0.4f, -0.45f),
+        TailShape.Curly => new Vector3(0f, 0.1f, -0.26f),
+        TailShape.Fan => new Vector3(0f, 0.3f, -0.4f),
+        TailShape.Tuft => new Vector3(0f, -0.32f, -0.25f),
+        TailShape.Puff => new Vector3(0f, 0f, -0.12f),
+        _ => new Vector3(0f, 0.05f, -0.1f),
+    };
+
+    /// <summary>The ears that stand stiff on the head; ears that hang or flap are <see cref="Swinging"/> pieces.</summary>
     private static void Ears(MeshCombiner m, AnimalLook a)
     {
         foreach (float s in new[] { -1f, 1f })
@@ -167,30 +181,73 @@ internal static class AnimalPartMeshes
                     m.AddCone(0.08f, 0.17f, new Vector3(s * 0.12f, 0.33f, 0f), Coat, new Vector3(0f, 0f, -s * 20f));
                     m.AddCone(0.045f, 0.1f, new Vector3(s * 0.12f, 0.32f, 0.035f), Detail, new Vector3(0f, 0f, -s * 20f));
                     break;
-                case EarShape.Long:
-                    m.AddCapsule(0.055f, 0.38f, new Vector3(s * 0.08f, 0.46f, -0.02f), Coat, new Vector3(0f, 0f, -s * 8f), new Vector3(1f, 1f, 0.5f));
-                    m.AddCapsule(0.03f, 0.28f, new Vector3(s * 0.08f, 0.46f, 0.01f), Second, new Vector3(0f, 0f, -s * 8f), new Vector3(1f, 1f, 0.4f));
-                    break;
-                case EarShape.LongFloppy:
-                    float droop = s < 0 ? 8f : 70f;
-                    var at = s < 0 ? new Vector3(-0.08f, 0.46f, -0.02f) : new Vector3(0.22f, 0.32f, -0.02f);
-                    m.AddCapsule(0.055f, 0.36f, at, Coat, new Vector3(0f, 0f, -s * droop), new Vector3(1f, 1f, 0.5f));
-                    break;
                 case EarShape.Round:
                     m.AddBall(0.075f, new Vector3(s * 0.16f, 0.3f, -0.01f), Coat, new Vector3(1f, 1f, 0.5f));
                     m.AddBall(0.045f, new Vector3(s * 0.16f, 0.3f, 0.02f), Second, new Vector3(1f, 1f, 0.4f));
                     break;
-                case EarShape.Floppy:
-                    m.AddCapsule(0.065f, 0.26f, new Vector3(s * 0.21f, 0.15f, 0f), Coat, new Vector3(0f, 0f, s * 18f), new Vector3(1f, 1f, 0.45f));
-                    break;
                 case EarShape.Small:
                     m.AddBall(0.05f, new Vector3(s * 0.2f, 0.26f, -0.02f), Coat, new Vector3(1.5f, 0.8f, 0.5f), new Vector3(0f, 0f, -s * 25f));
                     break;
-                case EarShape.Big:
-                    m.AddBall(0.17f, new Vector3(s * 0.25f, 0.13f, -0.04f), Coat, new Vector3(0.3f, 1.1f, 1f), new Vector3(0f, s * 25f, 0f));
-                    m.AddBall(0.12f, new Vector3(s * 0.27f, 0.13f, 0f), Second, new Vector3(0.25f, 1f, 0.9f), new Vector3(0f, s * 25f, 0f));
-                    break;
             }
+        }
+    }
+
+    /// <summary>
+    /// The pieces of a head that swing as the wearer runs: long, floppy and big ears and a trunk, each modelled about
+    /// the point where it grows from the head (its pivot, in the head's space) with the way to its tip.
+    /// </summary>
+    public static IEnumerable<SwingingPiece> Swinging(AnimalLook a)
+    {
+        foreach (float s in new[] { -1f, 1f })
+        {
+            string name = s < 0 ? "Left ear" : "Right ear";
+            switch (a.Ears)
+            {
+                case EarShape.Long:
+                    {
+                        var pivot = new Vector3(s * 0.08f, 0.29f, -0.02f);
+                        var m = new MeshCombiner();
+                        m.AddCapsule(0.055f, 0.38f, new Vector3(s * 0.08f, 0.46f, -0.02f) - pivot, Coat, new Vector3(0f, 0f, -s * 8f), new Vector3(1f, 1f, 0.5f));
+                        m.AddCapsule(0.03f, 0.28f, new Vector3(s * 0.08f, 0.46f, 0.01f) - pivot, Second, new Vector3(0f, 0f, -s * 8f), new Vector3(1f, 1f, 0.4f));
+                        yield return new SwingingPiece(name, m.Build(a.Label + " " + name, PaintCount), pivot, new Vector3(0f, 0.34f, 0f));
+                        break;
+                    }
+                case EarShape.LongFloppy:
+                    {
+                        float droop = s < 0 ? 8f : 70f;
+                        var at = s < 0 ? new Vector3(-0.08f, 0.46f, -0.02f) : new Vector3(0.22f, 0.32f, -0.02f);
+                        var pivot = s < 0 ? new Vector3(-0.08f, 0.29f, -0.02f) : new Vector3(0.06f, 0.27f, -0.02f);
+                        var m = new MeshCombiner();
+                        m.AddCapsule(0.055f, 0.36f, at - pivot, Coat, new Vector3(0f, 0f, -s * droop), new Vector3(1f, 1f, 0.5f));
+                        yield return new SwingingPiece(name, m.Build(a.Label + " " + name, PaintCount), pivot, (at - pivot) * 2f);
+                        break;
+                    }
+                case EarShape.Floppy:
+                    {
+                        var pivot = new Vector3(s * 0.17f, 0.27f, 0f);
+                        var m = new MeshCombiner();
+                        m.AddCapsule(0.065f, 0.26f, new Vector3(s * 0.21f, 0.15f, 0f) - pivot, Coat, new Vector3(0f, 0f, s * 18f), new Vector3(1f, 1f, 0.45f));
+                        yield return new SwingingPiece(name, m.Build(a.Label + " " + name, PaintCount), pivot, new Vector3(s * 0.08f, -0.25f, 0f));
+                        break;
+                    }
+                case EarShape.Big:
+                    {
+                        var pivot = new Vector3(s * 0.2f, 0.13f, -0.06f);
+                        var m = new MeshCombiner();
+                        m.AddBall(0.17f, new Vector3(s * 0.25f, 0.13f, -0.04f) - pivot, Coat, new Vector3(0.3f, 1.1f, 1f), new Vector3(0f, s * 25f, 0f));
+                        m.AddBall(0.12f, new Vector3(s * 0.27f, 0.13f, 0f) - pivot, Second, new Vector3(0.25f, 1f, 0.9f), new Vector3(0f, s * 25f, 0f));
+                        yield return new SwingingPiece(name, m.Build(a.Label + " " + name, PaintCount), pivot, new Vector3(s * 0.12f, 0f, -0.12f));
+                        break;
+                    }
+            }
+        }
+        if (a.Snout == SnoutShape.Trunk)
+        {
+            var pivot = new Vector3(0f, 0.13f, 0.19f);
+            var m = new MeshCombiner();
+            m.AddCapsule(0.055f, 0.4f, new Vector3(0f, -0.04f, 0.24f) - pivot, Coat, new Vector3(-25f, 0f, 0f));
+            m.AddCapsule(0.045f, 0.16f, new Vector3(0f, -0.24f, 0.36f) - pivot, Coat, new Vector3(-60f, 0f, 0f));
+            yield return new SwingingPiece("Trunk", m.Build(a.Label + " trunk", PaintCount), pivot, new Vector3(0f, -0.4f, 0.17f));
         }
     }
 
@@ -221,8 +278,6 @@ internal static class AnimalPartMeshes
                 m.AddBall(0.1f, new Vector3(0f, 0.07f, 0.24f), Second, new Vector3(1.1f, 0.35f, 1.3f));
                 break;
             case SnoutShape.Trunk:
-                m.AddCapsule(0.055f, 0.4f, new Vector3(0f, -0.04f, 0.24f), Coat, new Vector3(-25f, 0f, 0f));
-                m.AddCapsule(0.045f, 0.16f, new Vector3(0f, -0.24f, 0.36f), Coat, new Vector3(-60f, 0f, 0f));
                 foreach (float x in Sides(0.08f)) m.AddCone(0.025f, 0.14f, new Vector3(x, 0.0f, 0.22f), Detail, new Vector3(120f, 0f, 0f));
                 break;
             case SnoutShape.PigNose:

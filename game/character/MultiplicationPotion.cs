@@ -8,14 +8,18 @@ public class MultiplicationPotion : Potion
 {
     [Authored] internal HumanoidParts _limb;
 
-    /// <summary>Raised with the limb that multiplies. Holds an empty listener, so raising never fails; lives for the whole run.</summary>
-    public static event Action<HumanoidParts> OnMultiplicationEvolution = delegate { };
+    private static readonly StaticEvent<Action<HumanoidParts>> s_multiplicationEvolution = new();
 
-    static MultiplicationPotion() => ProcessWideState.Register(static () => OnMultiplicationEvolution = delegate { });
+    /// <summary>Raised with the limb that multiplies; raising with no listener does nothing. The listeners are the running engine's.</summary>
+    public static event Action<HumanoidParts> OnMultiplicationEvolution
+    {
+        add => s_multiplicationEvolution.Add(value);
+        remove => s_multiplicationEvolution.Remove(value);
+    }
 
     /// <summary>Tells every listener, in subscription order, that <paramref name="limb"/> multiplies; a listener that throws is logged and the rest still hear it.</summary>
     public static void RaiseMultiplicationEvolution(HumanoidParts limb) =>
-        EvolutionNotification.Raise(OnMultiplicationEvolution, limb, nameof(OnMultiplicationEvolution));
+        Notification.Raise(s_multiplicationEvolution.Listeners, limb, nameof(OnMultiplicationEvolution));
 
     protected override void PotionAction() => RaiseMultiplicationEvolution(_limb);
 }

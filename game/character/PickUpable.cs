@@ -18,10 +18,14 @@ public class PickUpable : Behaviour
 
     private bool _taken;
 
-    /// <summary>Raised with each pick-up once its effect is applied, for the cues that show and sound it. Holds an empty listener, so raising never fails; lives for the whole run.</summary>
-    public static event Action<PickUpable> OnTaken = delegate { };
+    private static readonly StaticEvent<Action<PickUpable>> s_taken = new();
 
-    static PickUpable() => ProcessWideState.Register(static () => OnTaken = delegate { });
+    /// <summary>Raised with each pick-up once its effect is applied, for the cues that show and sound it; raising with no listener does nothing. The listeners are the running engine's.</summary>
+    public static event Action<PickUpable> OnTaken
+    {
+        add => s_taken.Add(value);
+        remove => s_taken.Remove(value);
+    }
 
     /// <summary>The pick-up's own effect; nothing here.</summary>
     protected virtual void PickUp()
@@ -55,7 +59,7 @@ public class PickUpable : Behaviour
         {
             Log.Exception(ex, $"{this}: the pick-up's effect failed", this);
         }
-        EvolutionNotification.Raise(OnTaken, this, nameof(OnTaken));
+        Notification.Raise(s_taken.Listeners, this, nameof(OnTaken));
         try
         {
             Effects();

@@ -9,14 +9,18 @@ public class TexturePoition : Potion
     [Authored] internal HumanoidParts[] _limb = [];
     [Authored] internal TextureEvolution.TextureTypes _textureType;
 
-    /// <summary>Raised with a limb and the skin it takes. Holds an empty listener, so raising never fails; lives for the whole run.</summary>
-    public static event Action<HumanoidParts, TextureEvolution.TextureTypes> OnTextureEvolved = delegate { };
+    private static readonly StaticEvent<Action<HumanoidParts, TextureEvolution.TextureTypes>> s_textureEvolved = new();
 
-    static TexturePoition() => ProcessWideState.Register(static () => OnTextureEvolved = delegate { });
+    /// <summary>Raised with a limb and the skin it takes; raising with no listener does nothing. The listeners are the running engine's.</summary>
+    public static event Action<HumanoidParts, TextureEvolution.TextureTypes> OnTextureEvolved
+    {
+        add => s_textureEvolved.Add(value);
+        remove => s_textureEvolved.Remove(value);
+    }
 
     /// <summary>Tells every listener, in subscription order, that <paramref name="limb"/> takes <paramref name="texture"/>; a listener that throws is logged and the rest still hear it.</summary>
     public static void RaiseTextureEvolved(HumanoidParts limb, TextureEvolution.TextureTypes texture) =>
-        EvolutionNotification.Raise(OnTextureEvolved, limb, texture, nameof(OnTextureEvolved));
+        Notification.Raise(s_textureEvolved.Listeners, limb, texture, nameof(OnTextureEvolved));
 
     /// <summary>One notification per limb, in array order.</summary>
     protected override void PotionAction()

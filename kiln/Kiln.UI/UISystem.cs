@@ -9,7 +9,7 @@ namespace Kiln.UI;
 /// </summary>
 public sealed class UISystem : EngineSystem
 {
-    private static int s_version;
+    private static readonly EngineLocal<ChangeCount> s_changes = new(static () => new ChangeCount());
 
     private readonly List<Canvas> _canvases = new();
     private readonly WalkGuard _canvasWalks = new("the interface's canvas list");
@@ -35,7 +35,10 @@ public sealed class UISystem : EngineSystem
     internal static IFontMetrics CurrentFontMetrics => Engine.Current?.FindSystem<UISystem>()?.FontMetrics ?? FixedWidthFontMetrics.Default;
 
     /// <summary>Records that a rectangle, graphic or mask changed, so the next on-demand refresh does not skip.</summary>
-    internal static void MarkChanged() => s_version++;
+    internal static void MarkChanged()
+    {
+        if (s_changes.ValueIfRunning is { } changes) changes.Count++;
+    }
 
     /// <summary>Brings up the event system with the interface, so that canvases take pointer events.</summary>
     protected override void Initialize() => Engine.GetSystem<EventSystem>();
@@ -57,7 +60,7 @@ public sealed class UISystem : EngineSystem
             LayoutPass.LayoutChildren(canvas.RectTransform);
             Collect(canvas.RectTransform, 1f, true, false, default, metrics);
         }
-        _refreshedVersion = s_version;
+        _refreshedVersion = s_changes.Of(Engine).Count;
         _refreshedHierarchy = Transform.HierarchyVersion;
     }
 
@@ -67,7 +70,7 @@ public sealed class UISystem : EngineSystem
     /// </summary>
     internal void RefreshIfStale()
     {
-        if (_refreshedVersion == s_version && _refreshedHierarchy == Transform.HierarchyVersion) return;
+        if (_refreshedVersion == s_changes.Of(Engine).Count && _refreshedHierarchy == Transform.HierarchyVersion) return;
         Refresh();
     }
 
@@ -163,5 +166,11 @@ public sealed class UISystem : EngineSystem
             KObject.Live(Graphic) && Graphic.IsActiveAndEnabled
             && (!Clipped || Clip.Contains(screenPoint))
             && Graphic.RectTransform.ContainsScreenPoint(screenPoint);
+    }
+
+    /// <summary>How often, in one engine, a rectangle, graphic or mask changed.</summary>
+    private sealed class ChangeCount
+    {
+        public int Count;
     }
 }

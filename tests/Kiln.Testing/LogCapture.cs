@@ -1,8 +1,8 @@
 namespace Kiln.Testing;
 
 /// <summary>
-/// Collects the log lines written while it is alive, from any thread (routines and the console's scan may log
-/// off the test's thread): writes and reads share one lock, and every read returns a snapshot.
+/// Collects the log lines written on the thread that makes it while it is alive (the thread of the test and of its
+/// engine); every read returns a snapshot.
 /// </summary>
 public sealed class LogCapture : IDisposable
 {

@@ -5,16 +5,13 @@ namespace Kiln.Testing;
 /// <summary>
 /// A fresh headless engine for one test: fixed frame time, scripted input, captured log, in-memory
 /// preferences and a seeded random generator. Dispose it at the end of the test (<c>using var k = new TestEngine();</c>).
-/// Tests that use it must not run in parallel: the engine's facades are process-wide.
+/// The engine is current on the thread that makes it; all game state is the engine's own, so tests on other threads,
+/// each with its own engine, may run at the same time.
 /// </summary>
 public sealed class TestEngine : IDisposable
 {
-    /// <summary>Run before each new engine; test assemblies add resets of their process-wide stores here.</summary>
-    public static event Action? ResettingProcessState;
-
     public TestEngine(IPreferenceStore? preferences = null, int seed = 0, bool runStartupHooks = false, bool start = true)
     {
-        ResettingProcessState?.Invoke();
         Logs = new LogCapture();
         Input = new ScriptedInput();
         Preferences = preferences ?? new MemoryPreferenceStore();

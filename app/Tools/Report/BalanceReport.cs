@@ -88,7 +88,6 @@ internal static class BalanceReport
     private static List<string> LevelNames(string? levelsDirectory, RunOptions options, DistinctLines log)
     {
         using var sink = options.OpenTerminalLog(log);
-        ProcessWideState.Reset();
         using var engine = new Engine(new EngineOptions { Preferences = new MemoryPreferenceStore() });
         var scene = MainScene.Register(levelsDirectory);
         return Enumerable.Range(0, scene.LevelCount).Select(i => scene.Levels.GetLevel(i)?.Name ?? $"level {i + 1}").ToList();
@@ -97,7 +96,6 @@ internal static class BalanceReport
     /// <summary>One run of the level at <paramref name="index"/> at <paramref name="skill"/>, a fresh game; null when the folder has no such level.</summary>
     public static LevelRun? Play(string? levelsDirectory, int index, int seed, Skill skill)
     {
-        ProcessWideState.Reset();
         var preferences = new MemoryPreferenceStore();
         preferences.Set(PlayerStatistics.DataKey, JsonRecord.ToJson(new PlayerStatistics.Data { level = index }));
         // The pilot's own noise draws from another sequence than the hand's, so the two do not move in step.

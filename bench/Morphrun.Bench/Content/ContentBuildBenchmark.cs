@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Kiln;
 using Morphrun.Content;
-using Morphrun.Core;
 
 namespace Morphrun.Bench.Content;
 
@@ -15,11 +14,7 @@ public class ContentBuildBenchmark
     private Engine _engine = null!;
 
     [IterationSetup]
-    public void Setup()
-    {
-        ProcessWideState.Reset();
-        _engine = new Engine(new EngineOptions { RunStartupHooks = false });
-    }
+    public void Setup() => _engine = new Engine(new EngineOptions { RunStartupHooks = false });
 
     [IterationCleanup]
     public void Cleanup() => _engine.Dispose();

@@ -1,22 +1,23 @@
+using Kiln;
 namespace Morphrun.Core;
 
-/// <summary>The process-wide sets of parameterless listeners, by key.</summary>
+/// <summary>The sets of parameterless listeners by key, the running engine's own.</summary>
 public static class EventProvider
 {
-    private static readonly ListenerTable<Action> s_listeners = new();
+    private static readonly EngineLocal<ListenerTable<Action>> s_tables = new(static () => new ListenerTable<Action>());
 
-    static EventProvider() => ProcessWideState.Register(static () => s_listeners.Clear());
+    private static ListenerTable<Action> Listeners => s_tables.Value;
 
-    public static void Subscribe(object key, Action? listener) => s_listeners.Subscribe(key, listener);
+    public static void Subscribe(object key, Action? listener) => Listeners.Subscribe(key, listener);
 
-    public static void Unsubscribe(object key, Action? listener) => s_listeners.Unsubscribe(key, listener);
+    public static void Unsubscribe(object key, Action? listener) => Listeners.Unsubscribe(key, listener);
 
-    public static int ListenerCount(object key) => s_listeners.Count(key);
+    public static int ListenerCount(object key) => Listeners.Count(key);
 
     /// <summary>Calls each listener of <paramref name="key"/> once, from a snapshot of the set; a listener that throws ends the notification.</summary>
     public static void Invoke(object key)
     {
-        var listeners = s_listeners.Snapshot(key);
+        var listeners = Listeners.Snapshot(key);
         if (listeners is null) return;
         foreach (var listener in listeners) listener();
     }

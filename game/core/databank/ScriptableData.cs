@@ -1,13 +1,15 @@
 using System.Text;
+using Kiln;
 
 namespace Morphrun.Core;
 
 /// <summary>Base of every value asset: the value boxed or formatted, changes of the raw mirror of its key, and changes without the value.</summary>
 public abstract class ScriptableData : ReferenceBase
 {
-    private static readonly ListenerTable<Action> s_changed = new();
+    private static readonly EngineLocal<ListenerTable<Action>> s_changedTables = new(static () => new ListenerTable<Action>());
 
-    static ScriptableData() => ProcessWideState.Register(static () => s_changed.Clear());
+    /// <summary>The running engine's listeners of changes without the value.</summary>
+    private static ListenerTable<Action> ChangedListeners => s_changedTables.Value;
 
     /// <summary>The current value, boxed.</summary>
     public abstract object? RawValue { get; }
@@ -22,8 +24,8 @@ public abstract class ScriptableData : ReferenceBase
     /// <summary>Told, without the value, whenever the value under this asset's key changes; nothing is boxed.</summary>
     public event Action OnChanged
     {
-        add => s_changed.Subscribe(Key, value);
-        remove => s_changed.Unsubscribe(Key, value);
+        add => ChangedListeners.Subscribe(Key, value);
+        remove => ChangedListeners.Unsubscribe(Key, value);
     }
 
     /// <summary>The current value in a composite format whose first placeholder receives it (invariant culture), without boxing it.</summary>
@@ -33,7 +35,7 @@ public abstract class ScriptableData : ReferenceBase
     /// <summary>Tells the <see cref="OnChanged"/> listeners of <paramref name="key"/>, from a snapshot of the set.</summary>
     private protected static void NotifyChanged(object key)
     {
-        var listeners = s_changed.Snapshot(key);
+        var listeners = ChangedListeners.Snapshot(key);
         if (listeners is null) return;
         foreach (var listener in listeners) listener();
     }

@@ -14,42 +14,40 @@ public sealed class GameManager : SceneSingleton<GameManager>
     /// <summary>The name of the level set up last, which a retry sets up again.</summary>
     private string? _lastLevel;
 
-    /// <summary>True from the start of play until the level is won.</summary>
-#pragma warning disable CA2211 // The name and shape of this flag are fixed: other systems read it as a plain static field.
-    public static bool playing;
-#pragma warning restore CA2211
-
-    private static Action<int> s_levelStarted = delegate { };
-    private static Action<bool, int, int> s_levelFinished = delegate { };
-    private static Action<bool> s_winEvent = delegate { };
-
-    static GameManager() => ProcessWideState.Register(static () =>
+    /// <summary>True from the start of play until the level is won; the running engine's, false without one.</summary>
+#pragma warning disable IDE1006 // The name of this flag is fixed.
+    public static bool playing
+#pragma warning restore IDE1006
     {
-        playing = false;
-        s_levelStarted = delegate { };
-        s_levelFinished = delegate { };
-        s_winEvent = delegate { };
-    });
+        get => s_playing.ValueIfRunning?.Playing ?? false;
+        private set => s_playing.Value.Playing = value;
+    }
+
+    private static readonly EngineLocal<PlayingFlag> s_playing = new(static () => new PlayingFlag());
+
+    private static readonly StaticEvent<Action<int>> s_levelStarted = new();
+    private static readonly StaticEvent<Action<bool, int, int>> s_levelFinished = new();
+    private static readonly StaticEvent<Action<bool>> s_winEvent = new();
 
     /// <summary>Raised with the level index when play starts.</summary>
     public static event Action<int> LevelStarted
     {
-        add => s_levelStarted += value;
-        remove => s_levelStarted = (s_levelStarted - value) ?? delegate { };
+        add => s_levelStarted.Add(value);
+        remove => s_levelStarted.Remove(value);
     }
 
     /// <summary>Raised with (won, 1, level index) when a level is finished.</summary>
     public static event Action<bool, int, int> LevelFinished
     {
-        add => s_levelFinished += value;
-        remove => s_levelFinished = (s_levelFinished - value) ?? delegate { };
+        add => s_levelFinished.Add(value);
+        remove => s_levelFinished.Remove(value);
     }
 
     /// <summary>Raised with true when a level is won.</summary>
     public static event Action<bool> WinEvent
     {
-        add => s_winEvent += value;
-        remove => s_winEvent = (s_winEvent - value) ?? delegate { };
+        add => s_winEvent.Add(value);
+        remove => s_winEvent.Remove(value);
     }
 
     protected override void OnSingletonCreate() => FramePacing.Apply();
@@ -69,8 +67,8 @@ public sealed class GameManager : SceneSingleton<GameManager>
     {
         int level = PlayerStatistics.Level;
         playing = false;
-        s_levelFinished(true, 1, level);
-        s_winEvent(true);
+        Notification.Raise(s_levelFinished.Listeners, true, 1, level, nameof(LevelFinished));
+        Notification.Raise(s_winEvent.Listeners, true, nameof(WinEvent));
         ZelkoSdk.Instance.TrackProgressionEvent(ProgressionStatus.Complete, "Level_" + level, 0);
         NextLevel();
     }
@@ -117,7 +115,7 @@ public sealed class GameManager : SceneSingleton<GameManager>
     {
         int level = PlayerStatistics.Level;
         playing = true;
-        s_levelStarted(level);
+        Notification.Raise(s_levelStarted.Listeners, level, nameof(LevelStarted));
         ZelkoSdk.Instance.TrackProgressionEvent(ProgressionStatus.Start, "Level_" + level, 0);
         Log.Info("Lvl started " + level);
     }
@@ -127,5 +125,11 @@ public sealed class GameManager : SceneSingleton<GameManager>
     {
         PlayerStatistics.UpLevel();
         Log.Info("Lvl up to " + PlayerStatistics.Level);
+    }
+
+    /// <summary>One engine's <see cref="playing"/>.</summary>
+    private sealed class PlayingFlag
+    {
+        public bool Playing;
     }
 }

@@ -6,7 +6,8 @@ namespace Morphrun.Core;
 
 /// <summary>
 /// The saved player record: level index, stars, money, last amount earned and keys. Loaded from the stored
-/// preferences at the first use and saved after every change.
+/// preferences at the first use and saved after every change. Each engine has its own record in memory and its own
+/// listeners, read from its own stored preferences.
 /// </summary>
 public static class PlayerStatistics
 {
@@ -16,17 +17,7 @@ public static class PlayerStatistics
     public const string CorruptDataKey = DataKey + ".corrupt";
 
     private const int MaxKeys = 3;
-    private static Data? s_data;
-    private static Action<int> s_keyUpdated = delegate { };
-    private static Action<int, Vector3> s_moneyUpdated = delegate { };
-
-    static PlayerStatistics()
-    {
-        ProcessWideState.Register(Restart);
-        // Deleting every stored preference deletes the record: the one in memory goes too, so that the next
-        // save writes a new game rather than the old record back.
-        StoredPreferences.AllDeleted += static () => s_data = null;
-    }
+    private static readonly EngineLocal<Held> s_held = new(Held.Start);
 
     /// <summary>The saved record; all fields are whole numbers, 0 for a new game.</summary>
     [Serializable]
@@ -40,20 +31,20 @@ public static class PlayerStatistics
     }
 
     /// <summary>The one record in memory.</summary>
-    public static Data data => s_data ?? Load();
+    public static Data data => s_held.Value.Record ?? Load();
 
     /// <summary>Raised with the new key count.</summary>
     public static event Action<int> KeyUpdated
     {
-        add { _ = data; if (value is not null) s_keyUpdated += value; }
-        remove => s_keyUpdated = (s_keyUpdated - value) ?? delegate { };
+        add { _ = data; if (value is not null) s_held.Value.KeyUpdated += value; }
+        remove { var held = s_held.Value; held.KeyUpdated = (held.KeyUpdated - value) ?? delegate { }; }
     }
 
     /// <summary>Raised with the amount and the position it was earned at (the zero vector when spent).</summary>
     public static event Action<int, Vector3> MoneyUpdated
     {
-        add { _ = data; if (value is not null) s_moneyUpdated += value; }
-        remove => s_moneyUpdated = (s_moneyUpdated - value) ?? delegate { };
+        add { _ = data; if (value is not null) s_held.Value.MoneyUpdated += value; }
+        remove { var held = s_held.Value; held.MoneyUpdated = (held.MoneyUpdated - value) ?? delegate { }; }
     }
 
     public static int Level
@@ -93,7 +84,7 @@ public static class PlayerStatistics
     {
         if (Keys + 1 > MaxKeys) return;
         Keys += 1;
-        s_keyUpdated(Keys);
+        s_held.Value.KeyUpdated(Keys);
         Log.Info("key++ = " + Keys);
     }
 
@@ -102,7 +93,7 @@ public static class PlayerStatistics
     {
         if (Keys - 1 < 0) return false;
         Keys -= 1;
-        s_keyUpdated(Keys);
+        s_held.Value.KeyUpdated(Keys);
         return true;
     }
 
@@ -110,7 +101,7 @@ public static class PlayerStatistics
     {
         Money = Sum(Money, collectedMoney);
         LastEarned = collectedMoney;
-        s_moneyUpdated(collectedMoney, pos);
+        s_held.Value.MoneyUpdated(collectedMoney, pos);
     }
 
     /// <summary>Spends money without going below zero; the event carries the requested amount, negated.</summary>
@@ -118,7 +109,7 @@ public static class PlayerStatistics
     {
         Money = Sum(Money, -(long)_money);
         if (Money < 0) Money = 0;
-        s_moneyUpdated(-_money, Vector3.Zero);
+        s_held.Value.MoneyUpdated(-_money, Vector3.Zero);
     }
 
     public static void AddStars(int count) => TotalStars = Sum(TotalStars, count);
@@ -127,24 +118,17 @@ public static class PlayerStatistics
 
     public static void SaveData() => SaveUtil<Data>.SetObjectValue(DataKey, data);
 
-    /// <summary>Forgets the record in memory and the event listeners, as a new run of the app does; the next use loads again.</summary>
-    internal static void Restart()
-    {
-        s_data = null;
-        s_keyUpdated = delegate { };
-        s_moneyUpdated = delegate { };
-    }
-
     private static Data Load()
     {
-        s_data = ReadStored();
-        if (s_data is null)
+        var held = s_held.Value;
+        held.Record = ReadStored();
+        if (held.Record is null)
         {
             Log.Info("NEW GAME STARTED");
-            s_data = new Data();
+            held.Record = new Data();
         }
         SaveData();
-        return s_data;
+        return held.Record;
     }
 
     private static Data? ReadStored()
@@ -183,4 +167,21 @@ public static class PlayerStatistics
 
     /// <summary>Sums saturate at the limits of a 32-bit whole number instead of wrapping round.</summary>
     private static int Sum(int a, long b) => (int)Math.Clamp(a + b, int.MinValue, int.MaxValue);
+
+    /// <summary>One engine's record in memory and listeners.</summary>
+    private sealed class Held
+    {
+        public Data? Record;
+        public Action<int> KeyUpdated = delegate { };
+        public Action<int, Vector3> MoneyUpdated = delegate { };
+
+        public static Held Start()
+        {
+            var held = new Held();
+            // Deleting every stored preference deletes the record: the one in memory goes too, so that the next
+            // save writes a new game rather than the old record back.
+            StoredPreferences.AllDeleted += () => held.Record = null;
+            return held;
+        }
+    }
 }

@@ -1,5 +1,4 @@
 using Kiln;
-using Morphrun.Core;
 
 namespace Morphrun.Services.Haptics;
 
@@ -11,15 +10,20 @@ public class Vibrator : Behaviour
     /// <summary>The fully qualified name of the Java class; the Android side declares the same package.</summary>
     public const string JavaClassName = "com.zelko.morphrun.VibrateController";
 
-    /// <summary>A global switch combined into <see cref="HasVibrator"/>; on for the whole run unless code clears it.</summary>
-#pragma warning disable CA2211 // The name and shape of this switch are fixed: callers set it as a plain static field.
-    public static bool canVibrate = true;
-#pragma warning restore CA2211
+    private static readonly EngineLocal<Switch> s_switch = new(static () => new Switch());
+
+    /// <summary>A global switch combined into <see cref="HasVibrator"/>; on for the whole run unless code clears it. The running engine's.</summary>
+#pragma warning disable IDE1006 // The name of this switch is fixed.
+    public static bool canVibrate
+#pragma warning restore IDE1006
+    {
+        get => s_switch.Value.On;
+        set => s_switch.Value.On = value;
+    }
 
     private JavaObject? vibrator;
     private bool _hasVibrator;
 
-    static Vibrator() => ProcessWideState.Register(static () => canVibrate = true);
 
     /// <summary>Whether the device reported a vibrator when the component was created, and vibration is allowed.</summary>
     public bool HasVibrator() => _hasVibrator && canVibrate;
@@ -66,4 +70,10 @@ public class Vibrator : Behaviour
     }
 
     private JavaObject Bridge => vibrator ?? throw new JavaException($"{this}: the {JavaClassName} object does not exist (its creation failed or the component is destroyed)");
+
+    /// <summary>One engine's <see cref="canVibrate"/>.</summary>
+    private sealed class Switch
+    {
+        public bool On = true;
+    }
 }

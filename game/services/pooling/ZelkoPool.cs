@@ -1,47 +1,49 @@
 using System.Numerics;
 using Kiln;
-using Morphrun.Core;
 
 namespace Morphrun.Services.Pooling;
 
 /// <summary>The pool utility: a registry of one <see cref="PoolManager"/> per template, through which instances are spawned and released.</summary>
 public static class ZelkoPool
 {
-    private static readonly Dictionary<int, PoolManager> _pools = new();
-    private static readonly Dictionary<SceneObject, int> _instanceToPrefab = new();
+    private static readonly EngineLocal<Registry> s_registry = new(static () => new Registry());
 
-    static ZelkoPool() => ProcessWideState.Register(Init);
+    /// <summary>The running engine's pools, by the template's instance number.</summary>
+    private static Dictionary<int, PoolManager> Pools => s_registry.Value.Pools;
+
+    /// <summary>The running engine's spawned instances and the template each came from.</summary>
+    private static Dictionary<SceneObject, int> InstanceToPrefab => s_registry.Value.InstanceToPrefab;
 
     /// <summary>Forgets every pool and instance; run once when the application starts.</summary>
     [RunAtStartup(StartupPhase.BeforeFirstScene)]
     public static void Init()
     {
-        _pools.Clear();
-        _instanceToPrefab.Clear();
+        Pools.Clear();
+        InstanceToPrefab.Clear();
     }
 
     /// <summary>Registers <paramref name="manager"/> for <paramref name="prefab"/>; a second manager for the same template is ignored.</summary>
     public static void RegisterPool(SceneObject? prefab, PoolManager manager)
     {
-        if (KObject.Live(prefab)) _pools.TryAdd(prefab.InstanceId, manager);
+        if (KObject.Live(prefab)) Pools.TryAdd(prefab.InstanceId, manager);
     }
 
     public static void UnRegisterPool(SceneObject? prefab)
     {
-        if (KObject.Live(prefab)) _pools.Remove(prefab.InstanceId);
+        if (KObject.Live(prefab)) Pools.Remove(prefab.InstanceId);
     }
 
     /// <summary>Unregisters <paramref name="prefab"/> only while <paramref name="manager"/> is its registered manager, so an ignored second manager leaves the first in place.</summary>
     internal static void UnRegisterPool(SceneObject? prefab, PoolManager manager)
     {
-        if (KObject.Live(prefab)) ((ICollection<KeyValuePair<int, PoolManager>>)_pools).Remove(new(prefab.InstanceId, manager));
+        if (KObject.Live(prefab)) ((ICollection<KeyValuePair<int, PoolManager>>)Pools).Remove(new(prefab.InstanceId, manager));
     }
 
     /// <summary>An active instance of <paramref name="prefab"/> from its pool, which is created on first use; null when the pool is at capacity.</summary>
     public static SceneObject? Spawn(SceneObject prefab)
     {
         int id = prefab.InstanceId;
-        if (!_pools.TryGetValue(id, out var manager))
+        if (!Pools.TryGetValue(id, out var manager))
         {
             var holder = new SceneObject(prefab.Name + " Pool");
             manager = holder.AddComponent<PoolManager>();
@@ -55,7 +57,7 @@ public static class ZelkoPool
             return null;
         }
         var obj = instance.SceneObject;
-        _instanceToPrefab.TryAdd(obj, id);
+        InstanceToPrefab.TryAdd(obj, id);
         return obj;
     }
 
@@ -88,9 +90,16 @@ public static class ZelkoPool
     /// <summary>Hands a spawned instance back to its pool; objects the utility did not spawn are left as they are.</summary>
     public static void Release(SceneObject? obj)
     {
-        if (!KObject.Live(obj) || !_instanceToPrefab.TryGetValue(obj, out int id)) return;
-        if (!_pools.TryGetValue(id, out var manager)) return;
+        if (!KObject.Live(obj) || !InstanceToPrefab.TryGetValue(obj, out int id)) return;
+        if (!Pools.TryGetValue(id, out var manager)) return;
         var poolable = obj.GetComponent<PoolableComponent>();
         if (poolable is not null) manager.Pool.Release(poolable);
+    }
+
+    /// <summary>One engine's pools and instances.</summary>
+    private sealed class Registry
+    {
+        public readonly Dictionary<int, PoolManager> Pools = new();
+        public readonly Dictionary<SceneObject, int> InstanceToPrefab = new();
     }
 }

@@ -1,25 +1,31 @@
 namespace Kiln;
 
 /// <summary>
-/// One running instance of the engine: scenes, the frame loop and the per-engine systems. The static
-/// facades (<see cref="World"/>, <see cref="Time"/>, <see cref="Input"/>, <see cref="SceneManager"/>, ...)
-/// reach the current engine. One engine runs at a time, on the main thread.
+/// One running instance of the engine: scenes, the frame loop, the per-engine systems and the per-engine state
+/// (<see cref="EngineLocal{T}"/>). The static facades (<see cref="World"/>, <see cref="Time"/>, <see cref="Input"/>,
+/// <see cref="SceneManager"/>, <see cref="Rand"/>, ...) reach the thread's current engine.
 /// </summary>
+/// <remarks>
+/// An engine runs on one thread at a time; several engines may run at once, each on its own thread. An engine is
+/// current on the thread that makes it and on any thread that runs one of its frames (<see cref="Frame"/>, or
+/// <see cref="MakeCurrent"/>); it stops being current when it is disposed.
+/// </remarks>
 public sealed class Engine : IDisposable
 {
     private readonly Dictionary<int, (string Name, Action Builder)> _sceneBuilders = new();
     private readonly List<EngineSystem> _systems = new();
     private EngineSystem[] _systemOrder = [];
     private readonly Dictionary<Type, EngineSystem> _systemsByType = new();
+    private object?[] _locals = [];
     private int? _pendingSceneLoad;
     private bool _started;
     private bool _disposed;
 
     public Engine(EngineOptions? options = null)
     {
-        if (Current is not null) throw new InvalidOperationException("an engine is already running: dispose it first");
+        if (Current is not null) throw new InvalidOperationException("an engine is already running on this thread: dispose it first");
         Options = options ?? new EngineOptions();
-        Current = this;
+        t_current = this;
         Clock = new Clock();
         InputState = new InputState();
         Preferences = Options.Preferences ?? new MemoryPreferenceStore();
@@ -27,12 +33,62 @@ public sealed class Engine : IDisposable
         Routines = new RoutineScheduler(this);
         Destroyer = new DestroyQueue(this);
         Persistent = new Scene(this, "KeepAcrossScenes", -1);
-        if (Options.Seed is int seed) Rand.Seed(seed);
-        Application.Reset(Options.Headless);
+        Random = Options.Seed is int seed ? new Random(seed) : new Random();
+        IsHeadless = Options.Headless;
     }
 
-    /// <summary>The running engine, or null.</summary>
-    public static Engine? Current { get; private set; }
+    [ThreadStatic]
+    private static Engine? t_current;
+
+    /// <summary>The engine current on this thread, or null.</summary>
+    public static Engine? Current => t_current;
+
+    /// <summary>The engine current on this thread; throws when there is none.</summary>
+    internal static Engine Running => t_current ?? throw new InvalidOperationException("no engine is running on this thread");
+
+    /// <summary>Makes this engine the current one on the calling thread, as running a frame does.</summary>
+    public void MakeCurrent()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        t_current = this;
+    }
+
+    /// <summary>This engine's random generator (<see cref="Rand"/>).</summary>
+    internal Random Random { get; set; }
+
+    /// <summary>Whether this engine runs without a window (<see cref="Application.IsHeadless"/>).</summary>
+    internal bool IsHeadless { get; }
+
+    /// <summary>This engine's requested frame rate (<see cref="Application.TargetFrameRate"/>).</summary>
+    internal int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Whether this engine's frames wait for the display (<see cref="Application.VSync"/>).</summary>
+    internal bool VSync { get; set; }
+
+    /// <summary>Grows whenever children are added, removed or reordered in this engine (<see cref="Transform.HierarchyVersion"/>).</summary>
+    internal int HierarchyVersion { get; set; }
+
+    /// <summary>Raised after <see cref="StoredPreferences.DeleteAll"/> has emptied this engine's preferences.</summary>
+    internal event Action? PreferencesDeleted;
+
+    internal void RaisePreferencesDeleted() => PreferencesDeleted?.Invoke();
+
+    /// <summary>This engine's state in place <paramref name="index"/> of its table, made on first use.</summary>
+    internal T Local<T>(int index, Func<T> create) where T : class
+    {
+        var locals = _locals;
+        if ((uint)index < (uint)locals.Length && locals[index] is T held) return held;
+        return MakeLocal(index, create);
+    }
+
+    private T MakeLocal<T>(int index, Func<T> create) where T : class
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (index >= _locals.Length) Array.Resize(ref _locals, Math.Max(index + 1, _locals.Length * 2));
+        var made = create();
+        _locals[index] = made;
+        return made;
+    }
 
     public EngineOptions Options { get; }
 
@@ -176,6 +232,7 @@ public sealed class Engine : IDisposable
     /// <summary>Runs one frame with a real time step of <paramref name="realDeltaTime"/> seconds, in the engine's frame order.</summary>
     public void Frame(float realDeltaTime)
     {
+        if (t_current != this) MakeCurrent();
         if (!_started) Start();
         Clock.BeginFrame(realDeltaTime);
 
@@ -231,11 +288,15 @@ public sealed class Engine : IDisposable
         for (int i = 0; i < frames && !QuitRequested; i++) Frame(deltaTime);
     }
 
-    /// <summary>Shuts the engine down: systems stop, preferences are saved, the facades see no engine.</summary>
+    /// <summary>
+    /// Shuts the engine down: systems stop, preferences are saved, the per-engine state that can be disposed is, and
+    /// the facades of this thread see no engine.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed) return;
-        _disposed = true;
+        var previous = t_current == this ? null : t_current;
+        t_current = this;
         foreach (var system in _systems)
         {
             try { system.Shutdown(); }
@@ -243,6 +304,13 @@ public sealed class Engine : IDisposable
         }
         try { Preferences.Save(); }
         catch (Exception ex) { Log.Exception(ex, "Preferences could not be saved"); }
-        if (Current == this) Current = null;
+        foreach (var local in _locals)
+        {
+            try { (local as IDisposable)?.Dispose(); }
+            catch (Exception ex) { Log.Exception(ex, $"{local!.GetType().Name} failed to shut down"); }
+        }
+        _disposed = true;
+        _locals = [];
+        t_current = previous;
     }
 }

@@ -44,7 +44,7 @@ public sealed class Transform : Component
             var siblings = _parent._children;
             siblings.Remove(this);
             siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
-            HierarchyVersion++;
+            HierarchyChanged();
         }
     }
 
@@ -52,8 +52,13 @@ public sealed class Transform : Component
 
     public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
 
-    /// <summary>Grows whenever children are added, removed or reordered anywhere in the process; layout code compares it to skip unchanged frames.</summary>
-    public static int HierarchyVersion { get; private set; }
+    /// <summary>Grows whenever children are added, removed or reordered in the current engine; layout code compares it to skip unchanged frames.</summary>
+    public static int HierarchyVersion => Engine.Current?.HierarchyVersion ?? 0;
+
+    private static void HierarchyChanged()
+    {
+        if (Engine.Current is { } engine) engine.HierarchyVersion++;
+    }
 
     public Vector3 LocalPosition
     {
@@ -208,7 +213,7 @@ public sealed class Transform : Component
         _parent = parent;
         if (parent is not null) parent._children.Add(this);
         else SceneObject.Scene?.AddRoot(SceneObject);
-        HierarchyVersion++;
+        HierarchyChanged();
         if (keepWorld)
         {
             if (parent is null)
@@ -236,7 +241,7 @@ public sealed class Transform : Component
         if (_parent is not null) _parent._children.Remove(this);
         else SceneObject.Scene?.RemoveRoot(SceneObject);
         _parent = null;
-        HierarchyVersion++;
+        HierarchyChanged();
     }
 
     /// <summary>Puts a subtree into <paramref name="scene"/>, registering its components there; the caller keeps the root list.</summary>

@@ -1,18 +1,30 @@
 namespace Kiln;
 
-/// <summary>The engine's log. Sinks (standard output, the console's viewer, test capture) subscribe to <see cref="Written"/>.</summary>
+/// <summary>
+/// The engine's log. Sinks (standard output, the console's viewer, test capture) subscribe to <see cref="Written"/>
+/// on a thread and hear the lines written on that thread: one engine runs per thread, so each engine's lines reach
+/// the sinks of its own thread and no other engine's.
+/// </summary>
 public static class Log
 {
-    /// <summary>Raised for every line, on the thread that wrote it.</summary>
-    public static event Action<LogEntry>? Written;
+    [ThreadStatic]
+    private static Action<LogEntry>? t_written;
 
-    private static int s_debugSinks;
+    [ThreadStatic]
+    private static int t_debugSinks;
 
-    /// <summary>True while a sink takes debug lines; a caller that builds a debug line at a cost (formatting) builds it only then.</summary>
-    public static bool IsDebugHeard => Volatile.Read(ref s_debugSinks) > 0;
+    /// <summary>Raised for every line written on the thread that subscribed.</summary>
+    public static event Action<LogEntry>? Written
+    {
+        add => t_written += value;
+        remove => t_written -= value;
+    }
 
-    /// <summary>Counts a sink in among those that take debug lines (or out again, with <paramref name="hears"/> false).</summary>
-    public static void HearDebug(bool hears) => Interlocked.Add(ref s_debugSinks, hears ? 1 : -1);
+    /// <summary>True while a sink of this thread takes debug lines; a caller that builds a debug line at a cost (formatting) builds it only then.</summary>
+    public static bool IsDebugHeard => t_debugSinks > 0;
+
+    /// <summary>Counts a sink of this thread in among those that take debug lines (or out again, with <paramref name="hears"/> false).</summary>
+    public static void HearDebug(bool hears) => t_debugSinks += hears ? 1 : -1;
 
     /// <summary>A line for tracing a run; the console sink prints it only when asked for debug lines.</summary>
     public static void Debug(string message, KObject? context = null) => Write(LogLevel.Debug, message, context, null);
@@ -37,6 +49,6 @@ public static class Log
     private static void Write(LogLevel level, string message, KObject? context, Exception? exception, bool isProgress = false)
     {
         var entry = new LogEntry(level, message, context, Time.FrameCount, exception, isProgress);
-        Written?.Invoke(entry);
+        t_written?.Invoke(entry);
     }
 }

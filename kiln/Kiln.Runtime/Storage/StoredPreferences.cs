@@ -13,14 +13,18 @@ public static class StoredPreferences
 
     public static void DeleteKey(string key) => Store.Delete(key);
 
-    /// <summary>Raised after <see cref="DeleteAll"/> has removed every preference, so that holders of records loaded from them can drop those too.</summary>
-    public static event Action? AllDeleted;
+    /// <summary>Raised after <see cref="DeleteAll"/> has removed every preference of the current engine, so that holders of records loaded from them can drop those too.</summary>
+    public static event Action? AllDeleted
+    {
+        add => Engine.Running.PreferencesDeleted += value;
+        remove => Engine.Running.PreferencesDeleted -= value;
+    }
 
     /// <summary>Removes every stored preference, then raises <see cref="AllDeleted"/>.</summary>
     public static void DeleteAll()
     {
         Store.DeleteAll();
-        AllDeleted?.Invoke();
+        Engine.Running.RaisePreferencesDeleted();
     }
 
     public static void Save() => Store.Save();

@@ -35,17 +35,19 @@ public sealed class SpecialFileTests : IDisposable
     {
         if (!OperatingSystem.IsLinux()) return;
         MakeSpecial(kind, PrefsFile);
-        using var logs = new LogCapture();
 
         var read = Task.Run(() =>
         {
+            // Lines reach the sinks of the thread that writes them: the capture listens where the store works.
+            using var logs = new LogCapture();
             using var store = new FilePreferenceStore(_dir);
             store.Set("level", "2");
+            return logs.Errors.ToList();
         });
 
         // A hang shows as a timeout here rather than as a test run that never ends.
-        await read.WaitAsync(TimeSpan.FromSeconds(20));
-        var error = Assert.Single(logs.Errors);
+        var errors = await read.WaitAsync(TimeSpan.FromSeconds(20));
+        var error = Assert.Single(errors);
         Assert.Contains(PrefsFile, error, StringComparison.Ordinal);
         Assert.Contains("not a regular file", error, StringComparison.Ordinal);
         Assert.Contains("\"level\":\"2\"", File.ReadAllText(PrefsFile));

@@ -1,3 +1,4 @@
+using Kiln.Testing;
 using Morphrun.Character;
 
 namespace Morphrun.Game.Tests.Character;
@@ -18,6 +19,7 @@ public class VocabularyTests
     [Fact]
     public void Notifications_raise_without_subscribers_and_call_listeners_in_subscription_order()
     {
+        using var k = new TestEngine();
         TexturePoition.RaiseTextureEvolved(HumanoidParts.Arm_L, TextureEvolution.TextureTypes.Cat);
         MultiplicationPotion.RaiseMultiplicationEvolution(HumanoidParts.Leg_R);
 

@@ -5,11 +5,16 @@ using Morphrun.Services.Haptics;
 
 namespace Morphrun.Game.Tests.Services;
 
+[Collection(nameof(RecordingVibrateController))]
 public class VibratorControllerTests : IDisposable
 {
     private readonly TestEngine _k = new();
 
-    public VibratorControllerTests() => JavaBridge.Register<RecordingVibrateController>(Vibrator.JavaClassName);
+    public VibratorControllerTests()
+    {
+        RecordingVibrateController.Reset();
+        JavaBridge.Register<RecordingVibrateController>(Vibrator.JavaClassName);
+    }
 
     public void Dispose() => _k.Dispose();
 

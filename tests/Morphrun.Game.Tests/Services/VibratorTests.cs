@@ -4,11 +4,16 @@ using Morphrun.Services.Haptics;
 
 namespace Morphrun.Game.Tests.Services;
 
+[Collection(nameof(RecordingVibrateController))]
 public class VibratorTests : IDisposable
 {
     private readonly TestEngine _k = new();
 
-    public VibratorTests() => JavaBridge.Register<RecordingVibrateController>(Vibrator.JavaClassName);
+    public VibratorTests()
+    {
+        RecordingVibrateController.Reset();
+        JavaBridge.Register<RecordingVibrateController>(Vibrator.JavaClassName);
+    }
 
     public void Dispose() => _k.Dispose();
 

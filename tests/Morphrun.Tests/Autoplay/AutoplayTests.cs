@@ -15,7 +15,6 @@ public sealed class AutoplayTests
 
     private static Outcome Play(int levels, int seed, Action<HeadlessSession>? meddle = null)
     {
-        ProcessStateReset.Reset();
         var preferences = new MemoryPreferenceStore();
         var pilot = new Autopilot(levels);
         var logs = new List<LogEntry>();
@@ -87,7 +86,6 @@ public sealed class AutoplayTests
     /// <summary>One shipped level from a fresh game saved at it, played by the autopilot at <paramref name="skill"/> until its first end (won, or the lost phase).</summary>
     private static (HeadlessSession Session, bool Won, int Upgrades) PlayOneLevel(int index, Skill skill, int seed)
     {
-        ProcessStateReset.Reset();
         var preferences = new MemoryPreferenceStore();
         preferences.Set(PlayerStatistics.DataKey, JsonRecord.ToJson(new PlayerStatistics.Data { level = index }));
         var pilot = new Autopilot(1, skill, seed);

@@ -24,7 +24,6 @@ public sealed class CommandLineTests : IDisposable
     /// <summary>Runs the command line with standard output into <paramref name="output"/> and standard error into <paramref name="error"/> (which may be the same writer).</summary>
     private static (int Code, string Error, string Output) RunCapturing(StringWriter output, StringWriter error, params string[] args)
     {
-        ProcessStateReset.Reset();
         var previousError = Console.Error;
         var previousOut = Console.Out;
         Console.SetError(error);

@@ -15,7 +15,6 @@ public sealed class SoundCueTests
     /// <summary>The clips played while the autopilot wins a level, with the frame of each, and the master volume at the end.</summary>
     private static (List<(int Frame, string Clip)> Plays, float Volume, int Coins, List<string> Warnings) PlayALevel(string? soundSwitch)
     {
-        ProcessStateReset.Reset();
         var preferences = new MemoryPreferenceStore();
         if (soundSwitch is not null) preferences.Set(SoundSwitch.PreferenceKey, soundSwitch);
         using var log = new LogCapture();
@@ -80,7 +79,6 @@ public sealed class SoundCueTests
     [Fact]
     public void A_level_mixed_as_heard_sounds_each_change_on_its_frame_to_its_end_and_presses_under_pause_stay_under_the_cap()
     {
-        ProcessStateReset.Reset();
         var pilot = new Autopilot(1);
         using var session = new HeadlessSession(new MemoryPreferenceStore(), seed: 3, pilot);
         var recording = new RecordingAudioOutput();

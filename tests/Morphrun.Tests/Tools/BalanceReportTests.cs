@@ -13,7 +13,6 @@ public sealed class BalanceReportTests : IDisposable
     private List<LevelStats> Measure(int jobs, int[] seeds, params Skill[] skills)
     {
         var levels = BalanceReport.Measure(_folder.Levels, seeds, skills, jobs);
-        ProcessStateReset.Reset();
         return levels;
     }
 

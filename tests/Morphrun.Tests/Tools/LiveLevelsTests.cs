@@ -25,7 +25,6 @@ public sealed class LiveLevelsTests : IDisposable
 
     public LiveLevelsTests()
     {
-        ProcessStateReset.Reset();
         _logs = new LogCapture();
         var pilot = new Autopilot(1);
         _session = new HeadlessSession(new MemoryPreferenceStore(), 1, pilot, _folder.Levels);

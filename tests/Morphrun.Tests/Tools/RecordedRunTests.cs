@@ -21,7 +21,6 @@ public sealed class RecordedRunTests : IDisposable
     /// <summary>Records the autopilot winning <paramref name="levels"/> levels headless from <paramref name="saved"/>; gives the summary it ended with.</summary>
     private IReadOnlyList<string> Record(int levels = 1, MemoryPreferenceStore? saved = null)
     {
-        ProcessStateReset.Reset();
         saved ??= new MemoryPreferenceStore();
         var pilot = new Autopilot(levels);
         var recorder = new RunRecorder(Recording, saved, _folder.Levels, Seed, HeadlessSession.FrameTime);
@@ -35,7 +34,6 @@ public sealed class RecordedRunTests : IDisposable
 
     private (int Code, ConsoleCapture Console) Replay(string? levels = null)
     {
-        ProcessStateReset.Reset();
         var console = new ConsoleCapture();
         try
         {

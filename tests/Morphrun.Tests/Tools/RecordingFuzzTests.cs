@@ -38,7 +38,6 @@ public sealed class RecordingFuzzTests : IDisposable
         {
             string text = s_mutator.Mutate(original, random);
             File.WriteAllText(path, text);
-            ProcessStateReset.Reset();
 
             var recording = RecordingFile.Read(path, out string? problem);
 
@@ -75,7 +74,6 @@ public sealed class RecordingFuzzTests : IDisposable
 
     private string RecordOneLevel()
     {
-        ProcessStateReset.Reset();
         var saved = new MemoryPreferenceStore();
         var pilot = new Autopilot(1);
         string path = _folder.File("run.json");

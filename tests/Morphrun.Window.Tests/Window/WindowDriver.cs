@@ -26,9 +26,6 @@ internal sealed class WindowDriver
     public static void Run(Action<WindowDriver, MainScene> script, int frameRate = 60, WindowPlacement? placement = null)
     {
         var driver = new WindowDriver();
-        // Each run is a fresh run of the app: the game's process-wide state and the console's time stop start afresh.
-        Morphrun.Core.ProcessWideState.Reset();
-        Zelko.DevConsole.Creatives.CreativeDefaultDebugs.TimeStop = false;
         Exception? failure = null;
         using var host = DesktopHost.Open(new DesktopOptions { Title = Title, Placement = placement });
         using var engine = new Engine(new EngineOptions { Headless = false, Input = host.Input, Preferences = new MemoryPreferenceStore() });
