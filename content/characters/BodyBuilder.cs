@@ -44,14 +44,17 @@ internal sealed class BodyBuilder
         Limb(body, HumanoidParts.Body, bones[HumanoidBone.Neck], Primitives.Capsule(0.06f * limbs, 0.16f), new Vector3(0f, 0.02f, 0f), skin);
         Clothes(body, look, breadth, top, bottom);
 
+        var upperArm = Jointed(0.065f * limbs, 0.32f, 0.14f, 0.068f * limbs, name + " upper arm");
+        var lowerArm = Jointed(0.055f * limbs, 0.3f, 0.13f, 0.06f * limbs, name + " forearm");
+        var lowerLeg = Jointed(0.07f * limbs, 0.46f, 0.22f, 0.078f * limbs, name + " lower leg");
         foreach (var (upper, lower, hand, arm, palm, side) in new[]
         {
             (HumanoidBone.UpperArmL, HumanoidBone.LowerArmL, HumanoidBone.HandL, HumanoidParts.Arm_L, HumanoidParts.Hand_L, -1f),
             (HumanoidBone.UpperArmR, HumanoidBone.LowerArmR, HumanoidBone.HandR, HumanoidParts.Arm_R, HumanoidParts.Hand_R, 1f),
         })
         {
-            Limb(body, arm, bones[upper], Primitives.Capsule(0.065f * limbs, 0.32f), new Vector3(0f, -0.14f, 0f), limbTop);
-            Limb(body, arm, bones[lower], Primitives.Capsule(0.055f * limbs, 0.3f), new Vector3(0f, -0.13f, 0f), skin);
+            Limb(body, arm, bones[upper], upperArm, new Vector3(0f, -0.14f, 0f), limbTop);
+            Limb(body, arm, bones[lower], lowerArm, new Vector3(0f, -0.13f, 0f), skin);
             Limb(body, palm, bones[hand], Primitives.Ball(0.06f * MathF.Sqrt(limbs)), new Vector3(0f, -0.04f, 0f), skin);
             if (look.Build == BodyBuild.Mussle) Muscles(body, arm, bones[upper], side, skin);
             if (evolving) Packs(body, arm, bones[upper], side, ExtraArm(limbs), skin, spread: 28f);
@@ -63,7 +66,7 @@ internal sealed class BodyBuilder
         })
         {
             Limb(body, leg, bones[upper], Primitives.Capsule(0.085f * limbs, 0.48f), new Vector3(0f, -0.22f, 0f), limbBottom);
-            Limb(body, leg, bones[lower], Primitives.Capsule(0.07f * limbs, 0.46f), new Vector3(0f, -0.22f, 0f), limbBottom);
+            Limb(body, leg, bones[lower], lowerLeg, new Vector3(0f, -0.22f, 0f), limbBottom);
             Limb(body, foot, bones[footBone], Mesh.CreateBox(new Vector3(0.11f, 0.08f, 0.22f) * MathF.Sqrt(limbs)), new Vector3(0f, -0.02f, 0.04f), clothed ? Paints.Lit(Palette.Shoe) : skin);
             if (evolving) Packs(body, leg, bones[upper], side, ExtraLeg(limbs), skin, spread: 16f);
         }
@@ -73,6 +76,15 @@ internal sealed class BodyBuilder
         BlobShadow.Add(root.Transform, 0.9f * breadth + 0.2f);
         return body;
     }
+
+    /// <summary>
+    /// A limb's capsule, hung <paramref name="below"/> its bone, with a ball of <paramref name="jointRadius"/> round the
+    /// joint at the bone's origin, so the joint stays closed however far it bends: one mesh, no extra draw.
+    /// </summary>
+    private static Mesh Jointed(float radius, float length, float below, float jointRadius, string name) => new MeshCombiner()
+        .AddCapsule(radius, MathF.Max(length, radius * 2f), Vector3.Zero)
+        .AddBall(jointRadius, new Vector3(0f, below, 0f))
+        .Build(name);
 
     private static void Head(BodyModel body, BodyLook look)
     {

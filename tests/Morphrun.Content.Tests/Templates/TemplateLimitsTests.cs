@@ -3,6 +3,7 @@ using Kiln;
 using Morphrun.Character;
 using Morphrun.Content.Track;
 using Morphrun.Fight;
+using Morphrun.Look;
 using Morphrun.Services;
 using static Morphrun.Content.Tests.Templates.ContentFixture;
 
@@ -42,6 +43,32 @@ public sealed class TemplateLimitsTests : IClassFixture<ContentFixture>
         }
         Assert.Equal(data.mussleGates.Length + data.girlyGates.Length + data.neutralGates.Length,
             data.mussleGates.Concat(data.girlyGates).Concat(data.neutralGates).Select(s => s._gate).Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(CharacterTypes.Elephant, 3)]
+    [InlineData(CharacterTypes.Dog, 2)]
+    [InlineData(CharacterTypes.Rhino, 0)]
+    public void Hanging_ears_and_trunks_swing_on_their_head_and_every_copy_keeps_its_swing(CharacterTypes animal, int swinging)
+    {
+        var template = T.Parts.Part(animal, CharacterParts.head);
+        var copy = Copy(template);
+
+        Assert.Equal(swinging, Tree(template).Count(o => o.GetComponent<SwingMotion>() is not null));
+        Assert.Equal(Tree(template).Select(o => o.GetComponent<SwingMotion>()?._tip), Tree(copy).Select(o => o.GetComponent<SwingMotion>()?._tip));
+        Assert.NotNull(Copy(T.Parts.Part(animal, CharacterParts.tails)).GetComponent<SwingMotion>());
+    }
+
+    [Fact]
+    public void The_girly_body_s_skirt_and_long_hair_swing_in_every_copy_and_no_swinging_object_holds_a_collider()
+    {
+        var girly = Copy(T.Cast.GirlyBody.Root);
+        var swinging = Tree(girly).Where(o => o.GetComponent<SwingMotion>() is not null).Select(o => o.Name).ToList();
+
+        Assert.Contains("Skirt swing", swinging);
+        Assert.Contains("Long hair", swinging);
+        foreach (var enemy in T.Enemies.Enemies)
+            Assert.All(Tree(enemy.characterPrefab!).Where(o => o.GetComponent<SwingMotion>() is not null), o => Assert.Null(o.GetComponent<Collider>()));
     }
 
     [Fact]
