@@ -14,7 +14,8 @@ namespace Morphrun.App;
 
 /// <summary>
 /// Runs the game in the desktop window: until it closes, or for a number of frames with an optional screenshot.
-/// A run limited to a number of frames, or a benchmark, prints its frame report however it ends. A recorded run or a
+/// A run limited to a number of frames, or a benchmark, prints its frame report however it ends, and for the game its
+/// slowest frames with what each held (<see cref="HitchReport"/>). A recorded run or a
 /// replay runs on a fixed frame time, so that it replays exactly.
 /// </summary>
 internal static class WindowRun
@@ -65,6 +66,7 @@ internal static class WindowRun
         var pilot = options.Autoplay ? new Autopilot(int.MaxValue, options.Skill ?? Skill.Skilled, options.Seed ?? 1) : null;
         IInputProvider input = replay is not null ? new InputReplayer(replay) : (IInputProvider?)pilot ?? host.Input;
         int code;
+        string? hitchLines = null;
         ConsoleCancelEventHandler stop = (_, e) =>
         {
             e.Cancel = true;
@@ -98,7 +100,10 @@ internal static class WindowRun
                     var frames = engine.GetSystem<ToolFrameSystem>();
                     frames.Updated += tally.AfterFrame;
                     using var watch = tools.Watch ? LiveLevels.Watch(scene) : null;
+                    using var hitches = request.Frames is not null || request.Benchmark ? new HitchReport(scene, preferences) : null;
+                    if (hitches is not null) host.FrameMeasured += hitches.Add;
                     code = host.Run(engine);
+                    hitchLines = hitches?.ToString();
                     if (keepsWindow) SavedWindow.Write(host.Placement);
                     frames.Updated -= tally.AfterFrame;
                     var summary = RunSummary.Of(scene, tally);
@@ -113,6 +118,7 @@ internal static class WindowRun
         }
         Console.Error.Flush();
         if (request.Frames is not null || request.Benchmark) Console.WriteLine(host.LastReport);
+        if (hitchLines is not null) Console.WriteLine(hitchLines);
         return code;
     }
 }

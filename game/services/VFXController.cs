@@ -4,8 +4,12 @@ using Morphrun.Core;
 
 namespace Morphrun.Services;
 
-/// <summary>The scene's effect spawner: plays an effect by kind at a position, optionally keeping its offset to a moving object, and reuses finished instances.</summary>
-public class VFXController : Behaviour
+/// <summary>
+/// The scene's effect spawner: plays an effect by kind at a position, optionally keeping its offset to a moving object,
+/// and reuses finished instances. Every level set-up makes an idle instance of each kind that has none, so no frame of
+/// play makes the first one.
+/// </summary>
+public class VFXController : Behaviour, IResetable
 {
     /// <summary>Effect kinds.</summary>
     public enum FXs
@@ -56,6 +60,28 @@ public class VFXController : Behaviour
     private static readonly InstanceSlot<VFXController> s_slot = new(InstanceRule.LastWins);
 
     protected override void OnCreate() => s_slot.Offer(this);
+
+    /// <summary>At a level set-up: an idle instance, stopped and empty, of every kind that has no instance yet.</summary>
+    public void ResetObj()
+    {
+        foreach (var template in _fxs)
+        {
+            if (template.prefab is null || HasInstance(template.type)) continue;
+            var instance = World.Instantiate(template.prefab, template.prefab.Transform.Position, Quaternion.Identity);
+            instance.Stop();
+            instance.Clear();
+            _pool.Add(new FX { type = template.type, prefab = instance, playTime = template.playTime });
+        }
+    }
+
+    private bool HasInstance(FXs type)
+    {
+        foreach (var idle in _pool)
+            if (idle.type == type && KObject.Live(idle.prefab)) return true;
+        foreach (var (fx, _, _) in _playing)
+            if (fx.type == type) return true;
+        return false;
+    }
 
     /// <summary>
     /// Plays an effect of <paramref name="type"/> at <paramref name="pos"/>, reusing an idle instance of that kind

@@ -31,6 +31,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Where the window stands, its windowed size and whether it is full screen, as of the last frame.</summary>
     public WindowPlacement Placement => _windowed with { FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) };
 
+    /// <summary>Raised after every frame of <see cref="Run"/> with what it cost, for reports that look at single frames.</summary>
+    public event Action<FrameSample>? FrameMeasured;
+
     /// <summary>Frame timings of the last <see cref="Run"/>.</summary>
     public FrameReport LastReport { get; private set; }
 
@@ -113,8 +116,11 @@ public sealed class DesktopHost : IDisposable
             if (engine.InputState.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
             NoteWindowed();
             ApplyVSync();
+            var work = Stopwatch.GetElapsedTime(now);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
             WaitForNextFrame(now);
-            timings.Add(Stopwatch.GetElapsedTime(now), renderer.LastFrame, GC.GetAllocatedBytesForCurrentThread() - allocated);
+            timings.Add(Stopwatch.GetElapsedTime(now), renderer.LastFrame, allocated);
+            FrameMeasured?.Invoke(new FrameSample(frame, work, allocated));
         }
         LastReport = timings.Report();
         return renderer.CaptureFailed ? 1 : 0;

@@ -263,6 +263,7 @@ public sealed class Engine : IDisposable
         Destroyer.Flush();
         Routines.ResumeEndOfFrame();
         Destroyer.Flush();
+        Preferences.ReportWrites();
         if (_pendingSceneLoad is int index)
         {
             _pendingSceneLoad = null;

@@ -1,11 +1,16 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text.Json;
 
 namespace Kiln;
 
 /// <summary>
-/// Preferences in one JSON file, written through on every change and atomically: a temporary file is written
-/// and flushed, then renamed over the old one, so a crash mid-write leaves the previous file readable. The folder
+/// Preferences in one JSON file, written on every change and atomically: a temporary file is written and flushed,
+/// then renamed over the old one, so a crash mid-write leaves the previous file readable. A change takes effect in
+/// memory at once; the file is written by one writer off the calling thread, in order, the newest values winning
+/// when changes come faster than the disk (<see cref="Flush"/> waits for it, and closing the store does). What the
+/// writer has to tell (a failed save, a save that works again) is logged on the calling thread, at the store's next
+/// call or at <see cref="ReportWrites"/>, which the engine calls once a frame. The folder
 /// is locked while the store is open, so a second instance cannot overwrite the first one's saves. A save that
 /// fails is logged once and the values stay in memory, written at the next save. An unreadable file is moved
 /// aside under a name of its own (never deleted) and logged; when it cannot be moved it is left untouched and the
@@ -30,8 +35,13 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     private readonly FileStream _lock;
     private string _writePath;
     private readonly Action<string, string> _moveAside;
-    private Dictionary<string, string> _saved = new();
+    private volatile Dictionary<string, string> _saved = new();
     private bool _saveFailing;
+
+    private readonly object _writerGate = new();
+    private Dictionary<string, string>? _unwritten;
+    private bool _writing;
+    private readonly ConcurrentQueue<(LogLevel Level, string Message)> _reports = new();
 
     /// <summary>Opens the store in <paramref name="directory"/>, creating the folder. Throws <see cref="DataDirectoryException"/> when the folder cannot be used or another instance holds it.</summary>
     public FilePreferenceStore(string directory)
@@ -95,7 +105,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     public bool TryGet(string key, out string value) => _values.TryGetValue(key, out value!);
 
-    /// <summary>The value the file on disk holds for <paramref name="key"/>: as read at the start or as last written.</summary>
+    /// <summary>The value the file on disk holds for <paramref name="key"/>: as read at the start or as last written (<see cref="Flush"/> first to see every change).</summary>
     public bool TryGetSaved(string key, out string value) => _saved.TryGetValue(key, out value!);
 
     public void Set(string key, string value)
@@ -120,10 +130,39 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
-    public void Save() => Write();
+    /// <summary>Writes the values once more and waits until they are on disk.</summary>
+    public void Save()
+    {
+        Write();
+        Flush();
+    }
 
-    /// <summary>Releases the folder's lock; the values were written at each change.</summary>
-    public void Dispose() => _lock.Dispose();
+    /// <summary>Waits until every change so far is written (or has failed to be), then logs what the writer had to tell.</summary>
+    public void Flush()
+    {
+        lock (_writerGate)
+        {
+            while (_writing) Monitor.Wait(_writerGate);
+        }
+        ReportWrites();
+    }
+
+    /// <summary>Logs, on the calling thread, what the writer has found since the last call: a failed save, a save that works again.</summary>
+    public void ReportWrites()
+    {
+        while (_reports.TryDequeue(out var report))
+        {
+            if (report.Level == LogLevel.Error) Log.Error(report.Message);
+            else Log.Info(report.Message);
+        }
+    }
+
+    /// <summary>Waits for the writer, then releases the folder's lock.</summary>
+    public void Dispose()
+    {
+        Flush();
+        _lock.Dispose();
+    }
 
     /// <summary>The folder itself or the nearest folder above it when that is a file, which no folder can be created in.</summary>
     private static string? FileInTheWay(string directory)
@@ -241,14 +280,57 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>The temporary file of a save, beside the file it replaces.</summary>
     private string TemporaryPath => $"{_writePath}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}{TemporarySuffix}";
 
+    /// <summary>Hands a copy of the values to the writer, starting it when it is idle; the copy replaces one it has not begun.</summary>
     private void Write()
     {
+        ReportWrites();
         if (MemoryOnly) return;
+        var values = new Dictionary<string, string>(_values);
+        lock (_writerGate)
+        {
+            _unwritten = values;
+            if (_writing) return;
+            _writing = true;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(static store => store.WriteWhileAny(), this, preferLocal: false);
+    }
+
+    /// <summary>The writer: writes the newest values handed over until none wait, then wakes whoever flushes.</summary>
+    private void WriteWhileAny()
+    {
+        while (true)
+        {
+            Dictionary<string, string> values;
+            lock (_writerGate)
+            {
+                if (_unwritten is null)
+                {
+                    _writing = false;
+                    Monitor.PulseAll(_writerGate);
+                    return;
+                }
+                values = _unwritten;
+                _unwritten = null;
+            }
+            try
+            {
+                WriteFile(values);
+            }
+            catch (Exception ex)
+            {
+                // Anything else is a fault of ours; told like a failed save, so the writer and whoever waits on it go on.
+                _reports.Enqueue((LogLevel.Error, $"Preferences could not be saved to {FilePath} ({ex.GetType().Name}: {ex.Message})"));
+            }
+        }
+    }
+
+    private void WriteFile(Dictionary<string, string> values)
+    {
         try
         {
             using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(stream, _values);
+                JsonSerializer.Serialize(stream, values);
                 stream.Flush(flushToDisk: true);
             }
             BeforeRename?.Invoke();
@@ -257,14 +339,14 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             RemoveTemporaryFile();
-            if (!_saveFailing) Log.Error($"Preferences could not be saved to {FilePath} ({ex.Message}); they are kept in memory and written at the next save");
+            if (!_saveFailing) _reports.Enqueue((LogLevel.Error, $"Preferences could not be saved to {FilePath} ({ex.Message}); they are kept in memory and written at the next save"));
             _saveFailing = true;
             return;
         }
-        _saved = new Dictionary<string, string>(_values);
+        _saved = values;
         if (!_saveFailing) return;
         _saveFailing = false;
-        Log.Info($"Preferences saved to {FilePath} again");
+        _reports.Enqueue((LogLevel.Info, $"Preferences saved to {FilePath} again"));
     }
 
     private void RemoveTemporaryFile()

@@ -13,6 +13,11 @@ public interface IPreferenceStore
 
     IReadOnlyCollection<string> Keys { get; }
 
-    /// <summary>Writes pending changes out; stores that write through do nothing.</summary>
+    /// <summary>Writes the values out and waits until they are stored; stores in memory do nothing.</summary>
     void Save();
+
+    /// <summary>Logs what writes made off the main thread have found since the last call; the engine calls it once a frame.</summary>
+    void ReportWrites()
+    {
+    }
 }

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Globalization;
 using Kiln.Testing;
 
 namespace Kiln.Runtime.Tests.Storage;
@@ -37,9 +39,11 @@ public class StorageTests : IDisposable
         using (var store = new FilePreferenceStore(_dir))
         {
             store.Set("level", "3");
+            store.Flush();
             store.BeforeRename = () => throw new IOException("power cut");
             using var logs = new LogCapture();
             store.Set("level", "4");
+            store.Flush();
             Assert.Contains("power cut", Assert.Single(logs.Errors));
             Assert.True(store.TryGet("level", out var inMemory));
             Assert.Equal("4", inMemory);
@@ -65,6 +69,7 @@ public class StorageTests : IDisposable
 
         store.Set("level", "1");
         store.Set("level", "2");
+        store.Flush();
 
         var error = Assert.Single(logs.Errors);
         Assert.Contains(PrefsFile, error);
@@ -73,9 +78,39 @@ public class StorageTests : IDisposable
 
         Directory.Delete(obstacle);
         store.Set("coins", "5");
+        store.Flush();
         Assert.True(store.TryGetSaved("level", out var saved));
         Assert.Equal("2", saved);
         Assert.Contains("\"level\":\"2\"", File.ReadAllText(PrefsFile));
+    }
+
+    [Fact]
+    public void A_change_holds_in_memory_at_once_while_one_writer_off_the_thread_writes_the_newest_values_in_order()
+    {
+        using var store = new FilePreferenceStore(_dir);
+        store.Set("level", "1");
+        store.Flush();
+        using var diskBusy = new ManualResetEventSlim();
+        var writers = new ConcurrentBag<int>();
+        store.BeforeRename = () =>
+        {
+            writers.Add(Environment.CurrentManagedThreadId);
+            diskBusy.Wait(TimeSpan.FromSeconds(20));
+        };
+
+        for (int level = 2; level <= 50; level++) store.Set("level", level.ToString(CultureInfo.InvariantCulture));
+
+        Assert.True(store.TryGet("level", out var inMemory));
+        Assert.Equal("50", inMemory);
+        Assert.True(store.TryGetSaved("level", out var onDisk));
+        Assert.Equal("1", onDisk);
+        Assert.Contains("\"level\":\"1\"", File.ReadAllText(PrefsFile));
+        diskBusy.Set();
+        store.Flush();
+        Assert.Contains("\"level\":\"50\"", File.ReadAllText(PrefsFile));
+        Assert.DoesNotContain(Environment.CurrentManagedThreadId, writers);
+        // Changes made while a write is under way are written together after it, not one file each.
+        Assert.InRange(writers.Count, 1, 2);
     }
 
     [Fact]

@@ -37,6 +37,25 @@ public class VFXControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_level_set_up_makes_one_idle_silent_instance_per_kind_and_the_first_play_reuses_it()
+    {
+        var vfx = Controller();
+
+        vfx.ResetObj();
+        vfx.ResetObj();
+
+        var warm = Assert.Single(Scene.FindAll<ParticleSystem>());
+        _k.Step(3, 0.05f);
+        Assert.Equal(0, warm.ParticleCount);
+        vfx.SpawnFX(VFXController.FXs.HitFx, new Vector3(4, 0, 0), null);
+        Assert.Equal(warm, Assert.Single(Scene.FindAll<ParticleSystem>()));
+        Assert.Equal(new Vector3(4, 0, 0), warm.Transform.Position);
+        // While it plays, a set-up makes no second one.
+        vfx.ResetObj();
+        Assert.Single(Scene.FindAll<ParticleSystem>());
+    }
+
+    [Fact]
     public void A_followed_effect_keeps_its_offset_until_its_target_is_destroyed_and_still_returns()
     {
         var vfx = Controller(playTime: 1f);

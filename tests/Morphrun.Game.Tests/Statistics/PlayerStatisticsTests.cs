@@ -124,12 +124,14 @@ public class PlayerStatisticsTests
             using var store = new FilePreferenceStore(dir);
             using var k = new TestEngine(store);
             _ = PlayerStatistics.Level;
+            store.Flush();
             // A folder where the file should be renamed to makes every save fail, even for root.
             File.Delete(store.FilePath);
             Directory.CreateDirectory(store.FilePath);
 
             PlayerStatistics.UpLevel();
             PlayerStatistics.AddMoney(5, Vector3.Zero);
+            store.Flush();
 
             Assert.Equal(1, PlayerStatistics.Level);
             Assert.Contains(store.FilePath, Assert.Single(k.Logs.Errors));
@@ -138,6 +140,7 @@ public class PlayerStatisticsTests
 
             Directory.Delete(store.FilePath);
             PlayerStatistics.AddStars(1);
+            store.Flush();
             Assert.Contains("\\u0022level\\u0022:1,", File.ReadAllText(store.FilePath));
         }
         finally
