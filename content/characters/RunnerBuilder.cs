@@ -12,9 +12,9 @@ namespace Morphrun.Content.Characters;
 
 /// <summary>
 /// Builds the runner in the scene: a follower that runs the track and carries the steering, a positioner where the
-/// character is drawn, a camera pivot that runs alongside, and the player with its trigger, collecting and model
-/// (which leans into the steering and the curves).
-/// The followers stand still until the run begins.
+/// character is drawn, a camera pivot that runs alongside, the player with its trigger, collecting and model (which
+/// leans into the steering and the curves), and the body the force fields push, which follows the player and hands
+/// their push to the movement. The followers stand still until the run begins.
 /// </summary>
 internal static class RunnerBuilder
 {
@@ -28,12 +28,7 @@ internal static class RunnerBuilder
         var positioner = new SceneObject("Player Positioner").AddComponent<SplinePositioner>();
 
         var player = new SceneObject("Player");
-        player.AddComponent<BoxCollider>(c =>
-        {
-            c.Size = new Vector3(1f, 1.8f, 1f);
-            c.Center = new Vector3(0f, 0.9f, 0f);
-            c.IsTrigger = true;
-        });
+        AddTrigger(player);
         player.AddComponent<Rigidbody>(r => r.IsKinematic = true);
         player.AddComponent<RunnerPlayerController>(p =>
         {
@@ -62,8 +57,35 @@ internal static class RunnerBuilder
             m.horizontalInputSensitivity = Sensitivity;
             m.playerTransform = player.Transform;
         });
+        AddFieldBody(player, movement);
         return new RunnerRig(movement, follower, pivot, player.Transform, modelPivot.Transform, characters);
     }
+
+    /// <summary>
+    /// The body the force fields push: the player's trigger box on the fields' layer, which meets only the fields, kept
+    /// on the player by a physics follower (without gravity) and feeding the fields' push to the movement.
+    /// </summary>
+    private static void AddFieldBody(SceneObject player, RunnerMovementController movement)
+    {
+        for (int layer = 0; layer < 32; layer++)
+        {
+            if (layer != FieldBody.Layer) Physics.IgnoreLayerCollision(FieldBody.Layer, layer);
+        }
+        var body = new SceneObject("Field Body") { Layer = FieldBody.Layer };
+        body.Transform.Position = player.Transform.Position;
+        AddTrigger(body);
+        body.AddComponent<Rigidbody>(r => r.Mass = 1f);
+        body.AddComponent<PhysicsFollower>(f => f.target = player.Transform);
+        body.AddComponent<FieldBody>(f => f.movement = movement);
+    }
+
+    /// <summary>The runner's trigger: a box of its size standing on its feet.</summary>
+    private static void AddTrigger(SceneObject obj) => obj.AddComponent<BoxCollider>(c =>
+    {
+        c.Size = new Vector3(1f, 1.8f, 1f);
+        c.Center = new Vector3(0f, 0.9f, 0f);
+        c.IsTrigger = true;
+    });
 
     /// <summary>A "+1" that rises over the runner at every coin, and an evolution burst that follows the runner at every change of its body.</summary>
     private static void Juice(SceneObject player, GameAssets assets)

@@ -13,6 +13,9 @@ public sealed record CollectableRowRecord : ILevelRow<CollectableRowRecord>
 
     public int Count { get; init; } = 1;
 
+    /// <summary>Height over the usual coin height, in world units: coins higher than a runner reaches on foot need a lift field.</summary>
+    public float Height { get; init; }
+
     /// <summary>Distance along the track between two collectables of the row.</summary>
     public float Spacing { get; init; } = 2f;
 
@@ -25,6 +28,7 @@ public sealed record CollectableRowRecord : ILevelRow<CollectableRowRecord>
         Offset = fields.Number("offset", -RoadBuilder.LaneLimit, RoadBuilder.LaneLimit, 0f),
         Count = fields.WholeNumber("count", 1, LevelLimits.MaxCollectablesPerRow, 1),
         Spacing = fields.Number("spacing", 0f, LevelLimits.MaxSpacing, 2f),
+        Height = fields.Number("height", 0f, LevelLimits.MaxCoinHeight, 0f),
         Index = index,
     };
 }

@@ -41,6 +41,12 @@ internal static class LevelLimits
 
     public const int MaxCollectablesPerLevel = 1_000;
 
+    /// <summary>
+    /// Highest a coin may float over the usual coin height, in world units: still within reach of a runner at the top
+    /// of a lift field's rise (<see cref="FieldBody.MaxLift"/>). Above 1.3 a coin is out of reach on foot.
+    /// </summary>
+    public const float MaxCoinHeight = 2.2f;
+
     /// <summary>Most coins a tap on one ingredient may give.</summary>
     public const int MaxIngredientCoins = 50;
 

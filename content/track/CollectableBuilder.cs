@@ -40,7 +40,7 @@ internal static class CollectableBuilder
             float distance = row.At + i * row.Spacing;
             var s = track.Evaluate(distance / track.Length);
             var coin = new SceneObject($"Coin {row.Index}.{i}", parent) { Tag = RunnerPlayerController.CollectableTag };
-            coin.Transform.SetPositionAndRotation(s.Position + s.Right * row.Offset + s.Up * Height, s.Rotation);
+            coin.Transform.SetPositionAndRotation(s.Position + s.Right * row.Offset + s.Up * (Height + row.Height), s.Rotation);
             coin.AddComponent<SphereCollider>(c =>
             {
                 c.Radius = TriggerRadius;

@@ -11,8 +11,10 @@ namespace Morphrun.Runner;
 /// Runs the character along the level's track: a follower advances by itself and carries the player's steering,
 /// a positioner chases it and the character is drawn where the positioner stands. This component is the one writer
 /// of the runner's sideways offset and of its forward speed: the drag, the keys and the stick are its inputs
-/// (<see cref="Steer"/>), and the flow and tools place the runner through <see cref="PlaceSideways"/>,
-/// <see cref="CentreSideways"/> and <see cref="SetForwardSpeed"/>.
+/// (<see cref="Steer"/>), the force fields move it through <see cref="Drift"/> (<see cref="FieldBody"/>), and the flow
+/// and tools place the runner through <see cref="PlaceSideways"/>, <see cref="CentreSideways"/> and
+/// <see cref="SetForwardSpeed"/>. It also keeps the runner's height above the road (the drawn character's vertical
+/// offset), which only the fields' lift raises.
 /// </summary>
 public class RunnerMovementController : Behaviour, IResetable
 {
@@ -54,6 +56,25 @@ public class RunnerMovementController : Behaviour, IResetable
     /// after the step's drag or offset reset, within the bounds. Call it every frame the input is held.
     /// </summary>
     public void Steer(float axis) => _steering = Math.Clamp(axis, -1f, 1f);
+
+    /// <summary>True while the movement loop runs.</summary>
+    public bool IsMoving => _controllRoutine is { IsRunning: true };
+
+    /// <summary>Height of the drawn character above the road, in world units: 0 on the road.</summary>
+    public float Height => playerSplinePositioner?.MotionOffset.Y ?? 0f;
+
+    /// <summary>
+    /// Moves the runner as a force field pushes it: <paramref name="sideways"/> offset units across the track within
+    /// the bounds (the follower and the drawn character both), and <paramref name="height"/> above the road; the
+    /// character is drawn there at once.
+    /// </summary>
+    public void Drift(float sideways, float height)
+    {
+        if (!HasReferences()) return;
+        splineFollower!.MotionOffset = new Vector2(WithinBounds(splineFollower.MotionOffset.X + sideways), splineFollower.MotionOffset.Y);
+        playerSplinePositioner!.MotionOffset = new Vector2(WithinBounds(playerSplinePositioner.MotionOffset.X + sideways), height);
+        SetPlayerPosition();
+    }
 
     /// <summary>Puts the runner at <paramref name="x"/> across the track at once: the follower and the drawn character both (their vertical offsets stay).</summary>
     public void PlaceSideways(float x)
@@ -178,12 +199,14 @@ public class RunnerMovementController : Behaviour, IResetable
     }
 
     /// <summary>Moves the follower's offset by <paramref name="units"/> within the bounds (the left bound wins when they cross).</summary>
-    private void SteerBy(float units)
+    private void SteerBy(float units) => splineFollower!.MotionOffset = new Vector2(WithinBounds(splineFollower.MotionOffset.X + units), 0f);
+
+    /// <summary><paramref name="v"/> clamped to the right bound, then to the left (crossed bounds: the left wins).</summary>
+    private float WithinBounds(float v)
     {
-        float v = splineFollower!.MotionOffset.X + units;
         if (v > furthestRightOffset) v = furthestRightOffset;
         if (v < furthestLeftOffset) v = furthestLeftOffset;
-        splineFollower.MotionOffset = new Vector2(v, 0f);
+        return v;
     }
 
     private void ResetSplineFollowerOffset() => splineFollower!.MotionOffset = playerSplinePositioner!.MotionOffset;

@@ -10,7 +10,7 @@ namespace Morphrun.Content.Tests.Levels;
 /// <summary>The levels' JSON Schema: drawn from the reader, shipped as generated, and of one mind with the reader over mutated files.</summary>
 public sealed class LevelSchemaTests : IDisposable
 {
-    private const int Mutations = 400;
+    private const int Mutations = 1000;
 
     /// <summary>Problems of the reader that look across fields or at the text itself, which a schema cannot see.</summary>
     private static readonly string[] s_acrossFields =
