@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Text;
 using Kiln;
@@ -9,7 +10,7 @@ namespace Zelko.DevConsole.Panel;
 /// <summary>Base of every widget of the debug panel: shows one registry entry by its display name and finds the object the entry acts on.</summary>
 public abstract class DebuggableItemBaseGUI : Behaviour
 {
-    private static readonly Dictionary<Type, Func<object?>> FindFirstByType = new();
+    private static readonly ConcurrentDictionary<Type, Func<object?>> FindFirstByType = new();
     private static readonly MethodInfo FindFirstMethod = typeof(Scene).GetMethod(nameof(Scene.FindFirst))!;
 
     public string groupName = "";
@@ -102,12 +103,8 @@ public abstract class DebuggableItemBaseGUI : Behaviour
 
     private static Func<object?> FindFirst(Type type)
     {
-        if (!FindFirstByType.TryGetValue(type, out var find))
-        {
-            // Func<T> of a class T is a Func<object?>: the search runs without reflection after the first time.
-            find = (Func<object?>)FindFirstMethod.MakeGenericMethod(type).CreateDelegate(typeof(Func<>).MakeGenericType(type));
-            FindFirstByType[type] = find;
-        }
-        return find;
+        // Func<T> of a class T is a Func<object?>: the search runs without reflection after the first time.
+        return FindFirstByType.GetOrAdd(type, static t =>
+            (Func<object?>)FindFirstMethod.MakeGenericMethod(t).CreateDelegate(typeof(Func<>).MakeGenericType(t)));
     }
 }

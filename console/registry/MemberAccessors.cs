@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
 
@@ -6,14 +7,15 @@ namespace Zelko.DevConsole.Registry;
 /// <summary>
 /// Compiles the boxed accessors of debug entries, once per member: later scans get the same delegates, so a
 /// re-registered entry equals the one it replaces, and widgets polling every frame pay a delegate call, not a
-/// reflection call.
+/// reflection call. The caches are shared by every engine (a member's accessor is the same everywhere) and safe
+/// from any thread.
 /// </summary>
 internal static class MemberAccessors
 {
-    private static readonly Dictionary<(Type, int), Func<object?, object?>> Getters = new();
-    private static readonly Dictionary<(Type, int), Delegate> TypedGetters = new();
-    private static readonly Dictionary<(Type, int), Action<object?, object?>> Setters = new();
-    private static readonly Dictionary<(Type, int), Action<object?>> Invokers = new();
+    private static readonly ConcurrentDictionary<(Type, int), Func<object?, object?>> Getters = new();
+    private static readonly ConcurrentDictionary<(Type, int), Delegate> TypedGetters = new();
+    private static readonly ConcurrentDictionary<(Type, int), Action<object?, object?>> Setters = new();
+    private static readonly ConcurrentDictionary<(Type, int), Action<object?>> Invokers = new();
 
     private static readonly ParameterExpression Target = Expression.Parameter(typeof(object), "target");
     private static readonly ParameterExpression Value = Expression.Parameter(typeof(object), "value");
@@ -78,7 +80,7 @@ internal static class MemberAccessors
         return Compile<Action<object?>>(Expression.Call(Instance(method), method), Target);
     });
 
-    private static TDelegate Cached<TDelegate>(Dictionary<(Type, int), TDelegate> cache, MemberInfo member, Func<TDelegate> build)
+    private static TDelegate Cached<TDelegate>(ConcurrentDictionary<(Type, int), TDelegate> cache, MemberInfo member, Func<TDelegate> build)
     {
         if (member.DeclaringType is { ContainsGenericParameters: true } || member is MethodBase { ContainsGenericParameters: true })
             throw new NotSupportedException("it has open generic parameters");
@@ -86,12 +88,7 @@ internal static class MemberAccessors
             throw new NotSupportedException("its type is a by-ref-like struct, which cannot be a target");
         // A member of a generic type has one token for every closed form; the declaring type tells them apart.
         var key = (member.DeclaringType!, member.MetadataToken);
-        if (!cache.TryGetValue(key, out var accessor))
-        {
-            accessor = build();
-            cache.Add(key, accessor);
-        }
-        return accessor;
+        return cache.GetOrAdd(key, static (_, make) => make(), build);
     }
 
     private static UnaryExpression? Instance(FieldInfo field) => field.IsStatic ? null : Unboxed(field.DeclaringType!);

@@ -2,10 +2,13 @@ using Kiln;
 
 namespace Morphrun.Content.Meshes;
 
-/// <summary>The shared materials of the look, one per colour and mode, so that every part painted alike batches into one draw call.</summary>
+/// <summary>
+/// The shared materials of the look, one per colour and mode in each engine, so that every part painted alike batches
+/// into one draw call.
+/// </summary>
 internal static class Paints
 {
-    private static readonly Dictionary<(Color, MaterialMode), Material> s_materials = new();
+    private static readonly EngineLocal<Dictionary<(Color, MaterialMode), Material>> s_caches = new(static () => new());
 
     public static Material Lit(Color color) => Of(color, MaterialMode.Lit);
 
@@ -15,14 +18,12 @@ internal static class Paints
 
     private static Material Of(Color color, MaterialMode mode)
     {
-        lock (s_materials)
+        var materials = s_caches.Value;
+        if (!materials.TryGetValue((color, mode), out var material))
         {
-            if (!s_materials.TryGetValue((color, mode), out var material))
-            {
-                material = new Material($"Paint {mode} {color.R:0.00} {color.G:0.00} {color.B:0.00} {color.A:0.00}", color, mode);
-                s_materials.Add((color, mode), material);
-            }
-            return material;
+            material = new Material($"Paint {mode} {color.R:0.00} {color.G:0.00} {color.B:0.00} {color.A:0.00}", color, mode);
+            materials.Add((color, mode), material);
         }
+        return material;
     }
 }

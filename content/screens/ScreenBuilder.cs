@@ -2,8 +2,12 @@ using System.Numerics;
 using Kiln;
 using Kiln.Tweening;
 using Kiln.UI;
+using Morphrun.Character;
+using Morphrun.Content.Parts;
+using Morphrun.Content.Track;
 using Morphrun.Core;
 using Morphrun.Fight;
+using Morphrun.Look;
 using Morphrun.Services.Graphics;
 using Morphrun.Services.Haptics;
 using Morphrun.Services.Sound;
@@ -305,6 +309,8 @@ internal static class ScreenBuilder
             c._label = label;
             c._panel = panel;
             c._pop = pop;
+            c._animalLabels = [.. AnimalLooks.All.Select(l => l.Label)];
+            c._partWords = [.. Enum.GetValues<CharacterParts>().Select(GateKit.PartWord)];
         });
     }
 

@@ -25,7 +25,6 @@ internal static class CollectableBuilder
         .AddCylinder(0.4f, 0.08f, Vector3.Zero, 0)
         .AddCylinder(0.3f, 0.11f, Vector3.Zero, 1)
         .Build("Coin");
-    private static readonly Material[] s_gold = [Paints.Lit(Palette.CoinRim), Paints.Lit(Palette.Coin)];
     private static readonly Mesh s_farCoin = new MeshCombiner()
         .Add(Mesh.CreateCylinder(0.4f, 0.08f, 6), Matrix4x4.Identity, 0)
         .Add(Mesh.CreateCylinder(0.3f, 0.11f, 6), Matrix4x4.Identity, 1)
@@ -53,7 +52,7 @@ internal static class CollectableBuilder
             face.AddComponent<MeshRenderer>(r =>
             {
                 r.Mesh = s_coin;
-                r.SharedMaterials = s_gold;
+                r.SharedMaterials = [Paints.Lit(Palette.CoinRim), Paints.Lit(Palette.Coin)];
                 r.CullDistance = CullDistance;
                 r.LowDetailMesh = s_farCoin;
                 r.LowDetailDistance = LowDetailDistance;

@@ -12,7 +12,6 @@ internal static class FinishLineBuilder
 
     private static readonly Texture2D s_chequer = Chequer();
     private static readonly Material s_band = new("Finish band", Color.White, MaterialMode.Unlit) { MainTexture = s_chequer };
-    private static readonly Material s_arch = Paints.Lit(Palette.Finish);
     private static readonly Mesh s_archMesh = ArchMesh();
 
     /// <summary>Builds the finish and returns its copy of <paramref name="celebration"/>, for the finish trigger to play.</summary>
@@ -33,7 +32,7 @@ internal static class FinishLineBuilder
         finish.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = s_archMesh;
-            r.SharedMaterial = s_arch;
+            r.SharedMaterial = Paints.Lit(Palette.Finish);
         });
 
         var banner = new SceneObject("Banner", finish.Transform);

@@ -3,7 +3,12 @@ namespace Kiln.Runtime.Tests;
 /// <summary>A behaviour that records its hooks into a shared journal.</summary>
 public class Probe : Behaviour
 {
-    public static readonly List<string> Journal = new();
+    [ThreadStatic]
+    private static List<string>? t_journal;
+
+    /// <summary>What the probes of this thread's test did, in order.</summary>
+    public static List<string> Journal => t_journal ??= new();
+
     public string Label = "p";
 
     private void Note(string hook) => Journal.Add($"{Label}.{hook}");

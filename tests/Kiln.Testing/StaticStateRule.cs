@@ -58,8 +58,9 @@ public static class StaticStateRule
 
     private static string TypeName(Type type)
     {
-        string name = type.IsNested ? $"{TypeName(type.DeclaringType!)}.{type.Name}" : type.FullName ?? type.Name;
+        string name = type.IsNested ? type.Name : $"{type.Namespace}.{type.Name}";
         int tick = name.IndexOf('`');
-        return tick < 0 ? name : name[..tick] + (type.IsNested ? "" : "");
+        if (tick >= 0) name = name[..tick];
+        return type.IsNested ? $"{TypeName(type.DeclaringType!)}.{name}" : name;
     }
 }

@@ -84,7 +84,7 @@ public static class PlayerStatistics
     {
         if (Keys + 1 > MaxKeys) return;
         Keys += 1;
-        s_held.Value.KeyUpdated(Keys);
+        Notification.Raise(s_held.Value.KeyUpdated, Keys, nameof(KeyUpdated));
         Log.Info("key++ = " + Keys);
     }
 
@@ -93,7 +93,7 @@ public static class PlayerStatistics
     {
         if (Keys - 1 < 0) return false;
         Keys -= 1;
-        s_held.Value.KeyUpdated(Keys);
+        Notification.Raise(s_held.Value.KeyUpdated, Keys, nameof(KeyUpdated));
         return true;
     }
 
@@ -101,7 +101,7 @@ public static class PlayerStatistics
     {
         Money = Sum(Money, collectedMoney);
         LastEarned = collectedMoney;
-        s_held.Value.MoneyUpdated(collectedMoney, pos);
+        Notification.Raise(s_held.Value.MoneyUpdated, collectedMoney, pos, nameof(MoneyUpdated));
     }
 
     /// <summary>Spends money without going below zero; the event carries the requested amount, negated.</summary>
@@ -109,7 +109,7 @@ public static class PlayerStatistics
     {
         Money = Sum(Money, -(long)_money);
         if (Money < 0) Money = 0;
-        s_held.Value.MoneyUpdated(-_money, Vector3.Zero);
+        Notification.Raise(s_held.Value.MoneyUpdated, -_money, Vector3.Zero, nameof(MoneyUpdated));
     }
 
     public static void AddStars(int count) => TotalStars = Sum(TotalStars, count);

@@ -45,7 +45,11 @@ public class SceneTests : IDisposable
 
     public static class Hooks
     {
-        public static readonly List<string> Calls = new();
+        [ThreadStatic]
+        private static List<string>? t_calls;
+
+        /// <summary>The hooks run on this thread's test, in order.</summary>
+        public static List<string> Calls => t_calls ??= new();
 
         [RunAtStartup(StartupPhase.BeforeFirstScene)]
         private static void Before() => Calls.Add("before:" + (SceneManager.ActiveScene is null));

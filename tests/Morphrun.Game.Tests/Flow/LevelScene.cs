@@ -49,7 +49,12 @@ internal sealed class LevelScene
 /// <summary>Counts its resets and clears and notes whether the level being built already existed at the time.</summary>
 internal sealed class ResetProbe : Behaviour, IResetable, IClearable
 {
-    public static readonly List<string> Journal = new();
+    [ThreadStatic]
+    private static List<string>? t_journal;
+
+    /// <summary>What the probes of this thread's test noted, in order.</summary>
+    public static List<string> Journal => t_journal ??= new();
+
     public int Resets;
     public int Clears;
 

@@ -162,4 +162,25 @@ public sealed class AutoplayTests
     {
         Assert.Equal(Play(levels: 2, seed: 7), Play(levels: 2, seed: 7));
     }
+
+    [Fact]
+    public void Two_games_on_two_threads_at_once_play_as_each_plays_alone()
+    {
+        int[] seeds = [7, 8];
+        var alone = seeds.Select(seed => Play(levels: 2, seed)).ToArray();
+        Assert.NotEqual(alone[0], alone[1]);
+
+        var together = new Outcome?[seeds.Length];
+        var failures = new Exception?[seeds.Length];
+        var threads = seeds.Select((seed, i) => new Thread(() =>
+        {
+            try { together[i] = Play(levels: 2, seed); }
+            catch (Exception ex) { failures[i] = ex; }
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+
+        Assert.Equal([null, null], failures);
+        Assert.Equal(alone, together);
+    }
 }

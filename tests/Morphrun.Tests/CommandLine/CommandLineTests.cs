@@ -2,10 +2,12 @@ using Kiln;
 using Morphrun.App;
 using Morphrun.App.Tools.Recording;
 using Morphrun.Core;
+using Morphrun.Tests.Tools;
 
 namespace Morphrun.Tests.CommandLine;
 
 /// <summary>Bad options and data folders: one line naming the option or folder, exit code 2, no stack trace.</summary>
+[Collection(ConsoleCapture.Collection)]
 public sealed class CommandLineTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("morphrun-cli-").FullName;

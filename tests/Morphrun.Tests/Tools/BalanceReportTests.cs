@@ -4,6 +4,7 @@ using StbImageSharp;
 
 namespace Morphrun.Tests.Tools;
 
+[Collection(ConsoleCapture.Collection)]
 public sealed class BalanceReportTests : IDisposable
 {
     private readonly ToolFolder _folder = new();

@@ -8,6 +8,7 @@ using Morphrun.Core;
 
 namespace Morphrun.Tests.Tools;
 
+[Collection(ConsoleCapture.Collection)]
 public sealed class RecordedRunTests : IDisposable
 {
     private const int Seed = 11;

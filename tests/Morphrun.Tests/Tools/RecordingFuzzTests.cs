@@ -12,6 +12,7 @@ namespace Morphrun.Tests.Tools;
 /// Seeded mutations of a recording made here (so a new layout cannot make every mutation fail at the format check):
 /// each replays or is refused in one line that names its file, and none throws or runs on without end.
 /// </summary>
+[Collection(ConsoleCapture.Collection)]
 public sealed class RecordingFuzzTests : IDisposable
 {
     private const int Mutations = 200;

@@ -2,18 +2,23 @@ using Kiln;
 using Kiln.Tweening;
 using Kiln.UI;
 using Morphrun.Character;
-using Morphrun.Content.Parts;
-using Morphrun.Content.Track;
 using Morphrun.Core;
 
-namespace Morphrun.Content.Screens;
+namespace Morphrun.Look;
 
 /// <summary>
 /// The HUD's cue for every change a pick-up makes: a short label of what changed ("Cat head", "Extra arm", "Curves
 /// +1", "Girly") pops up in the middle of the HUD and goes after a moment of game time. Coins have their own "+1".
+/// The words for animals and parts are authored (<see cref="_animalLabels"/>, <see cref="_partWords"/>).
 /// </summary>
 internal sealed class ChangeCue : Behaviour
 {
+    /// <summary>The label of each animal, by <see cref="CharacterTypes"/> value.</summary>
+    [Authored] internal string[] _animalLabels = [];
+
+    /// <summary>The word for each part, by <see cref="CharacterParts"/> value.</summary>
+    [Authored] internal string[] _partWords = [];
+
     [Authored] internal Text? _label;
     [Authored] internal Image? _panel;
     [Authored] internal TweenAnimation? _pop;
@@ -23,15 +28,22 @@ internal sealed class ChangeCue : Behaviour
     private float _left;
 
     /// <summary>The label of what taking <paramref name="pickUp"/> changes, or null for a pick-up that changes nothing named.</summary>
-    public static string? Describe(PickUpable pickUp)
+    public string? Describe(PickUpable pickUp)
     {
         if (pickUp.GetComponent<Gate>() is { _text: { } text }) return text.Text;
-        if (pickUp.GetComponent<AnimalPotion>() is { } animal) return AnimalLooks.Of(animal._characterType).Label + " " + GateKit.PartWord(animal._characterPart);
+        if (pickUp.GetComponent<AnimalPotion>() is { } animal) return Word(_animalLabels, animal._characterType) + " " + Word(_partWords, animal._characterPart);
         if (pickUp.GetComponent<TexturePoition>() is { } skin) return skin._textureType + " skin";
         if (pickUp.GetComponent<MultiplicationPotion>() is { } extra) return extra._limb is HumanoidParts.Leg_L or HumanoidParts.Leg_R ? "Extra leg" : "Extra arm";
         if (pickUp.GetComponent<UpgradePotion>() is not null) return "Upgrade +1";
         if (pickUp.GetComponent<CharacterChangingPotion>() is { _character: { } body }) return body.characterNameTag;
         return null;
+    }
+
+    /// <summary>The authored word of <paramref name="value"/>, or its name when none is authored.</summary>
+    private static string Word<TEnum>(string[] words, TEnum value) where TEnum : struct, Enum
+    {
+        int index = Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture);
+        return index >= 0 && index < words.Length ? words[index] : value.ToString();
     }
 
     /// <summary>Shows <paramref name="text"/> from its start, also while a label is showing.</summary>
