@@ -16,4 +16,6 @@ public enum SceneryKind
     lava,
     water,
     clouds,
+    hills,
+    peaks,
 }

@@ -59,7 +59,18 @@ internal static class SceneryBuilder
         SceneryKind.ice => 0.9f,
         SceneryKind.lava => 2.4f,
         SceneryKind.water => 2.6f,
+        SceneryKind.hills => 6f,
+        SceneryKind.peaks => 7f,
         _ => 3.6f,
+    };
+
+    /// <summary>How much farther than its footprint a kind stands back from the road: walls a little, mountains far.</summary>
+    private static float SetBack(SceneryKind kind) => kind switch
+    {
+        SceneryKind.cliffs => 5f,
+        SceneryKind.hills => 6f,
+        SceneryKind.peaks => 14f,
+        _ => 0f,
     };
 
     /// <summary>A seed drawn from the track's points alone.</summary>
@@ -87,7 +98,7 @@ internal static class SceneryBuilder
                 var kind = theme.Scenery[random.Next(theme.Scenery.Count)];
                 float scale = 0.7f + 0.6f * random.NextSingle();
                 float radius = Radius(kind) * scale;
-                float near = RoadBuilder.HalfWidth + Clearance + radius + (kind == SceneryKind.cliffs ? 5f : 0f);
+                float near = RoadBuilder.HalfWidth + Clearance + radius + SetBack(kind);
                 float far = random.NextSingle();
                 float sideways = near + far * far * (Reach - near);
                 float along = at + (random.NextSingle() - 0.5f) * step;
@@ -204,6 +215,14 @@ internal static class SceneryBuilder
                 break;
             case SceneryKind.water:
                 m.AddCylinder(2.5f * k, 0.04f, at + new Vector3(0f, 0.02f, 0f), paint(s_water, false));
+                break;
+            case SceneryKind.hills:
+                m.AddBall(4f * k, Up(0f, -0.8f, 0f), paint(s_leaf, false), scale: new Vector3(1.5f, 0.6f, 1.2f), euler: turn);
+                break;
+            case SceneryKind.peaks:
+                // A rock mountain with a snow cap that follows its slope: the cap's foot sits where the rock has narrowed to its radius.
+                m.AddCone(6f * k, 12f * k, Up(0f, 6f, 0f), paint(s_rock, false));
+                m.AddCone(2.6f * k, 5.2f * k, Up(0f, 9.45f, 0f), paint(s_snow, false));
                 break;
             default:
                 // Puffs at depths of their own below the road's level, so the road in the sky runs above a layer of them.

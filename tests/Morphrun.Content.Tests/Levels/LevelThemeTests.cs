@@ -22,7 +22,7 @@ public sealed class LevelThemeTests : IDisposable
     [InlineData("\"x\"", "theme: is not an object; the default look is used")]
     [InlineData("{ \"ground\": \"#12345\" }", "theme: ground \"#12345\" is not a colour #rrggbb (six hexadecimal digits); its default is used")]
     [InlineData("{ \"sky\": \" #123456\" }", "theme: sky \" #123456\" is not a colour #rrggbb (six hexadecimal digits); its default is used")]
-    [InlineData("{ \"scenery\": [\"trees\", \"trees\"] }", "theme: scenery [\"trees\", \"trees\"] is not a list of distinct names from flowers, trees, orchard, bushes, rocks, cliffs, dunes, cacti, snow, ice, lava, water, clouds; its default is used")]
+    [InlineData("{ \"scenery\": [\"trees\", \"trees\"] }", "theme: scenery [\"trees\", \"trees\"] is not a list of distinct names from flowers, trees, orchard, bushes, rocks, cliffs, dunes, cacti, snow, ice, lava, water, clouds, hills, peaks; its default is used")]
     [InlineData("{ \"density\": 3.5 }", "theme: density 3.5 is not a number from 0 to 3; its default is used")]
     [InlineData("{ \"fog\": \"grey\" }", "theme: fog \"grey\" is not a colour #rrggbb (six hexadecimal digits); its default is used")]
     [InlineData("{ \"floating\": 1 }", "theme: floating 1 is not true or false; its default is used")]
