@@ -4,6 +4,7 @@ using System.Globalization;
 using Kiln;
 using Morphrun.App.Autoplay;
 using Morphrun.App.Tools;
+using Morphrun.App.Tools.Generate;
 using Morphrun.App.Tools.Recording;
 using Morphrun.App.Tools.Report;
 using Morphrun.Content.Levels;
@@ -144,6 +145,7 @@ internal static class AppCommand
                 return ExitCode.Done;
             }
             if (tools.ReportWorker) return ReportWorker.Run(options, tools.LevelsDirectory);
+            if (tools.Generate is { } generate) return GenerateRun(generate with { Seed = options.Seed ?? 1 }, options, tools);
             if (options.Headless && tools.Replay is { } replay) return ReplayRun.Headless(replay, options, tools);
             if (options.Headless && tools.Report is { } report) return BalanceReport.Run(options, tools, report);
             if (options.Headless) return HeadlessRun.Run(options, tools);
@@ -157,6 +159,21 @@ internal static class AppCommand
         // A bad value says more than a rule about combining options that the same mistake also breaks.
         Console.Error.WriteLine($"{parsed.Errors.OrderBy(e => e.SymbolResult is CommandResult ? 1 : 0).First().Message} ({HelpPointer})");
         return ExitCode.BadInput;
+    }
+
+    /// <summary><c>--generate</c>: the levels measured by the autopilot in worker processes, with the run's terminal log.</summary>
+    private static int GenerateRun(GenerateRequest request, RunOptions options, ToolRequest tools)
+    {
+        var measure = new AutopilotMeasure(request.Seed, tools.Jobs, options);
+        try
+        {
+            return LevelGenerator.Run(request, tools.LevelsDirectory, options.DataDirectory ?? FilePreferenceStore.DefaultDirectory, measure, Console.Out, Console.Error, options.Quiet ? null : Console.Error);
+        }
+        catch (ReportWorkerException ex)
+        {
+            Console.Error.WriteLine($"--generate: {ex.Message}; no level is written");
+            return ExitCode.GoalFailed;
+        }
     }
 
     /// <summary>An option taking a whole number in [<paramref name="min"/>, <paramref name="max"/>], <paramref name="byDefault"/> when not given.</summary>

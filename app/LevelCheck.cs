@@ -13,24 +13,36 @@ internal static class LevelCheck
     {
         using var sink = options.OpenTerminalLog();
         int problems = 0;
+        int usable = Load(directory, _ => problems++);
+        Console.Error.Flush();
+        Console.WriteLine(problems == 0 ? $"levels: {usable} usable, no problems" : $"levels: {usable} usable, {problems} problems");
+        return problems == 0 ? ExitCode.Done : ExitCode.GoalFailed;
+    }
+
+    /// <summary>The problem lines of the level files of <paramref name="directory"/>, as the check prints them; none when every file is fine.</summary>
+    public static List<string> Problems(string directory)
+    {
+        var lines = new List<string>();
+        Load(directory, line => lines.Add(line));
+        return lines;
+    }
+
+    /// <summary>Loads the levels of <paramref name="directory"/> (the shipped ones when null) in a fresh engine, telling <paramref name="problem"/> each line of warning level or above; the usable levels.</summary>
+    private static int Load(string? directory, Action<string> problem)
+    {
         void Count(LogEntry entry)
         {
-            if (entry.Level >= LogLevel.Warning) problems++;
+            if (entry.Level >= LogLevel.Warning) problem(entry.Message);
         }
         Log.Written += Count;
-        MainScene scene;
         try
         {
             using var engine = new Engine(new EngineOptions { Preferences = new MemoryPreferenceStore() });
-            scene = MainScene.Register(string.IsNullOrWhiteSpace(directory) ? null : directory);
+            return MainScene.Register(string.IsNullOrWhiteSpace(directory) ? null : directory).LevelCount;
         }
         finally
         {
             Log.Written -= Count;
         }
-        Console.Error.Flush();
-        int usable = scene.LevelCount;
-        Console.WriteLine(problems == 0 ? $"levels: {usable} usable, no problems" : $"levels: {usable} usable, {problems} problems");
-        return problems == 0 ? ExitCode.Done : ExitCode.GoalFailed;
     }
 }

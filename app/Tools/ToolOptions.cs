@@ -1,11 +1,14 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Morphrun.App.Tools.Generate;
 using Morphrun.App.Tools.Report;
 
 namespace Morphrun.App.Tools;
 
 /// <summary>
 /// The command-line options of the tools for level designers and testers: a levels folder to play and watch, recorded
-/// runs and their replay, and the balance report; with the rules for combining them with the game's own options.
+/// runs and their replay, the balance report and the level generator; with the rules for combining them with the game's own options.
 /// </summary>
 internal sealed class ToolOptions
 {
@@ -21,22 +24,36 @@ internal sealed class ToolOptions
     private readonly Option<int> _jobs = AppCommand.WholeNumber("--jobs", 1, MaxJobs, "Games --report plays at once, each in its own process (one per core by default)", Environment.ProcessorCount);
     private readonly Option<bool> _reportWorker = new(ReportWorkers.Option) { Hidden = true, Description = "Play the balance report's games read from standard input" };
     private readonly Option<int> _runs = AppCommand.WholeNumber("--runs", 1, MaxRuns, "Runs of each level for --report, each with its own seed", ToolRequest.DefaultRuns);
+    private readonly Option<int> _generate = AppCommand.WholeNumber("--generate", 1, Morphrun.Content.Levels.LevelLimits.MaxLevelFiles, "Write N level files to --out DIR whose casual win rate follows --curve, tuned by the autopilot's runs", 10);
+    private readonly Option<string?> _out = new("--out") { Description = "The folder --generate writes its level files to", HelpName = "DIR" };
+    private readonly Option<string?> _from = new("--from") { Description = "The level file --generate starts from: its look, bends and part potions (the first level of the levels folder by default)", HelpName = "FILE" };
+    private readonly Option<(double Start, double End)?> _curve = new("--curve")
+    {
+        Description = "The casual win rates in percent --generate aims at, from the first level to the last (90:50 by default)",
+        HelpName = "START:END",
+        CustomParser = ParseCurve,
+    };
 
     /// <summary>Adds the options to <paramref name="root"/> with their rules against the game's options.</summary>
     public void AddTo(RootCommand root, Option<bool> headless, Option<bool> autoplay, Option<int?> seed, Option<int?> frames, Option<string?> screenshot, Option<int> levels, Option<string?> startLevel)
     {
-        foreach (var option in new Option[] { _levelsDirectory, _watch, _record, _replay, _report, _runs, _jobs, _reportWorker }) root.Options.Add(option);
+        foreach (var option in new Option[] { _levelsDirectory, _watch, _record, _replay, _report, _runs, _jobs, _reportWorker, _generate, _out, _from, _curve }) root.Options.Add(option);
         _report.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string?>() is { } file && (file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".csv", StringComparison.OrdinalIgnoreCase)))
                 r.AddError($"--report: {file} would be overwritten by the chart or table beside the report; name the Markdown file, such as report.md");
         });
-        foreach (var file in new[] { _levelsDirectory, _record, _replay, _report })
+        foreach (var file in new[] { _levelsDirectory, _record, _replay, _report, _out, _from })
             file.Validators.Add(r =>
             {
                 if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError($"{file.Name} expects a file or folder name");
             });
         RequireFolder(_levelsDirectory);
+        RequireFolder(_out);
+        _from.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { Length: > 0 } file && !File.Exists(file)) r.AddError($"--from: {Kiln.LogText.Shortened(file, 200)} is not a file");
+        });
         root.Validators.Add(r =>
         {
             bool Given(Option option) => r.GetResult(option) is { Implicit: false };
@@ -55,7 +72,15 @@ internal sealed class ToolOptions
                     if (Given(other)) r.AddError($"--report plays each level to its end, --runs times; drop {other.Name}");
             }
             if (Given(_runs) && !Given(_report)) r.AddError("--runs counts the runs of each level for --report; add --report FILE");
-            if (Given(_jobs) && !Given(_report)) r.AddError("--jobs counts the games --report plays at once; add --report FILE");
+            if (Given(_jobs) && !Given(_report) && !Given(_generate)) r.AddError("--jobs counts the games --report or --generate plays at once; add --report FILE or --generate N");
+            if (Given(_generate))
+            {
+                if (!Given(_out)) r.AddError("--generate writes its levels to a folder; add --out DIR");
+                foreach (var other in new Option[] { _record, _replay, _report, _watch, autoplay, frames, screenshot, levels, startLevel })
+                    if (Given(other)) r.AddError($"--generate measures its levels with runs of its own; drop {other.Name}");
+            }
+            foreach (var option in new Option[] { _out, _from, _curve })
+                if (Given(option) && !Given(_generate)) r.AddError($"{option.Name} is an option of --generate; add --generate N");
         });
     }
 
@@ -73,5 +98,26 @@ internal sealed class ToolOptions
         Report: result.GetValue(_report),
         Runs: result.GetValue(_runs),
         Jobs: result.GetValue(_jobs),
-        ReportWorker: result.GetValue(_reportWorker));
+        ReportWorker: result.GetValue(_reportWorker),
+        Generate: result.GetResult(_generate) is { Implicit: false } && result.GetValue(_out) is { } folder
+            ? new GenerateRequest(
+                result.GetValue(_generate),
+                folder,
+                From: result.GetValue(_from),
+                Start: result.GetValue(_curve)?.Start ?? GenerateRequest.DefaultStart,
+                End: result.GetValue(_curve)?.End ?? GenerateRequest.DefaultEnd)
+            : null);
+
+    /// <summary>The curve START:END, two numbers of percent from 0 to 100, or null with an error that names the option and the value.</summary>
+    private static (double Start, double End)? ParseCurve(ArgumentResult result)
+    {
+        string token = result.Tokens.Count == 0 ? "" : result.Tokens[^1].Value;
+        string[] parts = token.Split(':');
+        if (parts.Length == 2 && Percent(parts[0]) is { } start && Percent(parts[1]) is { } end) return (start, end);
+        result.AddError($"--curve expects START:END, two win rates in percent from 0 to 100 such as 90:50, got '{token}'");
+        return null;
+    }
+
+    private static double? Percent(string text) =>
+        double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double value) && value is >= 0 and <= 100 ? value : null;
 }

@@ -9,6 +9,7 @@ namespace Morphrun.App.Tools;
 /// <param name="Runs">Runs of each level the balance report plays, each with its own seed.</param>
 /// <param name="Jobs">Games the balance report plays at once, each in its own process.</param>
 /// <param name="ReportWorker">This process plays games for a balance report, read from standard input.</param>
+/// <param name="Generate">Levels to generate, or null.</param>
 internal sealed record ToolRequest(
     string? LevelsDirectory = null,
     bool Watch = false,
@@ -17,7 +18,8 @@ internal sealed record ToolRequest(
     string? Report = null,
     int Runs = ToolRequest.DefaultRuns,
     int Jobs = 1,
-    bool ReportWorker = false)
+    bool ReportWorker = false,
+    Generate.GenerateRequest? Generate = null)
 {
     public const int DefaultRuns = 5;
 

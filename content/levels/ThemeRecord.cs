@@ -45,7 +45,8 @@ public sealed record ThemeRecord(Color Ground, Color Edge, Color Sky, Color Hori
             fields.Number(DensityField, LevelLimits.MinSceneryDensity, LevelLimits.MaxSceneryDensity, 1f));
     }
 
-    private static string Hex(Color c) => string.Create(CultureInfo.InvariantCulture, $"#{Byte(c.R):X2}{Byte(c.G):X2}{Byte(c.B):X2}");
+    /// <summary>A colour as a level file writes it: <c>#rrggbb</c>.</summary>
+    internal static string Hex(Color c) => string.Create(CultureInfo.InvariantCulture, $"#{Byte(c.R):X2}{Byte(c.G):X2}{Byte(c.B):X2}");
 
     private static int Byte(float channel) => (int)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
 }

@@ -21,7 +21,7 @@ internal static class BalanceReport
         List<LevelStats> levels;
         try
         {
-            levels = Measure(tools.LevelsDirectory, seeds, skills, tools.Jobs, options);
+            levels = Measure(tools.LevelsDirectory, [.. skills.Select(s => (s, (IReadOnlyList<int>)seeds))], tools.Jobs, options);
         }
         catch (ReportWorkerException ex)
         {
@@ -64,24 +64,24 @@ internal static class BalanceReport
     public static List<int> SeedsFrom(int first, int count) => Enumerable.Range(0, count).Select(i => unchecked(first + i)).ToList();
 
     /// <summary>
-    /// Plays every level of <paramref name="levelsDirectory"/> (the shipped ones by default) once per seed at each of
-    /// <paramref name="skills"/>, in <paramref name="jobs"/> processes at once; the log lines of the levels and the
+    /// Plays every level of <paramref name="levelsDirectory"/> (the shipped ones by default) once per seed of each
+    /// skill of <paramref name="plan"/>, in <paramref name="jobs"/> processes at once; the log lines of the levels and the
     /// games, as the terminal's log of <paramref name="options"/> (the default log without them) prints them, show
-    /// once on standard error, with the games' progress unless the run is quiet.
+    /// once on standard error, with the games' progress (as <paramref name="progressLabel"/> counts them) unless the run is quiet.
     /// </summary>
-    public static List<LevelStats> Measure(string? levelsDirectory, IReadOnlyList<int> seeds, IReadOnlyList<Skill> skills, int jobs, RunOptions? options = null)
+    public static List<LevelStats> Measure(string? levelsDirectory, IReadOnlyList<(Skill Skill, IReadOnlyList<int> Seeds)> plan, int jobs, RunOptions? options = null, string progressLabel = "report: game")
     {
         options ??= new RunOptions(Headless: true, Frames: 1, Seed: null, DataDirectory: null);
         var log = new DistinctLines(Console.Error);
         var names = LevelNames(levelsDirectory, options, log);
-        var games = (from level in Enumerable.Range(0, names.Count) from skill in skills from seed in seeds select new ReportGame(level, seed, skill)).ToList();
-        var progress = options.Quiet ? null : new ProgressLine(Console.Error, "report: game", games.Count);
+        var games = (from level in Enumerable.Range(0, names.Count) from skill in plan from seed in skill.Seeds select new ReportGame(level, seed, skill.Skill)).ToList();
+        var progress = options.Quiet ? null : new ProgressLine(Console.Error, progressLabel, games.Count);
         var runs = ReportWorkers.Play(levelsDirectory, games, jobs, options, log, progress);
         return (from level in Enumerable.Range(0, names.Count)
-                from skill in skills
-                let played = seeds.Select(seed => runs[new ReportGame(level, seed, skill)]).OfType<LevelRun>().ToList()
+                from skill in plan
+                let played = skill.Seeds.Select(seed => runs[new ReportGame(level, seed, skill.Skill)]).OfType<LevelRun>().ToList()
                 where played.Count > 0
-                select new LevelStats(level + 1, names[level], played, skill)).ToList();
+                select new LevelStats(level + 1, names[level], played, skill.Skill)).ToList();
     }
 
     /// <summary>The names of the usable levels of the folder, read as a game reads them; their problems go to <paramref name="log"/>.</summary>

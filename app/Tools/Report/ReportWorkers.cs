@@ -7,7 +7,8 @@ namespace Morphrun.App.Tools.Report;
 /// <summary>
 /// Plays the games of the balance report on several processes of the app at once (<c>--report-worker</c>), each game
 /// a fresh game whichever process plays it, so the answers do not depend on how many processes share them out. Each
-/// process takes the next game once it has answered the last; what the processes log is shown once, however many say it.
+/// process takes the next game once it has answered the last, and gives way to a fresh process after
+/// <see cref="GamesPerProcess"/> games; what the processes log is shown once, however many say it.
 /// </summary>
 internal static class ReportWorkers
 {
@@ -25,7 +26,8 @@ internal static class ReportWorkers
         {
             try
             {
-                Drive(StartInfo(levelsDirectory, options), queue, answers, log, () => !failures.IsEmpty, progress);
+                while (!queue.IsEmpty && failures.IsEmpty)
+                    Drive(StartInfo(levelsDirectory, options), queue, answers, log, () => !failures.IsEmpty, progress);
             }
             catch (ReportWorkerException ex)
             {
@@ -39,7 +41,13 @@ internal static class ReportWorkers
         return new Dictionary<ReportGame, LevelRun?>(answers);
     }
 
-    /// <summary>One process: hands it games from <paramref name="queue"/> one at a time until the queue is empty or another process failed.</summary>
+    /// <summary>
+    /// Games one process plays before it makes way for a fresh one: a process's heap grows with the games it has
+    /// played, and a long report on many processes would otherwise outgrow the machine's memory.
+    /// </summary>
+    public const int GamesPerProcess = 20;
+
+    /// <summary>One process: hands it games from <paramref name="queue"/> one at a time until it has played <see cref="GamesPerProcess"/>, the queue is empty or another process failed.</summary>
     private static void Drive(ProcessStartInfo start, ConcurrentQueue<ReportGame> queue, ConcurrentDictionary<ReportGame, LevelRun?> answers, DistinctLines log, Func<bool> stop, ProgressLine? progress)
     {
         using var process = new Process { StartInfo = start };
@@ -58,7 +66,7 @@ internal static class ReportWorkers
         process.BeginErrorReadLine();
         try
         {
-            while (!stop() && queue.TryDequeue(out var game))
+            for (int played = 0; played < GamesPerProcess && !stop() && queue.TryDequeue(out var game); played++)
             {
                 process.StandardInput.WriteLine(JsonSerializer.Serialize(game, Json));
                 process.StandardInput.Flush();

@@ -13,7 +13,7 @@ public sealed class BalanceReportTests : IDisposable
 
     private List<LevelStats> Measure(int jobs, int[] seeds, params Skill[] skills)
     {
-        var levels = BalanceReport.Measure(_folder.Levels, seeds, skills, jobs);
+        var levels = BalanceReport.Measure(_folder.Levels, [.. skills.Select(s => (s, (IReadOnlyList<int>)seeds))], jobs);
         return levels;
     }
 
