@@ -73,7 +73,7 @@ internal static class Palette
     public static readonly Color ButtonFace = Color.FromBytes(255, 196, 40);
     public static readonly Color ButtonText = Color.FromBytes(40, 30, 10);
     public static readonly Color HudText = Color.White;
-    public static readonly Color HudBadge = new(0f, 0f, 0f, 0.35f);
+    public static readonly Color HudBadge = new(0.03f, 0.05f, 0.12f, 0.62f);
     public static readonly Color Progress = Color.FromBytes(255, 220, 60);
     public static readonly Color EnemyHealth = Color.FromBytes(235, 60, 60);
     public static readonly Color PlayerHealth = Color.FromBytes(70, 220, 110);

@@ -64,6 +64,7 @@ internal static class FlowWiring
         {
             p._screen = screens.Pause.Root;
             p._quitButton = screens.Pause.Quit.SceneObject;
+            p._hiddenWhilePaused = [screens.Hud];
             p._machine = flow.Machine;
             p._pausable = [flow.Run, flow.Fight];
             p._menu = flow.Menu;

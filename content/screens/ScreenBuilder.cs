@@ -28,6 +28,8 @@ internal static class ScreenBuilder
     private const float PromptSize = 80f;
     private const float HudSize = 60f;
     private const float NoticeSize = 44f;
+    private const float SettingsTop = 0.69f;
+    private const float SettingsSpacing = 140f;
     private static readonly Vector2 s_buttonSize = new(640f, 160f);
 
     public static GameScreens Build(GameAssets assets, string? notice = null)
@@ -69,7 +71,7 @@ internal static class ScreenBuilder
     private static (SceneObject Screen, RectTransform TapArea, Button Sound) Start(Canvas canvas)
     {
         var screen = UIKit.Fill(canvas, "Start Screen");
-        var title = UIKit.Place(screen, "Title", new Vector2(0.5f, 0.95f), Vector2.Zero, new Vector2(1000f, 170f));
+        var title = UIKit.Place(screen, "Title", new Vector2(0.5f, 0.95f), Vector2.Zero, new Vector2(1000f, 190f));
         UIKit.Label(title, "MORPHRUN", TitleSize, Palette.Title);
         var prompt = UIKit.Place(screen, "Prompt", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(1000f, 120f));
         var label = UIKit.Label(prompt, "Tap to play", PromptSize, Palette.Title);
@@ -81,8 +83,10 @@ internal static class ScreenBuilder
             a.Vibrato = 2;
             a.PlayOnEnable = true;
         });
-        var hint = UIKit.Place(screen, "Hint", new Vector2(0.5f, 0.14f), Vector2.Zero, new Vector2(1000f, 90f));
-        UIKit.Label(hint, "Drag or press \u2190 \u2192 to steer", 48f, Palette.Title);
+        // On a badge of its own, so the road's centre line never runs through the words.
+        var hint = UIKit.Place(screen, "Hint", new Vector2(0.5f, 0.14f), Vector2.Zero, new Vector2(760f, 90f));
+        UIKit.Panel(hint, Palette.HudBadge);
+        UIKit.Label(UIKit.Fill(hint, "Text"), "Drag or press \u2190 \u2192 to steer", 48f, Palette.Title);
         return (screen.SceneObject, prompt, SoundSwitch(screen));
     }
 
@@ -137,8 +141,8 @@ internal static class ScreenBuilder
         var screen = Shaded(canvas, "Won Screen");
         var title = UIKit.Place(screen, "Title", new Vector2(0.5f, 0.88f), Vector2.Zero, new Vector2(1000f, 200f));
         UIKit.Label(title, "Level complete", 120f, Palette.Title);
-        var stars = UIKit.Label(UIKit.Place(screen, "Stars", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(1000f, 170f)), "", 150f, Palette.Coin);
-        var earned = UIKit.Place(screen, "Coins Earned", new Vector2(0.5f, 0.735f), Vector2.Zero, new Vector2(1000f, 120f));
+        var stars = UIKit.Label(UIKit.Place(screen, "Stars", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(1000f, 160f)), "", 130f, Palette.Coin);
+        var earned = UIKit.Place(screen, "Coins Earned", new Vector2(0.5f, 0.725f), Vector2.Zero, new Vector2(1000f, 120f));
         Bound(UIKit.Label(earned, "", PromptSize, Palette.Coin), assets.Coins, "+{0} coins");
         var totalPlace = UIKit.Place(screen, "Total", new Vector2(0.5f, 0.27f), Vector2.Zero, new Vector2(700f, 110f));
         UIKit.Panel(totalPlace, Palette.HudBadge);
@@ -183,10 +187,11 @@ internal static class ScreenBuilder
         var screen = Shaded(canvas, "Pause Screen");
         var main = UIKit.Fill(screen, "Main Page");
         var mainFrame = Frame(main);
-        var title = UIKit.Place(main, "Title", new Vector2(0.5f, 0.86f), Vector2.Zero, new Vector2(1000f, 200f));
-        UIKit.Label(title, "Paused", TitleSize, Palette.Title);
-        Button Item(RectTransform page, string name, string caption, int row, float top = 0.72f, float width = 640f, float size = 60f) =>
-            UIKit.Button(UIKit.Place(page, name, new Vector2(0.5f, top), new Vector2(0f, -row * 150f), new Vector2(width, 125f)), caption, size, Palette.ButtonFace, Palette.ButtonText);
+        // Both pages stand below the HUD's band at the top, which stays in view under the shade.
+        var title = UIKit.Place(main, "Title", new Vector2(0.5f, 0.76f), Vector2.Zero, new Vector2(1000f, 160f));
+        UIKit.Label(title, "Paused", TitleSize * 0.8f, Palette.Title);
+        Button Item(RectTransform page, string name, string caption, int row, float top = 0.66f, float width = 640f, float size = 60f, float spacing = 150f) =>
+            UIKit.Button(UIKit.Place(page, name, new Vector2(0.5f, top), new Vector2(0f, -row * spacing), new Vector2(width, 120f)), caption, size, Palette.ButtonFace, Palette.ButtonText);
         var resume = Item(main, "Resume", "Resume", 0);
         var restart = Item(main, "Restart", "Restart level", 1);
         var settings = Item(main, "Settings", "Settings", 2);
@@ -215,20 +220,20 @@ internal static class ScreenBuilder
 
         var page = UIKit.Fill(screen, "Settings Page");
         var settingsFrame = Frame(page);
-        var settingsTitle = UIKit.Place(page, "Title", new Vector2(0.5f, 0.88f), Vector2.Zero, new Vector2(1000f, 200f));
-        UIKit.Label(settingsTitle, "Settings", TitleSize * 0.8f, Palette.Title);
-        var reduced = Item(page, "Reduced Motion", "", 0, 0.76f, 820f, 52f);
+        var settingsTitle = UIKit.Place(page, "Title", new Vector2(0.5f, 0.77f), Vector2.Zero, new Vector2(1000f, 140f));
+        UIKit.Label(settingsTitle, "Settings", TitleSize * 0.7f, Palette.Title);
+        var reduced = Item(page, "Reduced Motion", "", 0, SettingsTop, 820f, 52f, SettingsSpacing);
         Switch(reduced, () => ReducedMotion.On = !ReducedMotion.On, () => ReducedMotion.On ? "Reduced motion: on" : "Reduced motion: off");
-        var pacing = Item(page, "Frame Pacing", "", 1, 0.76f, 820f, 52f);
+        var pacing = Item(page, "Frame Pacing", "", 1, SettingsTop, 820f, 52f, SettingsSpacing);
         Switch(pacing, () => FramePacing.VSync = !FramePacing.VSync, () => FramePacing.VSync ? "Frame pacing: vsync" : "Frame pacing: own (quick input)");
-        var antialiasing = Item(page, "Antialiasing", "", 2, 0.76f, 820f, 52f);
+        var antialiasing = Item(page, "Antialiasing", "", 2, SettingsTop, 820f, 52f, SettingsSpacing);
         Switch(antialiasing, () => AntialiasingSwitch.On = !AntialiasingSwitch.On, AntialiasingCaption);
-        var status = UIKit.Label(UIKit.Place(page, "Status", new Vector2(0.5f, 0.14f), Vector2.Zero, new Vector2(1040f, 120f)), "Choose an action, then press its new key", 40f, Palette.Title);
+        var status = UIKit.Label(UIKit.Place(page, "Status", new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(1040f, 120f)), "Choose an action, then press its new key", 40f, Palette.Title);
         var rebinds = new KeyRebindButton[4];
         var actions = new[] { GameAction.SteerLeft, GameAction.SteerRight, GameAction.Tap, GameAction.Pause };
         for (int i = 0; i < actions.Length; i++)
         {
-            var row = Item(page, actions[i] + " Key", "", 3 + i, 0.76f, 820f, 52f);
+            var row = Item(page, actions[i] + " Key", "", 3 + i, SettingsTop, 820f, 52f, SettingsSpacing);
             var action = actions[i];
             var rebind = row.SceneObject.AddComponent<KeyRebindButton>(r =>
             {
@@ -239,7 +244,7 @@ internal static class ScreenBuilder
             row.OnClick.Bind(rebind, static r => r.Listen());
             rebinds[i] = rebind;
         }
-        var back = Item(page, "Back", "Back", 7, 0.76f, 820f, 52f);
+        var back = Item(page, "Back", "Back", 7, SettingsTop, 820f, 52f, SettingsSpacing);
         var settingsFocus = page.SceneObject.AddComponent<MenuFocus>(f =>
         {
             f._items = [reduced, pacing, antialiasing, .. rebinds.Select(r => r.SceneObject.GetComponent<Button>()!), back];

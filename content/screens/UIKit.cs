@@ -9,7 +9,12 @@ internal static class UIKit
 {
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static Canvas Canvas(string name, int sortOrder) => new SceneObject(name).AddComponent<Canvas>(c => c.SortOrder = sortOrder);
+    /// <summary>A canvas that keeps the whole reference on the screen, so a layout made for a portrait phone holds in any window.</summary>
+    public static Canvas Canvas(string name, int sortOrder) => new SceneObject(name).AddComponent<Canvas>(c =>
+    {
+        c.SortOrder = sortOrder;
+        c.ScaleMode = CanvasScaleMode.Expand;
+    });
 
     /// <summary>An element stretched over its parent.</summary>
     public static RectTransform Fill(Component parent, string name) =>

@@ -6,9 +6,10 @@ namespace Morphrun.Content.Stage;
 
 /// <summary>
 /// The pointer's way into the world: a full-screen background (a sprite with a box collider, sized by its
-/// <see cref="BackgroundController"/> to fill the gameplay camera's view just inside its far plane) carrying the
-/// pointer event trigger, and the input manager that fans the trigger's events out to whoever listens. The sprite is
-/// not drawn: the level's sky, which the camera clears to, shows behind the world instead.
+/// <see cref="BackgroundController"/> to fill the gameplay camera's view just inside its far plane, again at each
+/// change of the window's size) carrying the pointer event trigger, and the input manager that fans the trigger's
+/// events out to whoever listens. The sprite is not drawn: the level's sky, which the camera clears to, shows behind
+/// the world instead.
 /// </summary>
 internal static class PointerInput
 {
@@ -22,12 +23,13 @@ internal static class PointerInput
         });
         var collider = background.AddComponent<BoxCollider>(c => c.Size = new Vector3(1f, 1f, 0.5f));
         var trigger = background.AddComponent<PointerEventTrigger>();
-        background.AddComponent<BackgroundController>(b =>
+        var fit = background.AddComponent<BackgroundController>(b =>
         {
             b.renderer = sprite;
             b.collider = collider;
             b.camera = gameplay;
         });
+        background.AddComponent<BackgroundFollowsScreen>(f => f._background = fit);
         return new SceneObject("Input").AddComponent<InputManager>(m => m.eventTrigger = trigger);
     }
 }

@@ -195,13 +195,21 @@ internal sealed class PotionKit
         var visual = Bottle(choice.Transform, bottle, 0.35f, scale: 1.9f);
         Motions.Add(visual, turnSeconds: 2.5f, bob: 0.12f);
         BlobShadow.Add(choice.Transform, 1.3f);
+        // White on a plate of the body's colour darkened, so the word reads over the pad, the road and the sky.
+        var plate = new SceneObject("Label plate", choice.Transform);
+        plate.Transform.LocalPosition = new Vector3(0f, 2.6f, 0.04f);
+        plate.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Mesh.CreateBox(new Vector3(0.42f * word.Length + 0.3f, 0.8f, 0.04f));
+            r.SharedMaterial = Paints.Clear(Color.Lerp(color, Color.Black, 0.55f).WithAlpha(0.85f));
+        });
         var label = new SceneObject("Label", choice.Transform);
         label.Transform.LocalPosition = new Vector3(0f, 2.6f, 0f);
         label.AddComponent<WorldText>(t =>
         {
             t.Text = word;
             t.Size = 0.6f;
-            t.Color = color;
+            t.Color = Palette.Title;
         });
         return choice.AddComponent<CharacterChangingPotion>(p => p._character = body);
     }

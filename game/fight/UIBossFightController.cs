@@ -157,7 +157,7 @@ public class UIBossFightController : Behaviour
         label.Color = new Color(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
     }
 
-    /// <summary>Moves the bar to health / 100 (over <see cref="BarTweenSeconds"/>, or at once) and writes the health as a whole number.</summary>
+    /// <summary>Moves the bar to health / 100 (over <see cref="BarTweenSeconds"/>, or at once) and writes the health as a whole number; a fallen fighter's reads 0, however far below the health went.</summary>
     private void ShowHealth(float health, Image? bar, string barField, Text? text, string textField, bool tween)
     {
         if (bar is null) SetupError.MissingReference(this, barField);
@@ -169,7 +169,7 @@ public class UIBossFightController : Behaviour
         }
 
         if (text is null) SetupError.MissingReference(this, textField);
-        else text.Value = health.ToString(CultureInfo.InvariantCulture);
+        else text.Value = MathF.Max(health, 0f).ToString(CultureInfo.InvariantCulture);
     }
 
     private void PlayReaction(TweenAnimation? reaction, string field)

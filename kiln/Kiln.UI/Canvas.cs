@@ -5,7 +5,8 @@ namespace Kiln.UI;
 /// <summary>
 /// The top of an interface tree, drawn as an overlay over the whole screen. Its rectangle is laid out in
 /// reference units: the screen scaled by <see cref="ScaleFactor"/>, which matches the reference resolution's
-/// width, height or a blend of both (<see cref="MatchWidthOrHeight"/>). Canvases draw in ascending
+/// width, height or a blend of both (<see cref="MatchWidthOrHeight"/>), or fits the whole reference on the screen
+/// (<see cref="CanvasScaleMode.Expand"/>). Canvases draw in ascending
 /// <see cref="SortOrder"/>, later-enabled ones on top among equals.
 /// </summary>
 public sealed class Canvas : Behaviour
@@ -17,6 +18,8 @@ public sealed class Canvas : Behaviour
 
     /// <summary>0 scales by width, 1 by height, values between blend the two logarithmically.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    public CanvasScaleMode ScaleMode { get; set; }
 
     public int SortOrder { get; set; }
 
@@ -40,6 +43,7 @@ public sealed class Canvas : Behaviour
         if (ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f || screen.X <= 0f || screen.Y <= 0f) return 1f;
         float byWidth = MathF.Log2(screen.X / ReferenceResolution.X);
         float byHeight = MathF.Log2(screen.Y / ReferenceResolution.Y);
+        if (ScaleMode == CanvasScaleMode.Expand) return MathF.Pow(2f, MathF.Min(byWidth, byHeight));
         float match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
         return MathF.Pow(2f, byWidth + (byHeight - byWidth) * match);
     }

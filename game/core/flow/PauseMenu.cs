@@ -6,7 +6,8 @@ namespace Morphrun.Core;
 /// <summary>
 /// Pauses the run or the fight: stops game time and shows the pause screen; resuming lets time run as the game's
 /// other time settings say (a ticked time stop stays in force), restarting goes back to the menu of the same level,
-/// quitting closes the game. Time goes through the game's one owner of the time scale.
+/// quitting closes the game. Time goes through the game's one owner of the time scale. What the pause screen covers
+/// (the HUD) is hidden while it shows and shown again on resume.
 /// </summary>
 public sealed class PauseMenu : Behaviour
 {
@@ -17,6 +18,9 @@ public sealed class PauseMenu : Behaviour
 
     [Authored] internal StateMachineDescription? _machine;
 
+    /// <summary>Hidden while paused, those shown at the pause shown again on resume.</summary>
+    [Authored] internal SceneObject[] _hiddenWhilePaused = [];
+
     /// <summary>The phases in which the game can be paused.</summary>
     [Authored] internal State[] _pausable = [];
 
@@ -24,6 +28,7 @@ public sealed class PauseMenu : Behaviour
     [Authored] internal State? _menu;
 
     private bool _paused;
+    private readonly List<SceneObject> _hidden = new();
 
     public bool IsPaused => _paused;
 
@@ -34,6 +39,12 @@ public sealed class PauseMenu : Behaviour
         _paused = true;
         SystemToJoin<TimeScaleOwner>().Paused = true;
         if (_quitButton is not null) _quitButton.SetActive(!Application.IsHeadless);
+        foreach (var covered in _hiddenWhilePaused)
+        {
+            if (!KObject.Live(covered) || !covered.ActiveSelf) continue;
+            _hidden.Add(covered);
+            covered.SetActive(false);
+        }
         if (_screen is null) SetupError.MissingReference(this, nameof(_screen));
         else _screen.SetActive(true);
     }
@@ -44,6 +55,9 @@ public sealed class PauseMenu : Behaviour
         _paused = false;
         if (ExistingSystem<TimeScaleOwner>() is { } clock) clock.Paused = false;
         _screen?.SetActive(false);
+        foreach (var covered in _hidden)
+            if (KObject.Live(covered)) covered.SetActive(true);
+        _hidden.Clear();
     }
 
     public void Toggle()

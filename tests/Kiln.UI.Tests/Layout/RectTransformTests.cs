@@ -95,6 +95,19 @@ public class RectTransformTests
         Assert.Equal(expected, canvas.ScaleFor(new Vector2(width, height)), 5);
     }
 
+    [Theory]
+    [InlineData(540f, 960f, 0.5f)]
+    [InlineData(900f, 600f, 0.3125f)]
+    [InlineData(2160f, 1920f, 1f)]
+    [InlineData(540f, 3840f, 0.5f)]
+    public void AnExpandingCanvasFitsTheWholeReferenceOnTheScreen(float width, float height, float expected)
+    {
+        using var k = new TestEngine();
+        var canvas = UIBuilder.Canvas();
+        canvas.ScaleMode = CanvasScaleMode.Expand;
+        Assert.Equal(expected, canvas.ScaleFor(new Vector2(width, height)), 5);
+    }
+
     [Fact]
     public void ImmediateRebuildLaysOutWithinTheFrame()
     {

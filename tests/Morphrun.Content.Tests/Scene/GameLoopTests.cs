@@ -202,11 +202,13 @@ public sealed class GameLoopTests : IDisposable
         Assert.True(Objects.Flow.Pause.IsPaused);
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(Objects.Screens.Pause.Root.ActiveSelf);
+        Assert.False(Objects.Screens.Hud.ActiveSelf);
 
         _k.Input.TapKey(Key.Space);
         _k.Step();
         Assert.False(Objects.Flow.Pause.IsPaused);
         Assert.Equal(1f, Time.TimeScale);
+        Assert.True(Objects.Screens.Hud.ActiveSelf);
 
         _k.Input.SetKey(Key.Right, true);
         _k.StepSeconds(1f);

@@ -100,7 +100,7 @@ public class FightControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_hit_from_5_to_minus_7_shows_the_negative_health_empties_the_bar_and_raises_the_death()
+    public void A_hit_from_5_to_minus_7_keeps_the_negative_health_shows_0_empties_the_bar_and_raises_the_death()
     {
         var fight = StartFight();
         int deaths = 0;
@@ -110,8 +110,7 @@ public class FightControllerTests : IDisposable
         fight.Screen.HitPlayer();
         float health = fight.Screen.playerHealth;
         Assert.InRange(health, -9f, -5f);
-        Assert.Equal(Text(health), fight.PlayerHealthText.Value);
-        Assert.StartsWith("-", fight.PlayerHealthText.Value);
+        Assert.Equal("0", fight.PlayerHealthText.Value);
         Assert.Equal(["Player Died"], _k.Logs.Infos.Where(m => m.Contains("Died")));
         Assert.Equal(1, deaths);
         _k.StepSeconds(UIBossFightController.BarTweenSeconds + 0.05f);
@@ -129,6 +128,7 @@ public class FightControllerTests : IDisposable
         fight.PlayerWon.OnInvoked += () => wins++;
         for (int i = 0; i < 3; i++) fight.Screen.HitEnemy();
         Assert.True(fight.Screen.EnemyHealth < -100f, $"enemy health {fight.Screen.EnemyHealth}");
+        Assert.Equal("0", fight.EnemyHealthText.Value);
         Assert.Equal(3, _k.Logs.Infos.Count(m => m == "Enemy Dead"));
         Assert.InRange(wins, 2, 3);
     }

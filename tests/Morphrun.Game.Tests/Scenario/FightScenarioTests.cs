@@ -77,7 +77,7 @@ public class FightScenarioTests : IDisposable
         fight.PlayerWon.OnInvoked += () => wins++;
 
         int exchanges = 0;
-        while (!fight.PlayerHealthText.Value.StartsWith('-') && exchanges < 20)
+        while (fight.Screen.playerHealth >= 0f && exchanges < 20)
         {
             fight.Screen.MakeHit();
             exchanges++;
@@ -87,6 +87,7 @@ public class FightScenarioTests : IDisposable
 
         Assert.InRange(exchanges, 8, 11);
         Assert.True(fight.Screen.playerHealth < 0f, $"player health {fight.Screen.playerHealth}");
+        Assert.Equal("0", fight.PlayerHealthText.Value);
         int lethal = deaths;
         Assert.InRange(lethal, 1, 2);
         Assert.Equal(lethal, _k.Logs.Infos.Count(m => m == "Player Died"));

@@ -20,13 +20,14 @@ internal sealed class WindowDriver
 
     /// <summary>
     /// Runs the game at <paramref name="frameRate"/> frames per second until <paramref name="script"/> returns; the
-    /// script asserts as it goes, and its first failure fails the run.
+    /// script asserts as it goes, and its first failure fails the run. The window opens at 540×960 unless
+    /// <paramref name="placement"/> says otherwise.
     /// </summary>
-    public static void Run(Action<WindowDriver, MainScene> script, int frameRate = 60)
+    public static void Run(Action<WindowDriver, MainScene> script, int frameRate = 60, WindowPlacement? placement = null)
     {
         var driver = new WindowDriver();
         Exception? failure = null;
-        using var host = DesktopHost.Open(new DesktopOptions { Title = Title });
+        using var host = DesktopHost.Open(new DesktopOptions { Title = Title, Placement = placement });
         using var engine = new Engine(new EngineOptions { Headless = false, Input = host.Input, Preferences = new MemoryPreferenceStore() });
         var scene = MainScene.Register();
         engine.GetSystem<Pump>().Driver = driver;
