@@ -9,6 +9,7 @@ using Morphrun.Core;
 using Morphrun.Core.States;
 using Morphrun.Fight;
 using Morphrun.Runner;
+using Morphrun.Services.Sequencer;
 
 namespace Morphrun.Content.Flow;
 
@@ -62,7 +63,6 @@ internal static class FlowWiring
         });
         var pause = obj.AddComponent<PauseMenu>(p =>
         {
-            p._screen = screens.Pause.Root;
             p._quitButton = screens.Pause.Quit.SceneObject;
             p._hiddenWhilePaused = [screens.Hud];
             p._machine = flow.Machine;
@@ -93,10 +93,10 @@ internal static class FlowWiring
         Phase(obj, flow.Menu, l =>
         {
             l.onEnterState.Bind(runner.Movement, static m => m.CentreSideways());
-            l.onEnterState.Bind(screens.Start, s => s.SetActive(true));
-            l.onEnterState.Bind(screens.Hud, h => h.SetActive(false));
-            l.onExitState.Bind(screens.Start, s => s.SetActive(false));
-            l.onExitState.Bind(screens.Hud, h => h.SetActive(true));
+            l.onEnterState.Bind(Sequenced(screens.Start), static s => s.Show());
+            l.onEnterState.Bind(Sequenced(screens.Hud), static h => h.Hide());
+            l.onExitState.Bind(Sequenced(screens.Start), static s => s.Hide());
+            l.onExitState.Bind(Sequenced(screens.Hud), static h => h.Show());
         });
         Phase(obj, flow.Run, l =>
         {
@@ -138,6 +138,8 @@ internal static class FlowWiring
         screens.Fight.Attack.OnClick.Bind(referee, static r => r.Attack());
         screens.Next.OnClick.Bind(flow.Machine, m => m.StartTransition(flow.Menu));
         screens.Retry.OnClick.Bind(flow.Machine, m => m.StartTransition(flow.Menu));
+        pause.OnShown.Bind(Sequenced(screens.Pause.Root), static s => s.Show());
+        pause.OnHidden.Bind(Sequenced(screens.Pause.Root), static s => s.Hide());
         screens.PauseButton.OnClick.Bind(pause, static p => p.Pause());
         screens.Pause.Resume.OnClick.Bind(pause, static p => p.Resume());
         screens.Pause.Restart.OnClick.Bind(pause, static p => p.Restart());
@@ -152,13 +154,17 @@ internal static class FlowWiring
     /// <summary>The outcome's screen (over the hidden HUD) and the result camera on the character while the phase lasts; leaving it asks the start screen for a fresh press.</summary>
     private static void ShowOutcome(StateEventListener l, SceneObject screen, SceneObject hud, CameraManager cameras, RunnerRig runner, TapToPlay tap)
     {
-        l.onEnterState.Bind(screen, s => s.SetActive(true));
-        l.onEnterState.Bind(hud, h => h.SetActive(false));
+        l.onEnterState.Bind(Sequenced(screen), static s => s.Show());
+        l.onEnterState.Bind(Sequenced(hud), static h => h.Hide());
         l.onEnterState.Bind(cameras, c => CameraRig.ShowResult(c, runner.Player));
-        l.onExitState.Bind(screen, s => s.SetActive(false));
+        l.onExitState.Bind(Sequenced(screen), static s => s.Hide());
         l.onExitState.Bind(cameras, c => CameraRig.ShowGameplay(c));
         l.onExitState.Bind(tap, static t => t.WaitForFreshPress());
     }
+
+    /// <summary>The screen's way of showing and hiding, which plays its motions.</summary>
+    private static SequencedScreen Sequenced(SceneObject screen) =>
+        screen.GetComponent<SequencedScreen>() ?? throw new InvalidOperationException($"{screen} has no {nameof(SequencedScreen)}");
 
     private static void Phase(SceneObject obj, State state, Action<StateEventListener> wire) =>
         obj.AddComponent<StateEventListener>(l =>

@@ -42,7 +42,20 @@ internal static class ScreenBuilder
         var (lost, retry) = Lost(canvas);
         var pauseScreen = Pause(canvas);
         if (notice is not null) Notice(canvas, notice);
+        Animate(canvas, [hud, start, won, lost, pauseScreen.Root], [fight.Root, .. pauseScreen.Root.GetComponent<ScreenPages>()!._pages]);
         return new GameScreens(start, tapArea, hud, pause, fight, won, next, lost, retry, pauseScreen, sound, rewards);
+    }
+
+    /// <summary>
+    /// The interface's motions: the screens that come and go grow in and shrink away, the fight screen and the pause
+    /// screen's pages pulse as they show, and every button pulses as it appears and dips when clicked.
+    /// </summary>
+    private static void Animate(Canvas canvas, SceneObject[] screens, SceneObject[] pulsed)
+    {
+        var motions = new ScreenMotions();
+        foreach (var screen in screens) motions.Sequence(RectTransform.Of(screen));
+        foreach (var element in pulsed) motions.Animate(RectTransform.Of(element));
+        foreach (var button in canvas.SceneObject.GetComponentsInChildren<Button>(includeInactive: true)) motions.Animate(button.RectTransform, button);
     }
 
     private static (SceneObject Hud, Button Pause) Hud(Canvas canvas, GameAssets assets)

@@ -4,14 +4,18 @@ using Morphrun.Core.States;
 namespace Morphrun.Core;
 
 /// <summary>
-/// Pauses the run or the fight: stops game time and shows the pause screen; resuming lets time run as the game's
+/// Pauses the run or the fight: stops game time and shows the pause screen (through <see cref="OnShown"/>); resuming lets time run as the game's
 /// other time settings say (a ticked time stop stays in force), restarting goes back to the menu of the same level,
 /// quitting closes the game. Time goes through the game's one owner of the time scale. What the pause screen covers
 /// (the HUD) is hidden while it shows and shown again on resume.
 /// </summary>
 public sealed class PauseMenu : Behaviour
 {
-    [Authored] internal SceneObject? _screen;
+    /// <summary>Shows the pause screen; raised on each pause.</summary>
+    public CallbackList OnShown { get; } = new();
+
+    /// <summary>Hides the pause screen; raised on each resume.</summary>
+    public CallbackList OnHidden { get; } = new();
 
     /// <summary>Shown in the window only: a headless run has nothing to close.</summary>
     [Authored] internal SceneObject? _quitButton;
@@ -45,8 +49,7 @@ public sealed class PauseMenu : Behaviour
             _hidden.Add(covered);
             covered.SetActive(false);
         }
-        if (_screen is null) SetupError.MissingReference(this, nameof(_screen));
-        else _screen.SetActive(true);
+        OnShown.Invoke();
     }
 
     public void Resume()
@@ -54,7 +57,7 @@ public sealed class PauseMenu : Behaviour
         if (!_paused) return;
         _paused = false;
         if (ExistingSystem<TimeScaleOwner>() is { } clock) clock.Paused = false;
-        _screen?.SetActive(false);
+        OnHidden.Invoke();
         foreach (var covered in _hidden)
             if (KObject.Live(covered)) covered.SetActive(true);
         _hidden.Clear();

@@ -10,7 +10,9 @@ namespace Morphrun.Services.Sequencer;
 /// <summary>
 /// Plays authored scale, move, rotate and colour steps on its own object (a 3D object or an interface element):
 /// all groups each time the object is enabled, the click group on <see cref="ClickAnim"/>, and on demand through
-/// <see cref="PlayAnim()"/> and <see cref="PlayAnim(int)"/> when it is script-controlled.
+/// <see cref="PlayAnim()"/> and <see cref="PlayAnim(int)"/> when it is script-controlled. Its tweens run on game
+/// time, or on real time when <see cref="_realTime"/> is set (the interface, which moves while the game is paused);
+/// its restart steps wait game seconds either way.
 /// </summary>
 public class TweenAppendSequence : Behaviour
 {
@@ -20,6 +22,9 @@ public class TweenAppendSequence : Behaviour
     [Authored] internal AnimationsSimultanious _clickAnim = new();
     [Authored] internal AnimationSettingsObject? _defaultClickAnim;
     [Authored] internal bool _useDefaultClickAnim = true;
+
+    /// <summary>When set, this component's tweens run on real time: a pause or slow motion does not hold them.</summary>
+    [Authored] internal bool _realTime;
 
     /// <summary>The standard pose; a value left at zero is taken from the object when the component is created.</summary>
     public Vector3 _stdScale;
@@ -232,8 +237,8 @@ public class TweenAppendSequence : Behaviour
         return Configure(record, _image.TweenColor(record.endColor, record.duration));
     }
 
-    private static Tween Configure(Animations record, Tween tween) =>
-        tween.SetEase(record.Ease).SetDelay(record.delay).SetLoops(record.loopsAmoungt, record.loopType);
+    private Tween Configure(Animations record, Tween tween) =>
+        tween.SetEase(record.Ease).SetDelay(record.delay).SetLoops(record.loopsAmoungt, record.loopType).SetRealTime(_realTime);
 
     private static Tween Grow(Animations record, Tween tween)
     {

@@ -46,6 +46,21 @@ public class TweenAppendSequenceTests : IDisposable
         Assert.Equal(new Vector3(1, 2, 9), t.LocalPosition);
     }
 
+    [Theory]
+    [InlineData(true, 2f)]
+    [InlineData(false, 1f)]
+    public void Under_a_pause_only_a_real_time_sequencer_plays(bool realTime, float scaleAfter)
+    {
+        Time.TimeScale = 0f;
+        var seq = Sequencer(s =>
+        {
+            s._animationsSequence = [Group(Step(AnimTypes.scale, new Vector3(2, 2, 2), 0.2f))];
+            s._realTime = realTime;
+        });
+        _k.StepSeconds(0.5f);
+        Assert.Equal(scaleAfter, seq.Transform.LocalScale.X);
+    }
+
     [Fact]
     public void A_restart_step_snaps_back_to_the_standard_pose_and_replays_endlessly()
     {
