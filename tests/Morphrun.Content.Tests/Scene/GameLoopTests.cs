@@ -188,6 +188,8 @@ public sealed class GameLoopTests : IDisposable
     public void A_press_that_starts_on_the_pause_button_does_not_steer_and_the_keys_and_the_stick_pause_resume_and_steer()
     {
         StartRun();
+        // The HUD grows in as the run starts; the button stands still once that has played.
+        _k.StepSeconds(0.3f);
         var follower = Objects.Runner.Follower;
         var pause = Objects.Screens.PauseButton.RectTransform.ScreenRect.Center;
 
