@@ -80,6 +80,8 @@ internal static class WindowRun
             Console.Error.WriteLine(ex.Message);
             return ExitCode.BadInput;
         }
+        // The window opened: while the content is built and the first level set up, the game's code is compiled ahead.
+        CodeWarmUp.Start(WarmedAssemblies());
 
         int code;
         string? hitchLines = null;
@@ -138,4 +140,16 @@ internal static class WindowRun
         else return MainScene.Register(tools.LevelsDirectory, notice);
         return null;
     }
+
+    /// <summary>
+    /// The assemblies whose code the window compiles ahead, those of play first: the game, the engine and its physics,
+    /// the content, then the rest of the engine, the app and the console.
+    /// </summary>
+    private static System.Reflection.Assembly[] WarmedAssemblies() =>
+    [
+        typeof(Morphrun.Core.GameManager).Assembly, typeof(Engine).Assembly, System.Reflection.Assembly.Load("Jitter2"),
+        typeof(MainScene).Assembly, typeof(Kiln.UI.Canvas).Assembly, typeof(Kiln.Tweening.Tween).Assembly,
+        typeof(Kiln.Splines.SplinePath).Assembly, typeof(DesktopHost).Assembly, typeof(WindowRun).Assembly,
+        typeof(Zelko.Sdk.ZelkoSdk).Assembly, typeof(Zelko.DevConsole.Registry.DebugConsole).Assembly,
+    ];
 }

@@ -127,6 +127,7 @@ internal static class FlowWiring
         });
         Phase(obj, flow.Lost, l =>
         {
+            l.onEnterState.Bind(game, g => g.PrepareRetry());
             ShowScreen(l, screens.Lost);
             l.onExitState.Bind(game, g => g.LevelRetry());
         });

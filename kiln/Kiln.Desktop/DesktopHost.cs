@@ -130,6 +130,8 @@ public sealed class DesktopHost : IDisposable
             float dt = _options.FixedFrameTime ?? (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
+            var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+            var gcPause = GC.GetTotalPauseDuration();
             engine.Frame(dt);
             _input.Collect();
             if (engine.InputState.GetKeyDown(Key.F11))
@@ -144,10 +146,12 @@ public sealed class DesktopHost : IDisposable
             ApplyVSync();
             var work = Stopwatch.GetElapsedTime(now);
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit;
+            gcPause = GC.GetTotalPauseDuration() - gcPause;
             if (frame == 1) NoteStart();
             WaitForNextFrame(now);
             timings.Add(Stopwatch.GetElapsedTime(now), renderer.LastFrame, allocated);
-            FrameMeasured?.Invoke(new FrameSample(frame, work, allocated));
+            FrameMeasured?.Invoke(new FrameSample(frame, work, allocated, renderer.LastFrame, jit, gcPause));
         }
         NoteWindowed();
         LastReport = timings.Report();

@@ -27,6 +27,10 @@ public sealed class GameLoopTests : IDisposable
 
     private MainSceneObjects Objects => _scene.Objects!;
 
+    /// <summary>Copies of the level template named <paramref name="level"/> made ahead and not placed yet.</summary>
+    private int PreparedCopies(string level) =>
+        _k.Engine.GetSystem<TemplateStock>().Held(_scene.Levels._levels.Single(l => l!.Name == level)!._levelPrefab!.SceneObject);
+
     private void StartRun()
     {
         _k.Tap(Objects.Screens.TapArea.ScreenRect.Center);
@@ -74,11 +78,15 @@ public sealed class GameLoopTests : IDisposable
         var onScreen = result.WorldToScreenPoint(Objects.Runner.Player.Position + Vector3.UnitY);
         Assert.InRange(onScreen.X, Screen.Width * 0.3f, Screen.Width * 0.7f);
         Assert.InRange(onScreen.Y, Screen.Height * 0.25f, Screen.Height * 0.75f);
+        // While the result shows, the next level is copied ahead and the level played stays set up.
+        _k.Step(30);
+        Assert.Equal((1, "Level Meadow"), (PreparedCopies("Riverside"), Objects.Levels.curLevel!.Name));
 
         Objects.Screens.Next.OnClick.Invoke();
         _k.Step(2);
         Assert.Same(_scene.Flow.Menu, _scene.Flow.Current);
         Assert.Equal("Level Riverside", Objects.Levels.curLevel!.Name);
+        Assert.Equal(0, PreparedCopies("Riverside"));
         Assert.Equal((0, 0, 2), (_scene.Assets.Coins.Value, _scene.Assets.Upgrades.Value, _scene.Assets.LevelNumber.Value));
     }
 
@@ -106,9 +114,12 @@ public sealed class GameLoopTests : IDisposable
         Assert.True(Objects.Screens.Lost.ActiveSelf);
         Assert.False(fight.Root.ActiveSelf);
         Assert.Same(Objects.Cameras.resultCamera, Camera.Main);
+        _k.Step(30);
+        Assert.Equal(1, PreparedCopies("Meadow"));
 
         Objects.Screens.Retry.OnClick.Invoke();
         _k.Step(2);
+        Assert.Equal(0, PreparedCopies("Meadow"));
         Assert.Same(_scene.Flow.Menu, _scene.Flow.Current);
         Assert.NotSame(Objects.Cameras.resultCamera, Camera.Main);
         Assert.Equal(0, PlayerStatistics.Level);
