@@ -78,8 +78,6 @@ internal sealed class LitShader : IDisposable
         #endif
         #ifdef BATCHED
         flat in vec3 fragMode;
-        #else
-        uniform float lit;
         #endif
         #ifdef FOG
         uniform vec3 fogColor;
@@ -97,12 +95,17 @@ internal sealed class LitShader : IDisposable
         #else
             vec4 texel = vec4(1.0);
         #endif
-        #ifdef BATCHED
-            float lit = fragMode.y;
-        #endif
             vec4 base = texel * colDiffuse * fragColor;
+        #ifdef LIGHT
             float diffuse = max(dot(normalize(fragNormal), -lightDir), 0.0);
-            vec3 light = mix(vec3(1.0), ambient + lightColor * diffuse, lit);
+        #ifdef LIGHT_PER_VERTEX
+            vec3 light = mix(vec3(1.0), ambient + lightColor * diffuse, fragMode.y);
+        #else
+            vec3 light = ambient + lightColor * diffuse;
+        #endif
+        #else
+            vec3 light = vec3(1.0);
+        #endif
         #ifdef FOG
             float fog = clamp((fragDepth - fogRange.x) * fogRange.y, 0.0, 1.0);
         #ifdef BATCHED
@@ -144,12 +147,7 @@ internal sealed class LitShader : IDisposable
     /// The material of the per-draw program for a draw sampling its texture or not (<paramref name="textured"/>),
     /// lit or not, with the frame's light and fog set: for raylib's own mesh draw.
     /// </summary>
-    public RlMaterial Single(bool textured, bool lit)
-    {
-        var program = Use(Kind.Single, textured ? ShadingFeatures.Texture : ShadingFeatures.None);
-        program.SetLit(lit);
-        return program.Material;
-    }
+    public RlMaterial Single(bool textured, bool lit) => Use(Kind.Single, Features(textured, lit)).Material;
 
     /// <summary>
     /// Draws <paramref name="count"/> instances of <paramref name="mesh"/> with <paramref name="texture"/> (read only
@@ -159,8 +157,7 @@ internal sealed class LitShader : IDisposable
     /// </summary>
     public unsafe void DrawInstances(RlMesh mesh, RlTexture2D texture, bool textured, bool lit, InstanceBuffer buffer, int first, int count)
     {
-        var program = Use(Kind.Instanced, textured ? ShadingFeatures.Texture : ShadingFeatures.None);
-        program.SetLit(lit);
+        var program = Use(Kind.Instanced, Features(textured, lit));
         var shader = program.Shader;
         Rlgl.EnableShader(shader.Id);
         var white = Vector4.One;
@@ -248,6 +245,9 @@ internal sealed class LitShader : IDisposable
         Rlgl.SetUniform(location, &unit, (int)ShaderUniformDataType.Int, 1);
     }
 
+    private static ShadingFeatures Features(bool textured, bool lit) =>
+        (textured ? ShadingFeatures.Texture : ShadingFeatures.None) | (lit ? ShadingFeatures.Light : ShadingFeatures.None);
+
     /// <summary>Points one vec4 attribute at the bound instance buffer, advancing once per instance.</summary>
     private static void Attribute(int location, int offset)
     {
@@ -273,7 +273,8 @@ internal sealed class LitShader : IDisposable
     /// <summary>The program of <paramref name="kind"/> for <paramref name="features"/> (the font only where the kind reads it, the fog only while there is one), with the frame's light and fog.</summary>
     private Program Use(Kind kind, ShadingFeatures features)
     {
-        if (kind != Kind.Batched) features &= ~ShadingFeatures.Font;
+        if (kind != Kind.Batched) features &= ~(ShadingFeatures.Font | ShadingFeatures.LightPerVertex);
+        if ((features & ShadingFeatures.Light) == 0) features &= ~ShadingFeatures.LightPerVertex;
         if (_settings.HasFog) features |= ShadingFeatures.Fog;
         else features &= ~ShadingFeatures.Fog;
         var program = Get(kind, features);
@@ -281,7 +282,10 @@ internal sealed class LitShader : IDisposable
         return program;
     }
 
-    private Program Full(Kind kind) => Get(kind, kind == Kind.Batched ? ShadingFeatures.All : ShadingFeatures.Texture | ShadingFeatures.Fog);
+    private Program Full(Kind kind) => Get(kind, FullFeatures(kind));
+
+    private static ShadingFeatures FullFeatures(Kind kind) =>
+        kind == Kind.Batched ? ShadingFeatures.All : ShadingFeatures.Texture | ShadingFeatures.Fog | ShadingFeatures.Light;
 
     /// <summary>Makes the program on first use; one that does not compile is logged and the one with every feature stands in for it.</summary>
     private Program Get(Kind kind, ShadingFeatures features)
@@ -289,7 +293,7 @@ internal sealed class LitShader : IDisposable
         int index = (int)kind * FeatureSets + (int)features;
         if (_programs[index] is { } made) return made;
         var program = new Program(Header(kind, features), kind == Kind.Instanced);
-        var full = kind == Kind.Batched ? ShadingFeatures.All : ShadingFeatures.Texture | ShadingFeatures.Fog;
+        var full = FullFeatures(kind);
         if (!program.IsValid && features != full)
         {
             Log.Error($"Lit shader: the {kind} program for {features} failed to compile; the one with every feature draws instead");
@@ -308,6 +312,8 @@ internal sealed class LitShader : IDisposable
         if ((features & ShadingFeatures.Texture) != 0) header.Append("#define SAMPLE_TEXTURE\n");
         if ((features & ShadingFeatures.Font) != 0) header.Append("#define SAMPLE_FONT\n");
         if ((features & ShadingFeatures.Fog) != 0) header.Append("#define FOG\n");
+        if ((features & ShadingFeatures.Light) != 0) header.Append("#define LIGHT\n");
+        if ((features & ShadingFeatures.LightPerVertex) != 0) header.Append("#define LIGHT_PER_VERTEX\n");
         return header.ToString();
     }
 
@@ -358,10 +364,9 @@ internal sealed class LitShader : IDisposable
 
     private sealed class Program : IDisposable
     {
-        private readonly int _lightDir, _lightColor, _ambient, _lit, _fogColor, _fogRange;
+        private readonly int _lightDir, _lightColor, _ambient, _fogColor, _fogRange;
         private readonly bool _instanced;
         private int _version;
-        private bool? _isLit;
 
         public Program(string header, bool instanced)
         {
@@ -379,7 +384,6 @@ internal sealed class LitShader : IDisposable
             _lightDir = Raylib.GetShaderLocation(shader, "lightDir");
             _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
             _ambient = Raylib.GetShaderLocation(shader, "ambient");
-            _lit = Raylib.GetShaderLocation(shader, "lit");
             _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
             _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
             FontSampler = Raylib.GetShaderLocation(shader, "texture1");
@@ -418,13 +422,6 @@ internal sealed class LitShader : IDisposable
             Raylib.SetShaderValue(Shader, _ambient, settings.Ambient, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(Shader, _fogColor, settings.FogColor, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(Shader, _fogRange, settings.FogRange, ShaderUniformDataType.Vec2);
-        }
-
-        public void SetLit(bool lit)
-        {
-            if (_isLit == lit) return;
-            _isLit = lit;
-            Raylib.SetShaderValue(Shader, _lit, lit ? 1f : 0f, ShaderUniformDataType.Float);
         }
 
         public void Dispose()

@@ -8,7 +8,8 @@ namespace Kiln.Desktop;
 /// Draws many small surfaces in one call: their triangles are moved into raylib's space on the CPU and gathered in
 /// one vertex buffer, with the colour, lighting and texture region of each carried by its vertices, and go to the GPU
 /// in the order they were added. A run is drawn by the program for what its surfaces need (<see cref="ShadingFeatures"/>):
-/// no texture read when all of them are blank, no font read without glyphs, no fog for quads alone. A run holds the surfaces that sample one texture (the atlas, or a texture of its
+/// no texture read when all of them are blank, no font read without glyphs, no fog for quads alone, no light when
+/// none is lit. A run holds the surfaces that sample one texture (the atlas, or a texture of its
 /// own) and the font; it is drawn when the texture changes, when it is full, and at <see cref="Flush"/>. Under
 /// software GL a draw call costs about as much as moving a few thousand vertices, so small meshes, blended meshes and
 /// the scene's quads cost one call between them rather than one each.
@@ -28,7 +29,7 @@ internal sealed unsafe class SceneBatch : IDisposable
     private int _vertexCount, _indexCount;
     private uint _texture, _font;
     private ShadingFeatures _features;
-    private bool _blank;
+    private bool _blank, _unlit;
     private uint _vao, _vbo, _ebo;
     private int _calls;
 
@@ -53,6 +54,8 @@ internal sealed unsafe class SceneBatch : IDisposable
         Begin(texture.Id, 0, geometry.VertexCount, geometry.Triangles.Length);
         Sample(texture);
         _features |= ShadingFeatures.Fog;
+        if (lit) _features |= ShadingFeatures.Light;
+        else _unlit = true;
         Matrix4x4.Invert(model, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
         var mode = new Vector3(0f, lit ? 1f : 0f, 1f);
@@ -90,6 +93,7 @@ internal sealed unsafe class SceneBatch : IDisposable
         Begin(font == 0 ? texture.Id : 0, font, 4, 6);
         if (font != 0) _features |= ShadingFeatures.Font;
         else Sample(texture);
+        _unlit = true;
         var packed = new Vector4(color.R, color.G, color.B, color.A) / 255f;
         var mode = new Vector3(font == 0 ? 0f : 1f, 0f, 0f);
         var normal = Vector3.Cross(br - bl, tl - bl);
@@ -161,12 +165,14 @@ internal sealed unsafe class SceneBatch : IDisposable
         // Glyphs read the font; blank surfaces among them read the white of the run's texture.
         var features = _features;
         if (_blank && (features & ShadingFeatures.Font) != 0) features |= ShadingFeatures.Texture;
+        // Lit surfaces among unlit ones are lit by their vertices' say.
+        if (_unlit && (features & ShadingFeatures.Light) != 0) features |= ShadingFeatures.LightPerVertex;
         _shader.DrawBatch(_vao, _indexCount, _texture, _font, features);
         _calls++;
         _vertexCount = _indexCount = 0;
         _texture = _font = 0;
         _features = ShadingFeatures.None;
-        _blank = false;
+        _blank = _unlit = false;
     }
 
     private void Open()

@@ -7,7 +7,7 @@ namespace Kiln.Desktop;
 [Flags]
 internal enum ShadingFeatures
 {
-    /// <summary>Untextured (white), unfogged.</summary>
+    /// <summary>Untextured (white), unlit, unfogged.</summary>
     None = 0,
 
     /// <summary>Reads the draw's texture (or the atlas) at the surface's texture coordinates.</summary>
@@ -19,5 +19,11 @@ internal enum ShadingFeatures
     /// <summary>Fades the colour into the fog with depth before the camera.</summary>
     Fog = 4,
 
-    All = Texture | Font | Fog,
+    /// <summary>Lights the colour by the frame's light and ambient.</summary>
+    Light = 8,
+
+    /// <summary>With <see cref="Light"/>: each vertex says whether it is lit (a batch run with lit and unlit surfaces).</summary>
+    LightPerVertex = 16,
+
+    All = Texture | Font | Fog | Light | LightPerVertex,
 }
