@@ -21,7 +21,7 @@ internal static class SceneryBuilder
     /// are culled, so the scenery behind and beside the view costs no vertices, while a square's paints cost a draw
     /// call each.
     /// </summary>
-    public const float CellSize = 60f;
+    public const float CellSize = 120f;
 
     /// <summary>Space kept free between the road's edge and the nearest piece.</summary>
     public const float Clearance = 1.5f;
