@@ -71,10 +71,20 @@ internal sealed class HitchReport : IDisposable
         text.AppendLine(inv, $"hitches: worst frame {worst.Sample.Work.TotalMilliseconds:F1} ms (frame {worst.Sample.Frame}: {worst.Events}); " +
             $"{_overBudget} of {_frames} frames after the first over {BudgetMilliseconds:F1} ms");
         foreach (var (sample, events) in _slowest)
-            text.AppendLine(inv, $"  frame {sample.Frame}: {sample.Work.TotalMilliseconds:F1} ms, {sample.AllocatedBytes / 1024.0:F1} KB allocated: {events}");
+            text.AppendLine(inv, $"  frame {sample.Frame}: {sample.Work.TotalMilliseconds:F1} ms ({Parts(sample)}), {sample.AllocatedBytes / 1024.0:F1} KB allocated: {events}");
         foreach (var (e, (ms, bytes)) in _worstByEvent.OrderByDescending(p => p.Value.Milliseconds))
             text.AppendLine(inv, $"  {e}: worst {ms:F1} ms, at most {bytes / 1024.0:F1} KB allocated");
         return text.ToString().TrimEnd();
+    }
+
+    /// <summary>Where a frame's time went: the engine's own frame, drawing (backend and draw calls), presenting, and within them compiling and collecting.</summary>
+    private static string Parts(FrameSample sample)
+    {
+        var render = sample.Render;
+        var engine = sample.Work - render.Prepare - render.Submit - render.Present;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"engine {engine.TotalMilliseconds:F1}, draw {(render.Prepare + render.Submit).TotalMilliseconds:F1}, present {render.Present.TotalMilliseconds:F1}; " +
+            $"JIT {sample.Jit.TotalMilliseconds:F1}, GC {sample.GcPause.TotalMilliseconds:F1}");
     }
 
     public void Dispose()

@@ -21,11 +21,12 @@ internal static class AllocationReport
         int startFrame = -1, winFrame = -1, frame = 0;
         void Started(int _) => startFrame = frame;
         void Won(bool _) => winFrame = frame;
-        GameManager.LevelStarted += Started;
-        GameManager.WinEvent += Won;
         try
         {
             using var session = new HeadlessSession(new FilePreferenceStore(data.FullName), seed: 1, pilot, levelsDirectory);
+            // The game's events belong to the session's engine: they are heard from once it exists.
+            GameManager.LevelStarted += Started;
+            GameManager.WinEvent += Won;
             var bytes = new List<long>();
             int level = 0, playFrom = -1;
             while (!session.Done && frame < levels * HeadlessRun.FramesPerLevelLimit)
@@ -56,8 +57,6 @@ internal static class AllocationReport
         }
         finally
         {
-            GameManager.LevelStarted -= Started;
-            GameManager.WinEvent -= Won;
             data.Delete(recursive: true);
         }
     }

@@ -34,10 +34,11 @@ internal static class ColdStartReport
             medians.Add(Median(frames));
             frames.Clear();
         }
-        GameManager.WinEvent += Won;
         try
         {
             using var session = new HeadlessSession(new FilePreferenceStore(data.FullName), seed: 1, pilot);
+            // The game's class-wide events belong to the engine, which the session has just made.
+            GameManager.WinEvent += Won;
             double toFirstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             long t = Stopwatch.GetTimestamp();
             session.Frame();
@@ -57,7 +58,6 @@ internal static class ColdStartReport
         }
         finally
         {
-            GameManager.WinEvent -= Won;
             Log.Written -= Logged;
             data.Delete(recursive: true);
         }

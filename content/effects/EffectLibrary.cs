@@ -9,7 +9,7 @@ namespace Morphrun.Content.Effects;
 /// <summary>
 /// The particle effect templates, built once: one for every effect kind of the effects controller (a golden pick-up
 /// sparkle, a burst of colour for an evolution, an orange hit flash, a love hit with rising hearts, a gate shattering
-/// into its colours), the pooled sparkle the runner leaves when it takes a coin, and the finish celebration.
+/// into its colours), the pooled sparkle the runner leaves when it takes a coin, and the pooled finish celebration.
 /// Several colours are child systems, which play with their parent.
 /// </summary>
 internal sealed class EffectLibrary
@@ -31,7 +31,7 @@ internal sealed class EffectLibrary
         var sparkle = Burst("Coin sparkle", Palette.Coin, Palette.Spark, count: 12, speed: 2.5f, size: 0.16f, life: 0.45f);
         sparkle.SceneObject.AddComponent<PoolableParticle>();
         CollectSparkle = sparkle.SceneObject;
-        Celebration = Confetti();
+        Celebration = Confetti().SceneObject.AddComponent<PoolableParticle>(p => p.parentToPool = true);
     }
 
     /// <summary>The burst a destroyed gate leaves.</summary>
@@ -43,8 +43,12 @@ internal sealed class EffectLibrary
     /// <summary>The pooled effect played where a collectable is taken.</summary>
     public SceneObject CollectSparkle { get; }
 
-    /// <summary>Confetti shot up from the finish line; plays when asked (it does not play on creation).</summary>
-    public ParticleSystem Celebration { get; }
+    /// <summary>
+    /// Confetti shot up from the finish line, pooled: it plays when spawned (not on creation) and goes back to its
+    /// pool's holder when it has played, so a copy outlives the level that spawned it. It shoots up in any rotation:
+    /// the pool places its copies unrotated, so the coloured shots are children turned upwards under a gold glitter.
+    /// </summary>
+    public PoolableParticle Celebration { get; }
 
     /// <summary>The scene's effects controller with every kind.</summary>
     public VFXController BuildController() =>
@@ -102,13 +106,40 @@ internal sealed class EffectLibrary
 
     private static ParticleSystem Confetti()
     {
-        var root = Shot("Finish confetti", Palette.Confetti1);
-        Child(root, Shot("Finish confetti blue", Palette.Confetti2));
-        Child(root, Shot("Finish confetti gold", Palette.Confetti3));
+        var root = Glitter("Finish confetti", Palette.Confetti3);
+        var shots = new[] { ("Finish confetti pink", Palette.Confetti1), ("Finish confetti blue", Palette.Confetti2), ("Finish confetti gold", Palette.Confetti3) };
+        for (int i = 0; i < shots.Length; i++)
+        {
+            var shot = Shot(shots[i].Item1, shots[i].Item2, seed: i + 1);
+            Child(root, shot);
+            shot.Transform.LocalRotation = KMath.Euler(-90f, 0f, 0f);
+        }
         return root;
     }
 
-    private static ParticleSystem Shot(string name, Color color) =>
+    /// <summary>A slow gold glitter around the confetti's foot, which outlives the shots, so the celebration ends (and goes back to its pool) only when all of it has played.</summary>
+    private static ParticleSystem Glitter(string name, Color color) =>
+        SceneObject.CreateTemplate(name).AddComponent<ParticleSystem>(p =>
+        {
+            p.Duration = 0.6f;
+            p.Looping = false;
+            p.PlayOnCreate = false;
+            p.EmissionRate = 30f;
+            p.Bursts = [new ParticleBurst(0f, 20)];
+            p.StartLifetime = 2.4f;
+            p.StartSpeed = 2.5f;
+            p.StartSize = 0.14f;
+            p.EndSizeFactor = 0.3f;
+            p.StartColor = color;
+            p.EndColor = Palette.Spark.WithAlpha(0f);
+            p.GravityModifier = 0.15f;
+            p.Shape = ParticleShape.Sphere;
+            p.ShapeRadius = 1.5f;
+            p.MaxParticles = 50;
+            p.RandomSeed = name.Length;
+        });
+
+    private static ParticleSystem Shot(string name, Color color, int seed) =>
         SceneObject.CreateTemplate(name).AddComponent<ParticleSystem>(p =>
         {
             p.Duration = 0.6f;
@@ -127,7 +158,7 @@ internal sealed class EffectLibrary
             p.ConeAngle = 35f;
             p.ShapeRadius = 2.5f;
             p.MaxParticles = 90;
-            p.RandomSeed = name.Length;
+            p.RandomSeed = seed;
         });
 
     private static void Child(ParticleSystem parent, ParticleSystem child)

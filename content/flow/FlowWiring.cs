@@ -18,8 +18,9 @@ namespace Morphrun.Content.Flow;
 /// the menu shows the start screen, where a tap on the world starts the run; the run starts play, the followers and
 /// the runner; the finish starts the fight, which walks the runner to the enemy and shows the fight screen; the
 /// enemy's fall wins (the level is finished, its coins go to the saved money, the won screen shows the character);
-/// the player's fall loses; Next goes back to the menu and sets the next level up, Try again the same level (also
-/// past the last authored level, where a set-up draws anew). The
+/// the player's fall loses; both outcomes show the character through the result camera over the hidden HUD (the
+/// result phase inside them) and leave the start screen wanting a fresh press; Next goes back to the menu and sets
+/// the next level up, Try again the same level (also past the last authored level, where a set-up draws anew). The
 /// fight's events reach the referee, which lets no hit through once a fighter has fallen.
 /// </summary>
 internal static class FlowWiring
@@ -121,13 +122,21 @@ internal static class FlowWiring
             l.onEnterState.Bind(staging, static s => s.Victory());
             l.onEnterState.Bind(assets.Coins, c => PlayerStatistics.AddMoney(c.Value, System.Numerics.Vector3.Zero));
             l.onEnterState.Bind(screens.Rewards, static r => r.Grant());
-            ShowOutcome(l, screens.Won, screens.Hud, cameras, runner, tap);
+            ShowScreen(l, screens.Won);
             l.onExitState.Bind(game, g => g.LevelSetUp());
         });
         Phase(obj, flow.Lost, l =>
         {
-            ShowOutcome(l, screens.Lost, screens.Hud, cameras, runner, tap);
+            l.onEnterState.Bind(game, g => g.PrepareRetry());
+            ShowScreen(l, screens.Lost);
             l.onExitState.Bind(game, g => g.LevelRetry());
+        });
+        Phase(obj, flow.Result, l =>
+        {
+            l.onEnterState.Bind(Sequenced(screens.Hud), static h => h.Hide());
+            l.onEnterState.Bind(cameras, c => CameraRig.ShowResult(c, runner.Player));
+            l.onExitState.Bind(cameras, static c => CameraRig.ShowGameplay(c));
+            l.onExitState.Bind(tap, static t => t.WaitForFreshPress());
         });
 
         Relay(obj, assets.HitAnim, referee, static r => r.PlayerAttacks());
@@ -151,15 +160,11 @@ internal static class FlowWiring
     public static void WireFinish(GameFlow flow, CallbackList<SplineUser> finishCrossed) =>
         finishCrossed.Bind(flow.Machine, (m, _) => m.StartTransition(flow.Fight));
 
-    /// <summary>The outcome's screen (over the hidden HUD) and the result camera on the character while the phase lasts; leaving it asks the start screen for a fresh press.</summary>
-    private static void ShowOutcome(StateEventListener l, SceneObject screen, SceneObject hud, CameraManager cameras, RunnerRig runner, TapToPlay tap)
+    /// <summary>The outcome's screen while the phase lasts.</summary>
+    private static void ShowScreen(StateEventListener l, SceneObject screen)
     {
         l.onEnterState.Bind(Sequenced(screen), static s => s.Show());
-        l.onEnterState.Bind(Sequenced(hud), static h => h.Hide());
-        l.onEnterState.Bind(cameras, c => CameraRig.ShowResult(c, runner.Player));
         l.onExitState.Bind(Sequenced(screen), static s => s.Hide());
-        l.onExitState.Bind(cameras, c => CameraRig.ShowGameplay(c));
-        l.onExitState.Bind(tap, static t => t.WaitForFreshPress());
     }
 
     /// <summary>The screen's way of showing and hiding, which plays its motions.</summary>

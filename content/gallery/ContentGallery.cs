@@ -110,7 +110,7 @@ public static class ContentGallery
         var kinds = c.Templates.Effects.Kinds;
         for (int i = 0; i < kinds.Count; i++)
             World.Instantiate(kinds[i].prefab!, new Vector3((i % 2 - 0.5f) * 3f, 1.5f + (2 - i / 2) * 2.6f, 0f), Quaternion.Identity);
-        var confetti = World.Instantiate(c.Templates.Effects.Celebration, new Vector3(1.5f, 0.2f, 1f), KMath.Euler(-90f, 0f, 0f));
+        var confetti = World.Instantiate(c.Templates.Effects.Celebration, new Vector3(1.5f, 0.2f, 1f), Quaternion.Identity);
         foreach (var system in confetti.SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) system.PlayOnCreate = true;
         s.Look(new Vector3(0f, 4.2f, -18f), new Vector3(0f, 3.8f, 0f));
     }

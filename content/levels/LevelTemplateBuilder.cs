@@ -5,6 +5,7 @@ using Morphrun.Content.Parts;
 using Morphrun.Content.Track;
 using Morphrun.Core;
 using Morphrun.Fight;
+using Morphrun.Services.Pooling;
 
 namespace Morphrun.Content.Levels;
 
@@ -28,7 +29,7 @@ internal sealed class LevelTemplateBuilder
     private readonly AnimalPartLibrary _parts;
     private readonly CharacterData[] _enemies;
     private readonly CharacterData _player;
-    private readonly ParticleSystem _celebration;
+    private readonly PoolableParticle _celebration;
     private readonly SceneObject _pullField;
     private readonly SceneObject _liftField;
     private readonly IngredientKit _ingredients;
@@ -86,7 +87,7 @@ internal sealed class LevelTemplateBuilder
         TrackBuilder.AddFinish(track, finish, crossed =>
         {
             _wireFinish(crossed);
-            crossed.Bind(confetti, static (c, _) => c.Play());
+            crossed.Bind(confetti, static (c, _) => c.Spawn());
         });
 
         var gates = new SceneObject("Gates", root.Transform);

@@ -155,8 +155,9 @@ internal static class ScreenBuilder
         var title = UIKit.Place(screen, "Title", new Vector2(0.5f, 0.88f), Vector2.Zero, new Vector2(1000f, 200f));
         UIKit.Label(title, "Level complete", 120f, Palette.Title);
         var stars = UIKit.Label(UIKit.Place(screen, "Stars", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(1000f, 160f)), "", 130f, Palette.Coin);
-        var earned = UIKit.Place(screen, "Coins Earned", new Vector2(0.5f, 0.725f), Vector2.Zero, new Vector2(1000f, 120f));
-        Bound(UIKit.Label(earned, "", PromptSize, Palette.Coin), assets.Coins, "+{0} coins");
+        var earned = UIKit.Place(screen, "Coins Earned", new Vector2(0.5f, 0.725f), Vector2.Zero, new Vector2(620f, 120f));
+        UIKit.Panel(earned, Palette.HudBadge); // gold on its own dark badge: over trees and the raised arms it reads at every size
+        Bound(UIKit.Label(UIKit.Fill(earned, "Text"), "", PromptSize, Palette.Coin), assets.Coins, "+{0} coins");
         var totalPlace = UIKit.Place(screen, "Total", new Vector2(0.5f, 0.27f), Vector2.Zero, new Vector2(700f, 110f));
         UIKit.Panel(totalPlace, Palette.HudBadge);
         var total = UIKit.Label(UIKit.Fill(totalPlace, "Text"), "", HudSize, Palette.Coin);

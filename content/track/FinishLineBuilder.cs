@@ -2,6 +2,8 @@ using System.Numerics;
 using Kiln;
 using Kiln.Splines;
 using Morphrun.Content.Meshes;
+using Morphrun.Services;
+using Morphrun.Services.Pooling;
 
 namespace Morphrun.Content.Track;
 
@@ -14,8 +16,8 @@ internal static class FinishLineBuilder
     private static readonly Material s_band = new("Finish band", Color.White, MaterialMode.Unlit) { MainTexture = s_chequer };
     private static readonly Mesh s_archMesh = ArchMesh();
 
-    /// <summary>Builds the finish and returns its copy of <paramref name="celebration"/>, for the finish trigger to play.</summary>
-    public static ParticleSystem Build(SplinePath track, float distance, Transform parent, ParticleSystem celebration)
+    /// <summary>Builds the finish and returns the spawner of its <paramref name="celebration"/>, for the finish trigger to spawn.</summary>
+    public static ParticleSpawner Build(SplinePath track, float distance, Transform parent, PoolableParticle celebration)
     {
         var s = track.Evaluate(distance / track.Length);
         var finish = new SceneObject("Finish", parent);
@@ -44,9 +46,9 @@ internal static class FinishLineBuilder
             t.Color = Palette.FinishDark;
         });
 
-        var confetti = World.Instantiate(celebration, finish.Transform);
-        confetti.Transform.SetLocalPositionAndRotation(new Vector3(0f, 0.2f, 0.5f), KMath.Euler(-90f, 0f, 0f));
-        return confetti;
+        var confetti = new SceneObject("Confetti", finish.Transform);
+        confetti.Transform.LocalPosition = new Vector3(0f, 0.2f, 0.5f);
+        return confetti.AddComponent<ParticleSpawner>(s => s.particlePrefab = celebration);
     }
 
     private static Mesh ArchMesh()

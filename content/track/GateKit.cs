@@ -11,7 +11,7 @@ namespace Morphrun.Content.Track;
 
 /// <summary>
 /// Everything gates are made of, built once: a gate template per catalogue entry (a frame whose see-through panel
-/// shows a drawn icon and a word, a girly and a mussle variant, a trigger, and on its root the potion it gives, so
+/// shows a drawn icon below a sign with its label, the last word on a second line, a girly and a mussle variant, a trigger, and on its root the potion it gives, so
 /// taking it destroys the pair), the catalogue of gates per body type, the four pair materials, and the neutral
 /// placeholders that stand in the gate rows until the body type is chosen. The two gates of a row stand so far
 /// apart that the runner's trigger never touches both.
@@ -28,14 +28,31 @@ internal sealed class GateKit
     public const float TriggerWidth = 2.2f;
 
     private const float Post = 0.22f;
-    private const float IconSize = 1.75f;
+    private const float IconSize = 1.3f;
 
-    /// <summary>Widest a label may be: the panel between the posts, less a margin.</summary>
-    private const float LabelWidth = Width - 2f * Post - 0.2f;
+    /// <summary>Height of the middle of the icon, below the sign.</summary>
+    private const float IconHeight = 0.9f;
+
+    /// <summary>
+    /// The sign that carries the label: as wide as the gate and a little more, under the top bar, its lower edge above
+    /// the top of a coin on the road (which, seen from the camera above, never reaches higher on a gate behind it).
+    /// </summary>
+    public const float SignWidth = Width + 0.2f;
+    public const float SignHeight = 2f * LabelSize + 0.16f;
+    public const float SignBottom = Height - Post - SignHeight;
+
+    /// <summary>Line height of a label: at 540×960 about 12 pixels from 30 units ahead.</summary>
+    public const float LabelSize = 0.6f;
+
+    /// <summary>Widest a label's line may be: the sign less a margin.</summary>
+    private const float LabelWidth = SignWidth - 0.1f;
+
+    /// <summary>Font units of width per character assumed when sizing a label: the default font's average for words.</summary>
+    private const float CharWidth = 0.56f;
 
     private static readonly Mesh s_frame = FrameMesh();
     private static readonly Mesh s_icon = Mesh.CreateQuad(IconSize, IconSize);
-    private static readonly Mesh s_plate = Mesh.CreateBox(new Vector3(Width - 2f * Post, 0.62f, 0.04f));
+    private static readonly Mesh s_plate = Mesh.CreateBox(new Vector3(SignWidth, SignHeight, 0.04f));
 
     private readonly Material _neutralFrame = Paints.Lit(Palette.NeutralGate);
     private readonly Material _neutralPanel = Paints.Clear(Palette.NeutralPanel);
@@ -162,9 +179,10 @@ internal sealed class GateKit
     /// <summary>A catalogue entry with a gate template of its own that gives the potion <paramref name="potion"/> adds.</summary>
     private GatesData.GatesSet Set(string text, Texture2D icon, Action<SceneObject> potion)
     {
-        var gate = GateTemplate("Gate " + text, text);
+        string sign = SignText(text);
+        var gate = GateTemplate("Gate " + text, sign);
         potion(gate);
-        return new GatesData.GatesSet { _gate = gate, _icon = icon, _spriteColor = Color.White, _decsText = text };
+        return new GatesData.GatesSet { _gate = gate, _icon = icon, _spriteColor = Color.White, _decsText = sign };
     }
 
     /// <summary>A gate whose label is sized for <paramref name="text"/>, the text its catalogue entry puts on it.</summary>
@@ -174,13 +192,13 @@ internal sealed class GateKit
         var girly = Variant(root, "Girly", GirlyMesh(), GirlyOut);
         var manly = Variant(root, "Manly", ManlyMesh(), ManlyOut);
         var icon = new SceneObject("Icon", root.Transform);
-        icon.Transform.LocalPosition = new Vector3(0f, Height * 0.6f, -0.06f);
+        icon.Transform.LocalPosition = new Vector3(0f, IconHeight, -0.06f);
         var iconRenderer = icon.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = s_icon;
             r.SharedMaterial = _iconMaterial;
         });
-        var label = Label(root, MathF.Min(0.42f, LabelWidth / (0.6f * Math.Max(text.Length, 1))));
+        var label = Label(root, MathF.Min(LabelSize, LabelWidth / (CharWidth * LongestLine(text))));
         root.AddComponent<BoxCollider>(c =>
         {
             c.Size = new Vector3(TriggerWidth, 2.4f, 0.5f);
@@ -212,17 +230,32 @@ internal sealed class GateKit
         return root;
     }
 
+    /// <summary>A catalogue label as the sign shows it: its last word on a second line.</summary>
+    internal static string SignText(string label)
+    {
+        int space = label.LastIndexOf(' ');
+        return space < 0 ? label : label[..space] + "\n" + label[(space + 1)..];
+    }
+
+    private static int LongestLine(string text)
+    {
+        int longest = 1;
+        foreach (var line in text.Split('\n')) longest = Math.Max(longest, line.Length);
+        return longest;
+    }
+
     private static WorldText Label(SceneObject root, float size)
     {
+        float middle = SignBottom + SignHeight * 0.5f;
         var plate = new SceneObject("Label plate", root.Transform);
-        plate.Transform.LocalPosition = new Vector3(0f, 0.72f, -0.04f);
+        plate.Transform.LocalPosition = new Vector3(0f, middle, -0.13f);
         plate.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = s_plate;
             r.SharedMaterial = Paints.Clear(Palette.HudBadge);
         });
         var label = new SceneObject("Text", root.Transform);
-        label.Transform.LocalPosition = new Vector3(0f, 0.72f, -0.08f);
+        label.Transform.LocalPosition = new Vector3(0f, middle, -0.17f);
         return label.AddComponent<WorldText>(t =>
         {
             t.Size = size;

@@ -43,11 +43,15 @@ public class CharacterChangingManager : Behaviour, IResetable
         _isMussle?.Invoke(data.isMussle);
     }
 
-    /// <summary>Puts the starting model back and allows a new switch.</summary>
+    /// <summary>Puts the starting model back and allows a new switch; a copy of the starting model is made ahead for the next level's reset.</summary>
     public void ResetObj()
     {
         if (_startingPlayer is null) SetupError.MissingReference(this, nameof(_startingPlayer));
-        else SwapModel(_startingPlayer);
+        else
+        {
+            SwapModel(_startingPlayer);
+            World.Prepare(_startingPlayer);
+        }
         _used = false;
     }
 

@@ -19,6 +19,9 @@ public class Gate : Behaviour
     [Authored] internal Renderer? _iconPlane;
     [Authored] internal WorldText? _text;
 
+    /// <summary>The icon's property values as written last, kept so that setting a gate up allocates nothing.</summary>
+    [NotCopied] private readonly MaterialPropertyBlock _block = new();
+
     /// <summary>The other gate of the same holder; null until paired.</summary>
     [NotCopied] internal SceneObject? _pairedGate;
 
@@ -35,11 +38,10 @@ public class Gate : Behaviour
         }
         _Girly.SetActive(!isMussle);
         _Manly.SetActive(isMussle);
-        var block = new MaterialPropertyBlock();
-        _iconPlane.GetPropertyBlock(block);
-        block.SetTexture(_baseMapHash, icon);
-        block.SetColor(_baseColorHash, iconColor);
-        _iconPlane.SetPropertyBlock(block);
+        _iconPlane.GetPropertyBlock(_block);
+        _block.SetTexture(_baseMapHash, icon);
+        _block.SetColor(_baseColorHash, iconColor);
+        _iconPlane.SetPropertyBlock(_block);
         _text.Text = descText;
     }
 

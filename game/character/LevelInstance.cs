@@ -37,7 +37,18 @@ public class LevelInstance : Behaviour
 
     public ArtEvolutions? evolutionSettings => _evolutionSettings;
 
-    protected override void OnCreate() => curSpline = GetComponentInChildren<SplinePath>();
+    /// <summary>The gate slots of a rebuild, kept between rebuilds so a rebuild allocates no list.</summary>
+    [NotCopied] private readonly List<Transform> _slots = new();
+
+    /// <summary>The deck of a rebuild, kept between rebuilds so a rebuild allocates no array.</summary>
+    [NotCopied] private readonly List<GatesData.GatesSet> _deck = new();
+
+    /// <summary>Finds the track and has the copies a body switch makes prepared over the next frames.</summary>
+    protected override void OnCreate()
+    {
+        curSpline = GetComponentInChildren<SplinePath>();
+        PrepareSwitch();
+    }
 
     /// <summary>
     /// Replaces every gate slot with a gate drawn from the deck of the body type's gates and the neutral gates: every
@@ -55,29 +66,55 @@ public class LevelInstance : Behaviour
             SetupError.MissingReference(this, nameof(_gatesParent));
             return;
         }
-        var slots = GetGates(_gatesParent);
-        var catalogue = mussle ? _gatesData._mussleGates : _gatesData._GirlyGates;
-        var deck = new GatesData.GatesSet[catalogue.Length + _gatesData._neutralGates.Length];
-        catalogue.CopyTo(deck, 0);
-        _gatesData._neutralGates.CopyTo(deck, catalogue.Length);
-        int n = deck.Length;
-        if (n == 0 && slots.Count > 0)
+        GetGates(_gatesParent, _slots);
+        _deck.Clear();
+        _deck.AddRange(mussle ? _gatesData._mussleGates : _gatesData._GirlyGates);
+        _deck.AddRange(_gatesData._neutralGates);
+        int n = _deck.Count;
+        if (n == 0 && _slots.Count > 0)
         {
             SetupError.Invalid(_gatesData, mussle ? "_mussleGates and _neutralGates" : "_GirlyGates and _neutralGates", "are empty: the gates are not rebuilt");
             return;
         }
 
         int k = 0;
-        foreach (var slot in slots)
+        foreach (var slot in _slots)
         {
             int s = k < n ? k : 0;
             int r = Rand.Range(s, n);
-            var set = deck[r];
+            var set = _deck[r];
             PlaceGate(slot, set, mussle);
-            (deck[r], deck[s]) = (deck[s], deck[r]);
+            (_deck[r], _deck[s]) = (_deck[s], _deck[r]);
             k = s + 1;
         }
         StartRoutine(WaitFrame(mussle));
+    }
+
+    /// <summary>
+    /// Has the copies of a body switch made ahead (<see cref="World.Prepare"/>): for either body type, as many copies
+    /// of each gate as a rebuild can draw for the level's slots, and the body of every character-changing potion of the level.
+    /// </summary>
+    private void PrepareSwitch()
+    {
+        foreach (var potion in GetComponentsInChildren<CharacterChangingPotion>())
+            if (potion.Character?.characterPrefab is { } body) World.Prepare(body);
+        if (_gatesData is null || _gatesParent is null) return;
+        GetGates(_gatesParent, _slots, report: false);
+        PrepareGates(_gatesData._mussleGates, _gatesData._neutralGates, _slots.Count);
+        PrepareGates(_gatesData._GirlyGates, _gatesData._neutralGates, _slots.Count);
+        _slots.Clear();
+    }
+
+    /// <summary>Each set of a deck is drawn at most once in every round of the deck's length.</summary>
+    private static void PrepareGates(GatesData.GatesSet[] body, GatesData.GatesSet[] neutral, int slots)
+    {
+        int n = body.Length + neutral.Length;
+        if (n == 0 || slots == 0) return;
+        int rounds = (slots + n - 1) / n;
+        foreach (var set in body)
+            if (set._gate is { } gate) World.Prepare(gate, rounds);
+        foreach (var set in neutral)
+            if (set._gate is { } gate) World.Prepare(gate, rounds);
     }
 
     /// <summary>Puts a gate of <paramref name="set"/> in place of <paramref name="slot"/>, last among the holder's children; a set without a gate template leaves the slot as it is.</summary>
@@ -125,21 +162,20 @@ public class LevelInstance : Behaviour
         }
     }
 
-    /// <summary>The gate slots: child 0 and then child 1 of every holder, in holder order. Holders with fewer than two children are skipped.</summary>
-    private static List<Transform> GetGates(Transform gatesParent)
+    /// <summary>The gate slots into <paramref name="slots"/>: child 0 and then child 1 of every holder, in holder order. Holders with fewer than two children are skipped.</summary>
+    private static void GetGates(Transform gatesParent, List<Transform> slots, bool report = true)
     {
-        var slots = new List<Transform>();
+        slots.Clear();
         for (int i = 0; i < gatesParent.ChildCount; i++)
         {
             var holder = gatesParent.GetChild(i);
             if (holder.ChildCount < 2)
             {
-                SetupError.Invalid(holder.SceneObject, "children", "are fewer than two gates: the holder is skipped");
+                if (report) SetupError.Invalid(holder.SceneObject, "children", "are fewer than two gates: the holder is skipped");
                 continue;
             }
             slots.Add(holder.GetChild(0));
             slots.Add(holder.GetChild(1));
         }
-        return slots;
     }
 }

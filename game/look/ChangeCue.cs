@@ -27,10 +27,10 @@ internal sealed class ChangeCue : Behaviour
     private Action<PickUpable>? _onTaken;
     private float _left;
 
-    /// <summary>The label of what taking <paramref name="pickUp"/> changes, or null for a pick-up that changes nothing named.</summary>
+    /// <summary>The label of what taking <paramref name="pickUp"/> changes (a gate's sign on one line), or null for a pick-up that changes nothing named.</summary>
     public string? Describe(PickUpable pickUp)
     {
-        if (pickUp.GetComponent<Gate>() is { _text: { } text }) return text.Text;
+        if (pickUp.GetComponent<Gate>() is { _text: { } text }) return text.Text.Replace('\n', ' ');
         if (pickUp.GetComponent<AnimalPotion>() is { } animal) return Word(_animalLabels, animal._characterType) + " " + Word(_partWords, animal._characterPart);
         if (pickUp.GetComponent<TexturePoition>() is { } skin) return skin._textureType + " skin";
         if (pickUp.GetComponent<MultiplicationPotion>() is { } extra) return extra._limb is HumanoidParts.Leg_L or HumanoidParts.Leg_R ? "Extra leg" : "Extra arm";

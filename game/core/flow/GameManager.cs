@@ -71,7 +71,11 @@ public sealed class GameManager : SceneSingleton<GameManager>
         Notification.Raise(s_winEvent.Listeners, true, nameof(WinEvent));
         ZelkoSdk.Instance.TrackProgressionEvent(ProgressionStatus.Complete, "Level_" + level, 0);
         NextLevel();
+        Prepare(_levelsData?.Authored(PlayerStatistics.Level));
     }
+
+    /// <summary>After a loss: has the level to try again made ahead while the result shows.</summary>
+    public void PrepareRetry() => Prepare(LastLevel());
 
     /// <summary>Sets up the level of the current saved index.</summary>
     public void LevelSetUp() => SetUp();
@@ -81,10 +85,17 @@ public sealed class GameManager : SceneSingleton<GameManager>
     /// authored one, where a set-up draws a level anew. When that level is gone (a live reload removed its file), the
     /// level of the saved index is set up.
     /// </summary>
-    public void LevelRetry()
+    public void LevelRetry() => SetUp(LastLevel());
+
+    private LevelsSetting? LastLevel() => _levelsData?._levels.FirstOrDefault(l => l is not null && l.Name == _lastLevel);
+
+    /// <summary>
+    /// Has a copy of the level of <paramref name="next"/> made over the frames of the result screen, so its set-up
+    /// places it (<see cref="World.Prepare"/>); the level shown stays set up until then.
+    /// </summary>
+    private static void Prepare(LevelsSetting? next)
     {
-        var again = _levelsData?._levels.FirstOrDefault(l => l is not null && l.Name == _lastLevel);
-        SetUp(again);
+        if (KObject.Live(next?._levelPrefab)) World.Prepare(next._levelPrefab.SceneObject);
     }
 
     private void SetUp(LevelsSetting? again = null)

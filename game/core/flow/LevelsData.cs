@@ -29,4 +29,7 @@ public sealed class LevelsData : DataAsset
         if (setting is null) SetupError.MissingReference(this, $"{nameof(_levels)}[{index}]");
         return setting;
     }
+
+    /// <summary>The authored entry at <paramref name="level"/>, or null past the last one (where a level is drawn only when it is set up).</summary>
+    public LevelsSetting? Authored(int level) => _levels is { } levels && level >= 0 && level < levels.Length ? levels[level] : null;
 }

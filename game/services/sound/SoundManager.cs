@@ -103,14 +103,21 @@ public class SoundManager : SceneSingleton<SoundManager>
         _copyPlays[instantiatedAudioSources.IndexOf(copy)] = (pitch, Time.RealTimeSinceStartup);
     }
 
-    /// <summary>Registers, keeps the manager across scene loads and loads every template's clip into the sound output, so no first play uploads one.</summary>
+    /// <summary>
+    /// Registers, keeps the manager across scene loads, loads every template's clip into the sound output and has a
+    /// copy of every template made ahead (<see cref="World.Prepare"/>), so no first play uploads a clip or copies a template.
+    /// </summary>
     protected override void OnSingletonCreate()
     {
         if (!IsRegistered) return;
         World.KeepAcrossScenes(SceneObject);
         var audio = SystemToJoin<AudioSystem>();
         foreach (var template in audioSources)
-            if (KObject.Live(template) && template.Clip is { } clip) audio.Load(clip);
+        {
+            if (!KObject.Live(template) || template.Clip is not { } clip) continue;
+            audio.Load(clip);
+            World.Prepare(template.SceneObject);
+        }
     }
 
     internal AudioSource? instantiateSound(string clipName)
@@ -126,7 +133,17 @@ public class SoundManager : SceneSingleton<SoundManager>
         instantiatedAudioSources.Add(copy);
         _copyPlays.Add((1f, Time.RealTimeSinceStartup));
         addPlayingSoundTemporarily(copy);
+        // The copy the next overlapping play would make, made ahead while the clip may get more.
+        if (CopiesOf(clipName) < Math.Max(maxCopiesPerClip, 1)) World.Prepare(template.SceneObject);
         return copy;
+    }
+
+    private int CopiesOf(string clipName)
+    {
+        int copies = 0;
+        foreach (var source in instantiatedAudioSources)
+            if (ClipName(source) == clipName) copies++;
+        return copies;
     }
 
     internal void addPlayingSoundTemporarily(AudioSource source)

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Kiln.Desktop;
 
 /// <summary>
-/// Draws a <see cref="WorldText"/> as glyph quads in the scene: lines of the given height, centred on the
+/// Draws a <see cref="WorldText"/> as glyph quads in the scene: lines of the given height, each centred on the
 /// transform, in its X-Y plane (readable looking along its +Z) or turned to the camera; the quads go into the
 /// scene batch, whose run samples the font beside its texture.
 /// </summary>
@@ -37,13 +37,15 @@ internal static class WorldTextDrawer
 
         float texW = font.Texture.Width, texH = font.Texture.Height;
         float pad = font.GlyphPadding;
-        float x = -size.X / 2f, top = size.Y / 2f;
-        float lineStart = x;
+        float top = size.Y / 2f;
+        float x = -LineWidth(font, text.Text, 0, spacing) / 2f;
+        int at = 0;
         foreach (var rune in text.Text.EnumerateRunes())
         {
+            at += rune.Utf16SequenceLength;
             if (rune.Value == '\n')
             {
-                x = lineStart;
+                x = -LineWidth(font, text.Text, at, spacing) / 2f;
                 top -= font.BaseSize;
                 continue;
             }
@@ -61,7 +63,24 @@ internal static class WorldTextDrawer
                     new Vector2((rec.X + rec.Width + pad) / texW, (rec.Y - pad) / texH),
                     color);
             }
-            x += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) + spacing;
+            x += Advance(glyph, rec) + spacing;
         }
     }
+
+    /// <summary>Width in font units of the line that starts at <paramref name="start"/> (up to the next line break), as the glyphs are laid out.</summary>
+    private static unsafe float LineWidth(Font font, string text, int start, float spacing)
+    {
+        float width = 0f;
+        int glyphs = 0;
+        foreach (var rune in text.AsSpan(start).EnumerateRunes())
+        {
+            if (rune.Value == '\n') break;
+            int index = Raylib.GetGlyphIndex(font, rune.Value);
+            width += Advance(font.Glyphs[index], font.Recs[index]);
+            glyphs++;
+        }
+        return glyphs == 0 ? 0f : width + (glyphs - 1) * spacing;
+    }
+
+    private static float Advance(GlyphInfo glyph, Rectangle rec) => glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX;
 }

@@ -16,6 +16,14 @@ public static class World
     public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null) where T : KObject =>
         Instantiator.Copy(original, parent, position, rotation);
 
+    /// <summary>
+    /// Asks the running engine to have <paramref name="count"/> copies of the template <paramref name="template"/>
+    /// ready: the copies are made over the next frames, a bounded share of each (<see cref="TemplateStock"/>), and
+    /// each later <see cref="Instantiate{T}(T, Transform?)"/> of the template places one of them instead of copying it
+    /// then. Copies already held count; without a running engine nothing is prepared.
+    /// </summary>
+    public static void Prepare(SceneObject template, int count = 1) => Engine.Current?.GetSystem<TemplateStock>().Prepare(template, count);
+
     /// <summary>Destroys an object or component at the end of the frame, its children with it.</summary>
     public static void Destroy(KObject? target, float delaySeconds = 0f)
     {

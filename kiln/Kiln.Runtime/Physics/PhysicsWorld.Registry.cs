@@ -108,8 +108,7 @@ public sealed partial class PhysicsWorld
         var t = rb.Transform;
         var body = _world.CreateRigidBody();
         body.Tag = rb;
-        body.Position = t.Position;
-        body.Orientation = t.Rotation;
+        Place(body, t.Position, t.Rotation);
         foreach (var collider in CollidersCarriedBy(rb))
         {
             if (collider.IsSimulated)
@@ -161,8 +160,7 @@ public sealed partial class PhysicsWorld
         // Static before the shape goes in, so the tree never pairs it with the other static colliders it overlaps.
         carrier.MotionType = MotionType.Static;
         var t = collider.Transform;
-        carrier.Position = t.Position;
-        carrier.Orientation = t.Rotation;
+        Place(carrier, t.Position, t.Rotation);
         if (!AttachTo(collider, carrier, null))
         {
             _world.Remove(carrier);
@@ -177,8 +175,7 @@ public sealed partial class PhysicsWorld
     {
         var t = collider.Transform;
         var carrier = collider.Carrier!;
-        carrier.Position = t.Position;
-        carrier.Orientation = t.Rotation;
+        Place(carrier, t.Position, t.Rotation);
         collider.SyncedVersion = t.WorldVersion;
     }
 

@@ -148,9 +148,18 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     private static void Teleport(JBody body, Vector3 position, Quaternion rotation)
     {
-        body.Position = position;
-        body.Orientation = rotation;
+        Place(body, position, rotation);
         body.SetActivationState(true);
+    }
+
+    /// <summary>
+    /// Sets a body's pose with one update of the broad phase: Jitter's pose setters each take the body's shapes out
+    /// of the tree and put them back, so the orientation goes into the body's data and the position setter moves both.
+    /// </summary>
+    internal static void Place(JBody body, Vector3 position, Quaternion rotation)
+    {
+        body.Data.Orientation = rotation;
+        body.Position = position;
     }
 
     /// <summary>Gives a kinematic body the velocity that carries it to its target within this step.</summary>
@@ -211,8 +220,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             if (rb.IsKinematic)
             {
                 if (rb.TargetPosition is null && rb.TargetRotation is null) continue;
-                body.Position = rb.TargetPosition ?? body.Position;
-                body.Orientation = rb.TargetRotation ?? (Quaternion)body.Orientation;
+                Place(body, rb.TargetPosition ?? body.Position, rb.TargetRotation ?? body.Orientation);
                 body.Velocity = JVector.Zero;
                 body.AngularVelocity = JVector.Zero;
                 rb.TargetPosition = null;

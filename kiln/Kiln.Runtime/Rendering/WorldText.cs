@@ -1,6 +1,6 @@
 namespace Kiln;
 
-/// <summary>A label in the scene, centred on its transform: the text, its line height in world units and its colour.</summary>
+/// <summary>A label in the scene, centred on its transform (each line on its own): the text, its line height in world units and its colour.</summary>
 public sealed class WorldText : RenderWorldMember
 {
     public string Text { get; set; } = "";

@@ -64,12 +64,24 @@ public class InstantiateTests : IDisposable
         return (root, holder, inner);
     }
 
-    [Fact]
-    public void Copy_rules_repoint_inner_references_share_outer_ones_and_copy_collections_deeply()
+    /// <summary>Has a copy of <paramref name="template"/> made ahead over a frame when <paramref name="prepared"/>, so the next instantiation places it.</summary>
+    private void PrepareIf(bool prepared, SceneObject template)
+    {
+        if (!prepared) return;
+        World.Prepare(template);
+        _k.Step();
+        Assert.Equal(1, _k.Engine.GetSystem<TemplateStock>().Held(template));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Copy_rules_repoint_inner_references_share_outer_ones_and_copy_collections_deeply(bool prepared)
     {
         var outside = new SceneObject("Outside");
         var asset = DataAsset.Create<Shared>("Asset");
         var (template, original, inner) = BuildTemplate(outside, asset);
+        PrepareIf(prepared, template);
 
         var copy = World.Instantiate(original);
 
@@ -98,13 +110,16 @@ public class InstantiateTests : IDisposable
         Assert.False(copy.SceneObject.IsTemplate);
     }
 
-    [Fact]
-    public void Templates_run_no_hooks_and_copies_run_them_inside_the_call()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Templates_run_no_hooks_and_copies_run_them_inside_the_call(bool prepared)
     {
         var template = SceneObject.CreateTemplate("T");
         template.AddComponent<Probe>();
         new SceneObject("child", template.Transform).AddComponent<Probe>(p => p.Label = "c");
         _k.Step();
+        PrepareIf(prepared, template);
         Assert.Empty(Probe.Journal);
 
         var copy = World.Instantiate(template);

@@ -7,6 +7,7 @@ using Morphrun.Character;
 using Morphrun.Content.Levels;
 using Morphrun.Content.Track;
 using Morphrun.Runner;
+using Morphrun.Services;
 using static Morphrun.Content.Tests.Hierarchy;
 
 namespace Morphrun.Content.Tests.Levels;
@@ -217,6 +218,7 @@ public sealed class LevelLoadingTests : IDisposable
 
         var finish = Assert.Single(TrackOf(level).Triggers);
         Assert.Equal(0.8, finish.Percent, 3);
+        World.DestroyImmediate(level.SceneObject.GetComponentInChildren<ParticleSpawner>()!); // its confetti spawns only in a scene
         finish.Crossed.Invoke(null!);
         Assert.Equal(1, finishes);
     }

@@ -27,6 +27,10 @@ public sealed class GameLoopTests : IDisposable
 
     private MainSceneObjects Objects => _scene.Objects!;
 
+    /// <summary>Copies of the level template named <paramref name="level"/> made ahead and not placed yet.</summary>
+    private int PreparedCopies(string level) =>
+        _k.Engine.GetSystem<TemplateStock>().Held(_scene.Levels._levels.Single(l => l!.Name == level)!._levelPrefab!.SceneObject);
+
     private void StartRun()
     {
         _k.Tap(Objects.Screens.TapArea.ScreenRect.Center);
@@ -74,11 +78,15 @@ public sealed class GameLoopTests : IDisposable
         var onScreen = result.WorldToScreenPoint(Objects.Runner.Player.Position + Vector3.UnitY);
         Assert.InRange(onScreen.X, Screen.Width * 0.3f, Screen.Width * 0.7f);
         Assert.InRange(onScreen.Y, Screen.Height * 0.25f, Screen.Height * 0.75f);
+        // While the result shows, the next level is copied ahead and the level played stays set up.
+        _k.Step(30);
+        Assert.Equal((1, "Level Meadow"), (PreparedCopies("Riverside"), Objects.Levels.curLevel!.Name));
 
         Objects.Screens.Next.OnClick.Invoke();
         _k.Step(2);
         Assert.Same(_scene.Flow.Menu, _scene.Flow.Current);
         Assert.Equal("Level Riverside", Objects.Levels.curLevel!.Name);
+        Assert.Equal(0, PreparedCopies("Riverside"));
         Assert.Equal((0, 0, 2), (_scene.Assets.Coins.Value, _scene.Assets.Upgrades.Value, _scene.Assets.LevelNumber.Value));
     }
 
@@ -105,10 +113,15 @@ public sealed class GameLoopTests : IDisposable
         Assert.Same(_scene.Flow.Lost, _scene.Flow.Current);
         Assert.True(Objects.Screens.Lost.ActiveSelf);
         Assert.False(fight.Root.ActiveSelf);
+        Assert.Same(Objects.Cameras.resultCamera, Camera.Main);
+        _k.Step(30);
+        Assert.Equal(1, PreparedCopies("Meadow"));
 
         Objects.Screens.Retry.OnClick.Invoke();
         _k.Step(2);
+        Assert.Equal(0, PreparedCopies("Meadow"));
         Assert.Same(_scene.Flow.Menu, _scene.Flow.Current);
+        Assert.NotSame(Objects.Cameras.resultCamera, Camera.Main);
         Assert.Equal(0, PlayerStatistics.Level);
         Assert.Equal(0, PlayerStatistics.Money);
         Assert.Equal("Level Meadow", Objects.Levels.curLevel!.Name);
@@ -354,5 +367,32 @@ public sealed class GameLoopTests : IDisposable
         var burst = _scene.Templates.Effects.GateBurst.Name;
         Assert.Contains(Kiln.Scene.FindAll<ParticleSystem>(), p => p.Name == burst);
         Assert.DoesNotContain(Kiln.Scene.FindAll<ParticleSystem>(), p => p.Name == burst && (p.IsEmitting || p.ParticleCount > 0));
+    }
+    [Fact]
+    public void Crossing_the_finish_spawns_its_confetti_from_the_pool_which_parks_it_when_played_so_the_next_level_plays_the_same_copy()
+    {
+        var first = CrossFinish();
+        Assert.Same(_scene.Flow.Fight, _scene.Flow.Current);
+        Assert.True(first.IsPlaying);
+        Assert.True(first.SceneObject.ActiveSelf);
+
+        _k.StepSeconds(3.5f);
+        Assert.False(first.SceneObject.ActiveSelf);
+        Assert.Equal("Finish confetti Pool", first.Transform.Parent?.SceneObject.Name);
+
+        _scene.Flow.Machine.StartTransition(_scene.Flow.Menu);
+        Objects.Game.LevelSetUp();
+        _k.Step(3);
+        Assert.True(KObject.Live(first));
+        Assert.Same(first, CrossFinish());
+    }
+
+    /// <summary>Starts the run and moves the runner over the current level's finish; the confetti that crossing spawned.</summary>
+    private ParticleSystem CrossFinish()
+    {
+        StartRun();
+        var finish = Objects.Levels.curLevel!.SceneObject.GetComponentInChildren<Kiln.Splines.SplinePath>()!.Triggers.Single(t => t.Name == Track.TrackBuilder.FinishTrigger);
+        Objects.Runner.Follower.SetPercent(finish.Percent + 0.001, checkTriggers: true);
+        return Kiln.Scene.FindAll<ParticleSystem>().Single(p => p.Name.StartsWith("Finish confetti_", StringComparison.Ordinal) && p.IsPlaying);
     }
 }

@@ -95,4 +95,21 @@ public sealed class MainSceneTests : IDisposable
         Assert.Equal(["Level0", "Started pairing"], _k.Logs.Errors.Take(2));
         Assert.Equal(2 + rows.Count, _k.Logs.Errors.Count);
     }
+
+    [Fact]
+    public void A_level_has_the_copies_of_its_body_switch_made_ahead_and_the_switch_places_them()
+    {
+        var stock = _k.Engine.GetSystem<TemplateStock>();
+        var body = _scene.Templates.Cast.Mussle;
+        var catalogue = Objects.Levels.curLevel!._gatesData!;
+        var deck = catalogue._mussleGates.Concat(catalogue._neutralGates).Select(set => set._gate!).ToList();
+        _k.Step(60);
+        Assert.Equal(1, stock.Held(body.characterPrefab!));
+        Assert.All(deck, gate => Assert.Equal(1, stock.Held(gate)));
+
+        Objects.Runner.Characters.ChangeChacter(body);
+
+        Assert.Equal(0, stock.Held(body.characterPrefab!));
+        Assert.Equal(deck.Count - 6, deck.Sum(stock.Held));
+    }
 }

@@ -60,6 +60,26 @@ public class SoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void Every_clip_has_a_copy_made_ahead_that_plays_when_placed_and_another_after_each_new_copy_up_to_the_most()
+    {
+        var sounds = Manager();
+        sounds.maxCopiesPerClip = 2;
+        var stock = _k.Engine.GetSystem<TemplateStock>();
+        var pop = sounds.audioSources[0].SceneObject;
+        _k.Step();
+        Assert.Equal([1, 1], sounds.audioSources.Select(s => stock.Ready(s.SceneObject)));
+
+        sounds.PlaySound("pop", false);
+        Assert.True(Assert.Single(sounds.instantiatedAudioSources).IsPlaying);
+        Assert.Equal(1, stock.Held(pop));
+        _k.Step();
+        sounds.PlaySound("pop", false);
+        Assert.Equal(2, sounds.instantiatedAudioSources.Count);
+        Assert.All(sounds.instantiatedAudioSources, s => Assert.True(s.IsPlaying));
+        Assert.Equal(0, stock.Held(pop));
+    }
+
+    [Fact]
     public void Requests_faster_than_the_clip_lasts_reuse_idle_copies_so_the_copies_stay_as_many_as_overlap()
     {
         var sounds = Manager();

@@ -10,7 +10,7 @@ public sealed class ChangeCueTests
 {
     /// <summary>
     /// Every kind of change sounds its pick-up and its change, plays an effect where it was taken (a gate also its
-    /// shatter) and names itself in the HUD's label.
+    /// shatter) and names itself in the HUD's label (a gate by its sign's words).
     /// </summary>
     [Theory]
     [InlineData("body", "pick-up", "body-change", "Pick-up sparkle", "Mussle")]
@@ -51,7 +51,7 @@ public sealed class ChangeCueTests
             "upgrade" => Configured<UpgradePotion>(templates.Upgrade, _ => { }),
             _ => (PickUpable)Scene.FindAll<Gate>().First().GetComponent<PickUpable>()!,
         };
-        string? gateText = pickUp.GetComponent<Gate>()?._text?.Text;
+        string? gateText = pickUp.GetComponent<Gate>()?._text?.Text.Replace('\n', ' '); // the sign's two lines, on one line in the HUD
         pickUp.Take();
         k.Step(2);
 

@@ -1,0 +1,68 @@
+namespace Kiln.Runtime.Tests.Templates;
+
+public class TemplateStockTests : IDisposable
+{
+    private readonly Kiln.Testing.TestEngine _k = new();
+
+    public TemplateStockTests() => Probe.Journal.Clear();
+
+    public void Dispose() => _k.Dispose();
+
+    private TemplateStock Stock => _k.Engine.GetSystem<TemplateStock>();
+
+    /// <summary>A template of a root and <paramref name="children"/> numbered children, each with a probe.</summary>
+    private static SceneObject Template(int children)
+    {
+        var root = SceneObject.CreateTemplate("Root");
+        for (int i = 0; i < children; i++) new SceneObject($"Child {i}", root.Transform).AddComponent<Probe>(p => p.Label = $"c{i}");
+        return root;
+    }
+
+    [Fact]
+    public void A_large_template_is_copied_over_several_frames_without_hooks_and_each_copy_is_placed_once()
+    {
+        int children = TemplateStock.StepsPerFrame;
+        var template = Template(children);
+
+        World.Prepare(template, count: 2);
+        World.Prepare(template, count: 1);
+        Assert.Equal(2, Stock.Held(template));
+        // Each copy takes a step per object made and one per object's fields: 2 × (children + 1) steps.
+        _k.Step(2);
+        Assert.Equal(0, Stock.Ready(template));
+        _k.Step();
+        Assert.Equal(1, Stock.Ready(template));
+        _k.Step();
+        Assert.Equal(1, Stock.Ready(template));
+        _k.Step();
+        Assert.Equal(2, Stock.Ready(template));
+        Assert.Empty(Probe.Journal);
+
+        var first = World.Instantiate(template);
+        Assert.Equal(1, Stock.Held(template));
+        Assert.Equal(2 * children, Probe.Journal.Count);
+        Assert.Equal(Enumerable.Range(0, children).Select(i => $"Child {i}"), Enumerable.Range(0, children).Select(i => first.Transform.GetChild(i).Name));
+        var second = World.Instantiate(template);
+        var third = World.Instantiate(template);
+        Assert.Equal(0, Stock.Held(template));
+        Assert.Equal(3, new[] { first, second, third }.Distinct().Count());
+        Assert.All(new[] { first, second, third }, o => Assert.Contains(o, _k.Scene.RootObjects));
+    }
+
+    [Fact]
+    public void Only_template_roots_are_prepared_and_a_destroyed_template_loses_its_copies()
+    {
+        var template = Template(1);
+        var sceneObject = new SceneObject("In the scene");
+        World.Prepare(sceneObject);
+        World.Prepare(template.Transform.GetChild(0).SceneObject);
+        Assert.Equal(0, Stock.Held(sceneObject));
+
+        World.Prepare(template);
+        _k.Step();
+        Assert.Equal(1, Stock.Held(template));
+        World.DestroyImmediate(template);
+        _k.Step();
+        Assert.Equal(0, Stock.Held(template));
+    }
+}
