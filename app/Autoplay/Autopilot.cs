@@ -82,12 +82,12 @@ internal sealed class Autopilot : IInputProvider
 
     /// <param name="levelsToWin">Levels to win before it stops.</param>
     /// <param name="skill">How well it plays.</param>
-    /// <param name="seed">Seed of its own noise (the casual and idle pilots' delays, errors and whims).</param>
+    /// <param name="seed">The run's seed, from which its own noise (the casual and idle pilots' delays, errors and whims) is seeded (<see cref="RunSeed"/>).</param>
     public Autopilot(int levelsToWin, Skill skill = Skill.Skilled, int seed = 1)
     {
         _levelsToWin = levelsToWin;
         _skill = skill;
-        _noise = new Random(seed);
+        _noise = new Random(RunSeed.Of(seed, RunSeed.Stream.Pilot));
     }
 
     public Skill Skill => _skill;

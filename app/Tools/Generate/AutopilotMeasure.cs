@@ -11,7 +11,7 @@ namespace Morphrun.App.Tools.Generate;
 /// </summary>
 internal sealed class AutopilotMeasure(int seed, int jobs, RunOptions options) : ICandidateMeasure
 {
-    public const int CasualRuns = 60, SkilledRuns = 6, IdleRuns = 4;
+    public const int CasualRuns = 100, SkilledRuns = 6, IdleRuns = 10;
 
     /// <summary>The first seed of the tuning runs for <paramref name="seed"/>: clear of the seeds a report takes by default (1 to 100).</summary>
     public static int FirstTuningSeed(int seed) => unchecked(100_000 + seed * 1_000);

@@ -25,6 +25,9 @@ internal static class LevelComposer
     /// <summary>Track beyond the finish, where the arena stands; and the distance between two control points.</summary>
     private const float Runout = 15f, PointPitch = 30f;
 
+    /// <summary>How far from the middle of the road a lift field stands.</summary>
+    private const float SideField = 1.6f;
+
     /// <summary>The lanes a coin line may take: all within the road's lane limit, so the runner can reach them.</summary>
     private static readonly float[] s_coinLanes = [-2f, -1.2f, 0f, 1.2f, 2f];
 
@@ -83,7 +86,10 @@ internal static class LevelComposer
                     potions.Add(NextPart(at, s_partLanes[random.Next(s_partLanes.Length)]));
                     break;
                 case Beat.Field:
-                    fields.Add(new FieldRowRecord { At = at, Offset = MathF.Sign(side) * 1.6f, Lift = random.Next(3) == 0, Index = fields.Count });
+                    // A pull field holds the runner where it draws it: in the middle of the road, so that a runner that
+                    // never steers keeps the worst route, never drawn into a gate or onto a side-lane upgrade.
+                    bool lift = random.Next(3) == 0;
+                    fields.Add(new FieldRowRecord { At = at, Offset = lift ? MathF.Sign(side) * SideField : 0f, Lift = lift, Index = fields.Count });
                     break;
             }
         }

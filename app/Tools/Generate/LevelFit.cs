@@ -17,6 +17,7 @@ internal sealed class LevelFit
 
     private readonly RateSearch _difficulty;
     private RateSearch? _temper;
+    private bool _idleWinsAtEasy;
 
     public LevelFit(int index, double target, string name, string file, int layoutSeed)
     {
@@ -74,6 +75,7 @@ internal sealed class LevelFit
         // A skilled loss makes it too hard whatever the casual rate; an idle win too easy.
         bool tooEasy = skilledWins && (!idleLoses || rates.Casual > Target);
         var search = _temper ?? _difficulty;
+        if (tooEasy && _temper is null) _idleWinsAtEasy = !idleLoses;
         search.Took(_temper is null ? design.Difficulty : design.Temper, rates.Casual, tooEasy);
         if (!search.Closed) return;
         if (_temper is not null)
@@ -81,8 +83,9 @@ internal sealed class LevelFit
             Exhausted = true;
             return;
         }
-        // The nearer end of the closed bracket keeps its levers; the enemy's temper moves the rest of the way.
-        bool fromEasy = _difficulty.EasyRate is { } easy && (_difficulty.HardRate is not { } hard || easy - Target <= Target - hard);
+        // The nearer end of the closed bracket keeps its levers; the enemy's temper moves the rest of the way. An easy
+        // end the idle pilot wins is no start: a harder temper would take the casual rate further from the target.
+        bool fromEasy = _difficulty.EasyRate is { } easy && !_idleWinsAtEasy && (_difficulty.HardRate is not { } hard || easy - Target <= Target - hard);
         TemperAt = fromEasy ? _difficulty.Easy : _difficulty.Hard;
         _temper = fromEasy
             ? new RateSearch(0, LevelDesign.MaxTemper, Target, 0.1)

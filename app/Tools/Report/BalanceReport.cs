@@ -98,8 +98,7 @@ internal static class BalanceReport
     {
         var preferences = new MemoryPreferenceStore();
         preferences.Set(PlayerStatistics.DataKey, JsonRecord.ToJson(new PlayerStatistics.Data { level = index }));
-        // The pilot's own noise draws from another sequence than the hand's, so the two do not move in step.
-        var pilot = new Autopilot(1, skill, unchecked(~seed));
+        var pilot = new Autopilot(1, skill, seed);
         using var session = new HeadlessSession(preferences, seed, pilot, levelsDirectory, new UnsteadyHand(pilot, seed));
         if (index >= session.Scene.LevelCount) return null;
         using var probe = new LevelRunProbe(session.Scene, session.Tally, seed, skill);

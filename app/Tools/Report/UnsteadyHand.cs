@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kiln;
+using Morphrun.App.Autoplay;
 
 namespace Morphrun.App.Tools.Report;
 
@@ -19,7 +20,7 @@ internal sealed class UnsteadyHand : IInputProvider
     public UnsteadyHand(IInputProvider pilot, int seed)
     {
         _pilot = pilot;
-        _random = new Random(seed);
+        _random = new Random(RunSeed.Of(seed, RunSeed.Stream.Hand));
     }
 
     void IInputProvider.Poll(InputState state)

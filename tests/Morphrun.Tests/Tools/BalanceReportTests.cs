@@ -59,6 +59,19 @@ public sealed class BalanceReportTests : IDisposable
     }
 
     [Fact]
+    public void A_level_measures_the_same_runs_whatever_else_its_folder_holds_and_wherever_it_stands()
+    {
+        string alone = Directory.CreateDirectory(_folder.File("alone")).FullName;
+        File.Copy(Path.Combine(_folder.Levels, "02-bend.json"), Path.Combine(alone, "01-bend.json"));
+
+        var second = Measure(2, [2, 3], Skill.Casual).Single(l => l.Name == "Bend");
+        var first = BalanceReport.Measure(alone, [(Skill.Casual, (IReadOnlyList<int>)[2, 3])], 2).Single();
+
+        Assert.Equal((2, 1), (second.Number, first.Number));
+        Assert.Equal(second.Runs, first.Runs);
+    }
+
+    [Fact]
     public void A_problem_of_a_level_shows_once_however_many_processes_read_it()
     {
         _folder.WriteLevel("01-short.json", ToolFolder.Short.Replace("\"kind\": \"body-choice\" }", "\"kind\": \"body-choice\" }, { \"at\": 8, \"kind\": \"nonsense\" }", StringComparison.Ordinal));

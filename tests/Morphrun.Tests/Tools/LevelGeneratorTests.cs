@@ -20,9 +20,14 @@ public sealed class LevelGeneratorTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    /// <summary>Rates every level of a folder as a steady function of its difficulty; levels named in <paramref name="stubborn"/> are always won, whatever they hold.</summary>
+    /// <summary>
+    /// Rates every level of a folder as a steady function of its difficulty; levels named in <paramref name="stubborn"/>
+    /// are always won, whatever they hold; the idle pilot wins a run of every level slower than <see cref="IdleWinsBelowSpeed"/>.
+    /// </summary>
     private sealed class StandIn(params string[] stubborn) : ICandidateMeasure
     {
+        public double IdleWinsBelowSpeed { get; init; }
+
         public int Rounds { get; private set; }
 
         public IReadOnlyDictionary<string, SkillRates> Measure(string folder, int round)
@@ -37,7 +42,7 @@ public sealed class LevelGeneratorTests : IDisposable
                 double rhythm = level.RootElement.GetProperty("enemy").GetProperty("rhythm").GetDouble();
                 // Runs won of 40, as a report would count them: faster runs and a quicker enemy lose more.
                 double casual = Math.Round(40 * Math.Clamp(1.05 - (speed - 9) / 6 * 0.45 - (1.5 - rhythm) * 0.1, 0, 1)) / 40;
-                rates[name] = new SkillRates(stubborn.Contains(name) ? 1 : casual, 1, 0);
+                rates[name] = new SkillRates(stubborn.Contains(name) ? 1 : casual, 1, speed < IdleWinsBelowSpeed ? 0.1 : 0);
             }
             return rates;
         }
@@ -74,6 +79,24 @@ public sealed class LevelGeneratorTests : IDisposable
         Assert.Contains("(aim 95%)", output, StringComparison.Ordinal);
         Assert.Contains("(aim 55%)", output, StringComparison.Ordinal);
         Assert.Contains("generate: 5 levels in ", output, StringComparison.Ordinal);
+        // A pull field holds the runner where it draws it: in the middle, where a runner that never steers stays anyway.
+        var pulls = Files(folder).Where(f => f.Key != "level.schema.json")
+            .SelectMany(f => JsonDocument.Parse(f.Value).RootElement.TryGetProperty("fields", out var fields) ? fields.EnumerateArray().ToList() : [])
+            .Where(field => field.GetProperty("kind").GetString() == "pull").ToList();
+        Assert.NotEmpty(pulls);
+        Assert.All(pulls, field => Assert.Equal(0, field.GetProperty("offset").GetDouble()));
+    }
+
+    [Fact]
+    public void A_candidate_the_idle_pilot_ever_wins_is_refused_and_made_harder()
+    {
+        string folder = NewFolder("out");
+        // The stand-in's casual rate meets 85% within 5 points from speed 10 up: the idle wins leave only 12 and up.
+        var (code, output, errors) = Generate(folder, new StandIn { IdleWinsBelowSpeed = 12 }, count: 1, start: 85);
+
+        Assert.Equal((ExitCode.Done, ""), (code, errors));
+        Assert.Contains("idle 0%: 01-short-1.json", output, StringComparison.Ordinal);
+        Assert.InRange(JsonDocument.Parse(Files(folder)["01-short-1.json"]).RootElement.GetProperty("speed").GetDouble(), 12, 17);
     }
 
     [Fact]
