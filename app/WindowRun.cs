@@ -41,6 +41,12 @@ internal static class WindowRun
         bool fixedTime = request.Screenshot is not null || tools.Record is not null || replay is not null;
         bool keepsWindow = !fixedTime && request.Frames is null && !request.Benchmark && !request.Showcase && !request.HapticsPanel && request.Gallery is null;
 
+        int? seed = replay?.Seed ?? (tools.Record is null ? options.Seed : RunRecorder.SeedFor(options.Seed));
+        var recorder = tools.Record is null ? null : new RunRecorder(tools.Record, preferences, levels, seed!.Value, HeadlessSession.FrameTime);
+        var pilot = options.Autoplay ? new Autopilot(int.MaxValue, options.Skill ?? Skill.Skilled, options.Seed ?? 1) : null;
+        Engine? made = null;
+        EngineWork? building = null;
+        MainScene? scene = null;
         DesktopHost host;
         try
         {
@@ -52,21 +58,31 @@ internal static class WindowRun
                 Uncapped = request.Benchmark,
                 Placement = keepsWindow ? SavedWindow.Read(preferences) : null,
                 Multisampling = AntialiasingSwitch.ForWindow(preferences),
+            }, hostInput =>
+            {
+                IInputProvider input = replay is not null ? new InputReplayer(replay) : (IInputProvider?)pilot ?? hostInput;
+                made = new Engine(new EngineOptions
+                {
+                    Preferences = preferences,
+                    Seed = seed,
+                    Headless = false,
+                    Input = recorder?.Wrap(input) ?? input,
+                    RunStartupHooks = !request.Showcase,
+                });
+                // The scene's content builds while the window opens.
+                building = EngineWork.Start(made, () => scene = Register(request, tools, notice));
             });
-            if (replay is null) AntialiasingSwitch.ChooseByRenderer(preferences);
         }
         catch (DisplayUnavailableException ex)
         {
+            try { building?.Join(); }
+            finally { made?.Dispose(); }
             Console.Error.WriteLine(ex.Message);
             return ExitCode.BadInput;
         }
         // The window opened: while the content is built and the first level set up, the game's code is compiled ahead.
         CodeWarmUp.Start(WarmedAssemblies());
 
-        int? seed = replay?.Seed ?? (tools.Record is null ? options.Seed : RunRecorder.SeedFor(options.Seed));
-        var recorder = tools.Record is null ? null : new RunRecorder(tools.Record, preferences, levels, seed!.Value, HeadlessSession.FrameTime);
-        var pilot = options.Autoplay ? new Autopilot(int.MaxValue, options.Skill ?? Skill.Skilled, options.Seed ?? 1) : null;
-        IInputProvider input = replay is not null ? new InputReplayer(replay) : (IInputProvider?)pilot ?? host.Input;
         int code;
         string? hitchLines = null;
         ConsoleCancelEventHandler stop = (_, e) =>
@@ -78,25 +94,16 @@ internal static class WindowRun
         try
         {
             using (host)
-            using (var engine = new Engine(new EngineOptions
+            using (var engine = made!)
             {
-                Preferences = preferences,
-                Seed = seed,
-                Headless = false,
-                Input = recorder?.Wrap(input) ?? input,
-                RunStartupHooks = !request.Showcase,
-            }))
-            {
-                if (request.Showcase || request.HapticsPanel || request.Gallery is not null)
+                building!.Join();
+                if (replay is null) AntialiasingSwitch.ChooseByRenderer(preferences);
+                if (scene is null)
                 {
-                    if (request.Showcase) ShowcaseScene.Register();
-                    else if (request.HapticsPanel) HapticsPanelScene.Register();
-                    else ContentGallery.Register(request.Gallery!);
                     code = host.Run(engine);
                 }
                 else
                 {
-                    var scene = MainScene.Register(tools.LevelsDirectory, notice);
                     if (pilot is not null) pilot.Scene = scene;
                     using var tally = new PlayTally(scene);
                     var frames = engine.GetSystem<ToolFrameSystem>();
@@ -122,6 +129,16 @@ internal static class WindowRun
         if (request.Frames is not null || request.Benchmark) Console.WriteLine(host.LastReport);
         if (hitchLines is not null) Console.WriteLine(hitchLines);
         return code;
+    }
+
+    /// <summary>Registers the run's scene: the game's main scene, which it returns, or one of the window's other scenes.</summary>
+    private static MainScene? Register(WindowRequest request, ToolRequest tools, string? notice)
+    {
+        if (request.Showcase) ShowcaseScene.Register();
+        else if (request.HapticsPanel) HapticsPanelScene.Register();
+        else if (request.Gallery is not null) ContentGallery.Register(request.Gallery);
+        else return MainScene.Register(tools.LevelsDirectory, notice);
+        return null;
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 
 namespace Kiln.Desktop;
@@ -12,7 +13,7 @@ namespace Kiln.Desktop;
 public sealed class DesktopHost : IDisposable
 {
     private readonly DesktopOptions _options;
-    private readonly DesktopInput _input = new();
+    private readonly DesktopInput _input;
     private DesktopGraphics? _graphics;
     private RaylibAudioOutput? _audio;
     /// <summary>Frames per second when the game sets no target: what a common display's refresh would allow.</summary>
@@ -29,7 +30,11 @@ public sealed class DesktopHost : IDisposable
     private bool _vsync;
     private bool _disposed;
 
-    private DesktopHost(DesktopOptions options) => _options = options;
+    private DesktopHost(DesktopOptions options, DesktopInput input)
+    {
+        _options = options;
+        _input = input;
+    }
 
     /// <summary>Reads the mouse and keyboard of the window; give it to the engine's options.</summary>
     public IInputProvider Input => _input;
@@ -43,14 +48,22 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frame timings of the last <see cref="Run"/>.</summary>
     public FrameReport LastReport { get; private set; }
 
-    /// <summary>Opens the window. Throws <see cref="DisplayUnavailableException"/> when there is no display to open it on.</summary>
-    public static DesktopHost Open(DesktopOptions options)
+    /// <summary>
+    /// Opens the window. Throws <see cref="DisplayUnavailableException"/> when there is no display to open it on.
+    /// Once the display is known to answer, <paramref name="beforeWindow"/> gets the host's input: an engine made with
+    /// it can build its content on a thread of its own (<see cref="EngineWork"/>) while the window system sets the
+    /// window up, which is mostly waiting for the display server. When the window then fails to open, the caller still
+    /// owns what it started.
+    /// </summary>
+    public static DesktopHost Open(DesktopOptions options, Action<IInputProvider>? beforeWindow = null)
     {
         if (!DisplayCheck.HoldDisplay(out string? reason, out var probe)) throw new DisplayUnavailableException(reason);
-        using (probe) return OpenOn(options);
+        var input = new DesktopInput();
+        beforeWindow?.Invoke(input);
+        using (probe) return OpenOn(options, input);
     }
 
-    private static DesktopHost OpenOn(DesktopOptions options)
+    private static DesktopHost OpenOn(DesktopOptions options, DesktopInput input)
     {
         NativeHeapTuning.Apply();
         RaylibLog.Route();
@@ -72,7 +85,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(0);
         SystemFacts.FillGraphicsInfo();
         SystemFacts.FillDeviceInfo();
-        var host = new DesktopHost(options) { _graphics = new DesktopGraphics() };
+        var host = new DesktopHost(options, input) { _graphics = new DesktopGraphics() };
         host.Place(options.Placement);
         host._input.Open();
         host.OpenAudio();
@@ -135,6 +148,7 @@ public sealed class DesktopHost : IDisposable
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
             jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit;
             gcPause = GC.GetTotalPauseDuration() - gcPause;
+            if (frame == 1) NoteStart();
             WaitForNextFrame(now);
             timings.Add(Stopwatch.GetElapsedTime(now), renderer.LastFrame, allocated);
             FrameMeasured?.Invoke(new FrameSample(frame, work, allocated, renderer.LastFrame, jit, gcPause));
@@ -142,6 +156,14 @@ public sealed class DesktopHost : IDisposable
         NoteWindowed();
         LastReport = timings.Report();
         return renderer.CaptureFailed ? 1 : 0;
+    }
+
+    /// <summary>Says how long the process took to show its first picture: the start-up the player waits through.</summary>
+    private static void NoteStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        double ms = (DateTime.Now - process.StartTime).TotalMilliseconds;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Window: first frame shown {ms:F0} ms after the process started"));
     }
 
     /// <summary>Puts the window where <paramref name="placement"/> says (kept on screen by the window system), then full screen if it was.</summary>

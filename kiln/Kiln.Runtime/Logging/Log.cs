@@ -46,6 +46,23 @@ public static class Log
     public static void Exception(Exception exception, string message, KObject? context = null) =>
         Write(LogLevel.Error, message, context, exception);
 
+    /// <summary>The listeners of this thread's log; <see cref="EngineWork"/> moves those a piece of work added to the thread that joins it.</summary>
+    internal static Action<LogEntry>? Listeners
+    {
+        get => t_written;
+        set => t_written = value;
+    }
+
+    /// <summary>The count of this thread's sinks that take debug lines (<see cref="HearDebug"/>).</summary>
+    internal static int DebugSinks
+    {
+        get => t_debugSinks;
+        set => t_debugSinks = value;
+    }
+
+    /// <summary>Tells this thread's listeners a line written elsewhere.</summary>
+    internal static void Tell(in LogEntry entry) => t_written?.Invoke(entry);
+
     private static void Write(LogLevel level, string message, KObject? context, Exception? exception, bool isProgress = false)
     {
         var entry = new LogEntry(level, message, context, Time.FrameCount, exception, isProgress);
