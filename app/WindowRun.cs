@@ -142,14 +142,14 @@ internal static class WindowRun
     }
 
     /// <summary>
-    /// The assemblies whose code the window compiles ahead, those of play first: the game, the engine and its physics,
-    /// the content, then the rest of the engine, the app and the console.
+    /// The assemblies whose code the window compiles ahead, those of play first: the game, the engine, its drawing and
+    /// its physics, the content, then the rest of the engine, the app and the console.
     /// </summary>
     private static System.Reflection.Assembly[] WarmedAssemblies() =>
     [
-        typeof(Morphrun.Core.GameManager).Assembly, typeof(Engine).Assembly, System.Reflection.Assembly.Load("Jitter2"),
+        typeof(Morphrun.Core.GameManager).Assembly, typeof(Engine).Assembly, typeof(DesktopHost).Assembly, System.Reflection.Assembly.Load("Jitter2"),
         typeof(MainScene).Assembly, typeof(Kiln.UI.Canvas).Assembly, typeof(Kiln.Tweening.Tween).Assembly,
-        typeof(Kiln.Splines.SplinePath).Assembly, typeof(DesktopHost).Assembly, typeof(WindowRun).Assembly,
+        typeof(Kiln.Splines.SplinePath).Assembly, typeof(WindowRun).Assembly,
         typeof(Zelko.Sdk.ZelkoSdk).Assembly, typeof(Zelko.DevConsole.Registry.DebugConsole).Assembly,
     ];
 }

@@ -53,6 +53,8 @@ internal sealed class GateKit
     private static readonly Mesh s_frame = FrameMesh();
     private static readonly Mesh s_icon = Mesh.CreateQuad(IconSize, IconSize);
     private static readonly Mesh s_plate = Mesh.CreateBox(new Vector3(SignWidth, SignHeight, 0.04f));
+    private static readonly Mesh s_girlyOrnament = GirlyMesh();
+    private static readonly Mesh s_manlyOrnament = ManlyMesh();
 
     private readonly Material _neutralFrame = Paints.Lit(Palette.NeutralGate);
     private readonly Material _neutralPanel = Paints.Clear(Palette.NeutralPanel);
@@ -189,8 +191,8 @@ internal sealed class GateKit
     private SceneObject GateTemplate(string name, string text)
     {
         var root = Frame(SceneObject.CreateTemplate(name));
-        var girly = Variant(root, "Girly", GirlyMesh(), GirlyOut);
-        var manly = Variant(root, "Manly", ManlyMesh(), ManlyOut);
+        var girly = Variant(root, "Girly", s_girlyOrnament, GirlyOut);
+        var manly = Variant(root, "Manly", s_manlyOrnament, ManlyOut);
         var icon = new SceneObject("Icon", root.Transform);
         icon.Transform.LocalPosition = new Vector3(0f, IconHeight, -0.06f);
         var iconRenderer = icon.AddComponent<MeshRenderer>(r =>

@@ -105,16 +105,18 @@ public class LevelInstance : Behaviour
         _slots.Clear();
     }
 
-    /// <summary>Each set of a deck is drawn at most once in every round of the deck's length.</summary>
-    private static void PrepareGates(GatesData.GatesSet[] body, GatesData.GatesSet[] neutral, int slots)
+    /// <summary>Each set of a deck is drawn at most once in every round of the deck's length; its icon is uploaded ahead too.</summary>
+    private void PrepareGates(GatesData.GatesSet[] body, GatesData.GatesSet[] neutral, int slots)
     {
         int n = body.Length + neutral.Length;
         if (n == 0 || slots == 0) return;
         int rounds = (slots + n - 1) / n;
-        foreach (var set in body)
+        var uploads = ExistingSystem<UploadAhead>();
+        foreach (var set in body.Concat(neutral))
+        {
             if (set._gate is { } gate) World.Prepare(gate, rounds);
-        foreach (var set in neutral)
-            if (set._gate is { } gate) World.Prepare(gate, rounds);
+            uploads?.Request(set._icon);
+        }
     }
 
     /// <summary>Puts a gate of <paramref name="set"/> in place of <paramref name="slot"/>, last among the holder's children; a set without a gate template leaves the slot as it is.</summary>

@@ -7,7 +7,8 @@ namespace Kiln.Desktop;
 /// <summary>
 /// Draws the frame in the engine's render phase, after culling and the interface's layout: the scene for every
 /// camera in depth order, then the interface; optionally saves the picture before presenting it. It hands the
-/// interface the metrics of its font on the first frame that has an interface.
+/// interface the metrics of its font on the first frame that has an interface. Before drawing, it uploads a few of the
+/// meshes and textures asked for ahead (<see cref="UploadAhead"/>).
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "An engine system releases what it owns in Shutdown, which the engine calls.")]
 internal sealed class DesktopRenderSystem : EngineSystem
@@ -15,6 +16,7 @@ internal sealed class DesktopRenderSystem : EngineSystem
     private DesktopGraphics? _graphics;
     private SceneDrawer? _scene;
     private UIDrawer? _ui;
+    private readonly AheadUploads _ahead = new();
 
     public override int Order => RenderWorld.CullingOrder + 100;
 
@@ -26,11 +28,18 @@ internal sealed class DesktopRenderSystem : EngineSystem
 
     public RenderCost LastFrame { get; private set; }
 
+    /// <summary>The meshes uploaded so far; none before <see cref="Attach"/>.</summary>
+    internal MeshCache? Meshes => _scene?.Meshes;
+
     public void Attach(DesktopGraphics graphics)
     {
         _graphics = graphics;
         _scene = new SceneDrawer(graphics);
         _ui = new UIDrawer(graphics.Fonts, _scene.Textures);
+        var uploads = Engine.GetSystem<UploadAhead>();
+        uploads.Taken = true;
+        // Uploaded before the first particle's frame draws: an upload in the middle of drawing waits for the drawing so far.
+        uploads.Request(_scene.ParticleTexture);
     }
 
     protected internal override void Render()
@@ -39,6 +48,7 @@ internal sealed class DesktopRenderSystem : EngineSystem
         long start = Stopwatch.GetTimestamp();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         var world = Engine.GetSystem<RenderWorld>();
+        _ahead.Step(Engine.GetSystem<UploadAhead>(), _scene.Meshes, _scene.Textures);
 
         Raylib.BeginDrawing();
         // Every camera clears the whole screen first; black shows only when there is none.

@@ -4,7 +4,7 @@ namespace Kiln.Desktop;
 /// Meshes uploaded to the GPU, one buffer set per sub-mesh: a mesh is uploaded on first draw and again only when
 /// its <see cref="Mesh.Version"/> changes. Blend-shape renderers get uploads of their own, whose positions and
 /// normals are rewritten only when <see cref="SkinnedMeshRenderer.DrawnVersion"/> changes. Entries not drawn for
-/// a while are freed.
+/// a while are freed, except those uploaded ahead of their first draw (<see cref="UploadAhead"/>), which wait for it.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
@@ -19,14 +19,33 @@ internal sealed class MeshCache : IDisposable
     /// <summary>The upload of one sub-mesh of <paramref name="mesh"/>; null for a sub-mesh without triangles.</summary>
     public GpuMesh? Get(Mesh mesh, int subMesh)
     {
-        if (!_meshes.TryGetValue(mesh, out var entry) || entry.Version != mesh.Version)
+        var entry = EntryOf(mesh, out _);
+        entry.LastFrame = _frame;
+        entry.Ahead = false;
+        return entry.SubMeshes[subMesh];
+    }
+
+    /// <summary>True when <paramref name="mesh"/> is uploaded.</summary>
+    public bool Holds(Mesh mesh) => _meshes.ContainsKey(mesh);
+
+    /// <summary>Uploads <paramref name="mesh"/> before its first draw and keeps it until that draw; true when it was not uploaded yet.</summary>
+    public bool UploadAhead(Mesh mesh)
+    {
+        var entry = EntryOf(mesh, out bool made);
+        entry.Ahead = true;
+        return made;
+    }
+
+    private Entry EntryOf(Mesh mesh, out bool made)
+    {
+        made = !_meshes.TryGetValue(mesh, out var entry) || entry.Version != mesh.Version;
+        if (made)
         {
             entry?.Dispose();
             entry = new Entry(mesh, null, mesh.Version, mesh.Vertices, mesh.Normals);
             _meshes[mesh] = entry;
         }
-        entry.LastFrame = _frame;
-        return entry.SubMeshes[subMesh];
+        return entry!;
     }
 
     /// <summary>The upload of one sub-mesh of a blend-shape renderer's drawn vertices.</summary>
@@ -60,7 +79,7 @@ internal sealed class MeshCache : IDisposable
     {
         _expired.Clear();
         foreach (var (key, entry) in entries)
-            if (key.IsDestroyed || entry.Source.IsDestroyed || _frame - entry.LastFrame > IdleFrames) _expired.Add(key);
+            if (key.IsDestroyed || entry.Source.IsDestroyed || (!entry.Ahead && _frame - entry.LastFrame > IdleFrames)) _expired.Add(key);
         foreach (TKey key in _expired)
         {
             foreach (var gpu in entries[key].SubMeshes)
@@ -100,6 +119,9 @@ internal sealed class MeshCache : IDisposable
         public int DrawnVersion { get; set; }
 
         public int LastFrame { get; set; }
+
+        /// <summary>Uploaded ahead and not drawn since: kept, however long it waits.</summary>
+        public bool Ahead { get; set; }
 
         public GpuMesh?[] SubMeshes { get; }
 

@@ -17,7 +17,8 @@ internal sealed class SceneDrawer : IDisposable
     private readonly SceneBatch _batch;
     private readonly List<Blended> _blended = new();
     private readonly Comparison<Blended> _farthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
-    private Kiln.Texture2D? _particleTexture;
+    /// <summary>What every particle samples: a soft round spot.</summary>
+    public Kiln.Texture2D ParticleTexture { get; } = ProceduralTexture.Icon(IconShape.Circle, 32, Color.White, "Particle");
     private long _prepareTicks, _submitTicks;
     private int _drawCalls;
 
@@ -256,8 +257,7 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>Each particle as a soft round quad turned to the camera, of its size and colour.</summary>
     private void DrawParticles(ParticleSystem system, Vector3 eye, Vector3 cameraRight, Vector3 cameraUp)
     {
-        _particleTexture ??= ProceduralTexture.Icon(IconShape.Circle, 32, Color.White, "Particle");
-        var texture = Textures.Region(_particleTexture, uvInsideUnitSquare: true);
+        var texture = Textures.Region(ParticleTexture, uvInsideUnitSquare: true);
         var toWorld = system.SimulationToWorld;
         foreach (ref readonly var p in system.Particles)
         {

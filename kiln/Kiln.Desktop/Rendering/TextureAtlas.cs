@@ -52,6 +52,9 @@ internal sealed unsafe class TextureAtlas : IDisposable
     /// The region of <paramref name="texture"/> in the atlas, placing it on first use and copying its pixels again
     /// when its version changes; false for a texture the atlas does not hold.
     /// </summary>
+    /// <summary>True when <paramref name="texture"/> has its place in the atlas.</summary>
+    public bool Holds(Kiln.Texture2D texture) => _placed.ContainsKey(texture);
+
     public bool TryGet(Kiln.Texture2D texture, out TextureRegion region)
     {
         region = default;

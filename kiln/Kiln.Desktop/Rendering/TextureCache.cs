@@ -67,6 +67,14 @@ internal sealed class TextureCache : IDisposable
         return TextureRegion.Whole(Get(texture).Id);
     }
 
+    /// <summary>Uploads <paramref name="texture"/> before its first draw, where a small batched surface samples it (the atlas, if it fits); true when it was not uploaded yet.</summary>
+    public bool UploadAhead(Kiln.Texture2D texture)
+    {
+        bool known = _entries.ContainsKey(texture) || _atlas?.Holds(texture) == true;
+        Region(texture, uvInsideUnitSquare: true);
+        return !known;
+    }
+
     /// <summary>Frees the uploads of destroyed textures.</summary>
     public void ReleaseDestroyed()
     {

@@ -4,13 +4,14 @@ namespace Kiln;
 /// Copies of templates made ahead of the frame that needs them (<see cref="World.Prepare"/>): each frame, after the
 /// routines, the stock goes on with the copies asked for, a bounded number of steps a frame, so even a large template
 /// costs no frame much. <see cref="World.Instantiate{T}(T, Transform?)"/> of a template root places a finished copy
-/// when the stock holds one: only the placing and the copy's hooks are left to that frame.
+/// when the stock holds one: only the placing and the copy's hooks are left to that frame. The template's meshes and
+/// textures are asked of the drawing backend ahead too (<see cref="UploadAhead"/>).
 /// </summary>
 /// <remarks>A prepared copy is the template as it was when copied: a template is prepared once its authoring is done.</remarks>
 public sealed class TemplateStock : EngineSystem
 {
     /// <summary>Steps a frame: objects made, or objects' component fields copied; a few microseconds each.</summary>
-    public const int StepsPerFrame = 200;
+    public const int StepsPerFrame = 100;
 
     private readonly Queue<TemplateCopy> _making = new();
     private readonly Dictionary<SceneObject, Queue<TemplateCopy>> _ready = new(ReferenceEqualityComparer.Instance);
@@ -37,7 +38,10 @@ public sealed class TemplateStock : EngineSystem
     {
         ArgumentNullException.ThrowIfNull(template);
         if (!template.IsTemplate || template.Transform.Parent is not null || template.IsDestroyed) return;
-        for (int held = Held(template); held < count; held++) _making.Enqueue(new TemplateCopy(template));
+        int held = Held(template);
+        if (held >= count) return;
+        for (; held < count; held++) _making.Enqueue(new TemplateCopy(template));
+        Engine.FindSystem<UploadAhead>()?.Request(template);
     }
 
     /// <summary>A finished copy of <paramref name="template"/>, taken out of the stock, or null when there is none.</summary>

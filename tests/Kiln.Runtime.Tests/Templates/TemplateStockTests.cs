@@ -65,4 +65,24 @@ public class TemplateStockTests : IDisposable
         _k.Step();
         Assert.Equal(0, Stock.Held(template));
     }
+
+    [Fact]
+    public void A_prepared_template_is_asked_of_the_drawing_backend_only_while_one_takes_uploads()
+    {
+        var uploads = _k.Engine.GetSystem<UploadAhead>();
+        World.Prepare(Template(1));
+        Assert.Equal(0, uploads.Waiting);
+
+        uploads.Taken = true;
+        var template = Template(1);
+        World.Prepare(template, count: 2);
+        World.Prepare(template, count: 2);
+        var gone = Template(1);
+        World.Prepare(gone);
+        World.DestroyImmediate(gone);
+
+        Assert.True(uploads.TryTake(out var request));
+        Assert.Same(template, request);
+        Assert.False(uploads.TryTake(out _));
+    }
 }
