@@ -22,8 +22,10 @@ internal sealed class AutopilotMeasure(int seed, int jobs, RunOptions options) :
         var stats = BalanceReport.Measure(folder, [(Skill.Casual, seeds), (Skill.Skilled, seeds.Take(SkilledRuns).ToList()), (Skill.Idle, seeds.Take(IdleRuns).ToList())], jobs, options, $"generate: round {round}, game");
         return stats.GroupBy(s => s.Name).ToDictionary(
             level => level.Key,
-            level => new SkillRates(Rate(level, Skill.Casual), Rate(level, Skill.Skilled), Rate(level, Skill.Idle)));
+            level => new SkillRates(Rate(level, Skill.Casual), Rate(level, Skill.Skilled), Rate(level, Skill.Idle), MostUpgrades(level, Skill.Idle)));
     }
+
+    private static int MostUpgrades(IEnumerable<LevelStats> level, Skill skill) => level.FirstOrDefault(s => s.Skill == skill)?.Runs.Max(r => r.Upgrades) ?? 0;
 
     private static double Rate(IEnumerable<LevelStats> level, Skill skill) => level.FirstOrDefault(s => s.Skill == skill)?.WinRate ?? 0;
 }

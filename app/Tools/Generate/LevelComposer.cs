@@ -147,21 +147,19 @@ internal static class LevelComposer
     }
 
     /// <summary>
-    /// A track along +z with a control point every <see cref="PointPitch"/> units swinging up to <paramref name="bend"/>
-    /// to either side, straight at the start and into the arena past the finish.
+    /// A track along +z with a control point every <see cref="PointPitch"/> units on a wave that swings up to
+    /// <paramref name="bend"/> to either side, two or three points to a side, straight at the start and into the arena
+    /// past the finish. A wave, not a zigzag: on a sharp bend the drawn runner cuts the corner, and a runner that never
+    /// steers would cut through a gate or onto a side lane.
     /// </summary>
     private static List<Vector3> Track(float bend, float finish, Random random)
     {
         var points = new List<Vector3> { Vector3.Zero, new(0f, 0f, 25f) };
-        float x = 0f;
+        double phase = random.Next(2) == 0 ? 0 : Math.PI;
         for (float z = 25f + PointPitch; z < finish - PointPitch / 2; z += PointPitch)
         {
-            // Each point swings towards the other side more often than not, so the road winds instead of drifting.
-            float towards = x != 0f ? -MathF.Sign(x) : random.Next(2) == 0 ? -1f : 1f;
-            float next = towards * bend * (0.3f + 0.7f * (float)random.NextDouble());
-            if (random.Next(3) == 0) next = -next * 0.5f;
-            x = Round(next);
-            points.Add(new Vector3(x, 0f, z));
+            phase += Math.PI * (0.35 + 0.2 * random.NextDouble());
+            points.Add(new Vector3(Round(bend * (float)Math.Sin(phase)), 0f, z));
         }
         points.Add(new Vector3(0f, 0f, finish));
         points.Add(new Vector3(0f, 0f, finish + Runout));

@@ -65,8 +65,8 @@ internal sealed class LevelFit
             Exhausted = true;
             return;
         }
-        bool skilledWins = rates.Skilled >= MinSkilled, idleLoses = rates.Idle == 0;
-        if (Best is not { } best || Rank(rates) < Rank(best.Rates)) Best = (design, rates);
+        bool skilledWins = rates.Skilled >= MinSkilled, idleLoses = IdleLoses(design, rates);
+        if (Best is not { } best || Rank(design, rates) < Rank(best.Design, best.Rates)) Best = (design, rates);
         if (skilledWins && idleLoses && Math.Abs(rates.Casual - Target) <= Tolerance)
         {
             Fits = true;
@@ -93,10 +93,16 @@ internal sealed class LevelFit
     }
 
     /// <summary>Orders candidates: fitting ones first, then those whose skilled and idle runs hold, each by how far the casual rate is from the target.</summary>
-    private double Rank(SkillRates rates)
+    private double Rank(LevelDesign design, SkillRates rates)
     {
         double off = Math.Abs(rates.Casual - Target);
-        bool holds = rates.Skilled >= MinSkilled && rates.Idle == 0;
+        bool holds = rates.Skilled >= MinSkilled && IdleLoses(design, rates);
         return (holds ? off <= Tolerance ? 0 : 1 : 2) + off;
     }
+
+    /// <summary>
+    /// The idle pilot won no run and took no more than the rows across: an idle run that takes more found a potion or
+    /// gate on the line of a runner that never steers, which wins it some day however rarely these runs saw it.
+    /// </summary>
+    private static bool IdleLoses(LevelDesign design, SkillRates rates) => rates.Idle == 0 && rates.IdleMostUpgrades <= design.RowsAcross;
 }

@@ -22,11 +22,14 @@ public sealed class LevelGeneratorTests : IDisposable
 
     /// <summary>
     /// Rates every level of a folder as a steady function of its difficulty; levels named in <paramref name="stubborn"/>
-    /// are always won, whatever they hold; the idle pilot wins a run of every level slower than <see cref="IdleWinsBelowSpeed"/>.
+    /// are always won, whatever they hold; below <see cref="IdleBelowSpeed"/> the idle pilot does as <see cref="Idle"/> says.
     /// </summary>
     private sealed class StandIn(params string[] stubborn) : ICandidateMeasure
     {
-        public double IdleWinsBelowSpeed { get; init; }
+        public double IdleBelowSpeed { get; init; }
+
+        /// <summary>The idle pilot's share of runs won and most upgrade points taken on the levels slower than <see cref="IdleBelowSpeed"/>.</summary>
+        public (double Won, int Upgrades) Idle { get; init; }
 
         public int Rounds { get; private set; }
 
@@ -42,7 +45,8 @@ public sealed class LevelGeneratorTests : IDisposable
                 double rhythm = level.RootElement.GetProperty("enemy").GetProperty("rhythm").GetDouble();
                 // Runs won of 40, as a report would count them: faster runs and a quicker enemy lose more.
                 double casual = Math.Round(40 * Math.Clamp(1.05 - (speed - 9) / 6 * 0.45 - (1.5 - rhythm) * 0.1, 0, 1)) / 40;
-                rates[name] = new SkillRates(stubborn.Contains(name) ? 1 : casual, 1, speed < IdleWinsBelowSpeed ? 0.1 : 0);
+                var (idleWon, idleUpgrades) = speed < IdleBelowSpeed ? Idle : (0, 3);
+                rates[name] = new SkillRates(stubborn.Contains(name) ? 1 : casual, 1, idleWon, idleUpgrades);
             }
             return rates;
         }
@@ -85,14 +89,23 @@ public sealed class LevelGeneratorTests : IDisposable
             .Where(field => field.GetProperty("kind").GetString() == "pull").ToList();
         Assert.NotEmpty(pulls);
         Assert.All(pulls, field => Assert.Equal(0, field.GetProperty("offset").GetDouble()));
+        // The track winds in a wave, never a zigzag whose sharp bends a runner that never steers would cut through
+        // gates on: a point is never further from the middle of its neighbours than the wave's steepest steps put it.
+        foreach (var (file, text) in Files(folder).Where(f => f.Key != "level.schema.json"))
+        {
+            var x = JsonDocument.Parse(text).RootElement.GetProperty("track").EnumerateArray().Select(p => p[0].GetDouble()).ToList();
+            for (int i = 1; i < x.Count - 1; i++) Assert.True(Math.Abs(x[i - 1] - 2 * x[i] + x[i + 1]) <= 2.4 * 8, $"{file}: point {i} bends sharply");
+        }
     }
 
-    [Fact]
-    public void A_candidate_the_idle_pilot_ever_wins_is_refused_and_made_harder()
+    [Theory]
+    [InlineData(0.1, 3)]
+    [InlineData(0, 5)]
+    public void A_candidate_the_idle_pilot_wins_or_takes_more_than_the_rows_across_in_is_refused(double idleWon, int idleUpgrades)
     {
         string folder = NewFolder("out");
-        // The stand-in's casual rate meets 85% within 5 points from speed 10 up: the idle wins leave only 12 and up.
-        var (code, output, errors) = Generate(folder, new StandIn { IdleWinsBelowSpeed = 12 }, count: 1, start: 85);
+        // The stand-in's casual rate meets 85% within 5 points from speed 10 up: the idle runs leave only 12 and up.
+        var (code, output, errors) = Generate(folder, new StandIn { IdleBelowSpeed = 12, Idle = (idleWon, idleUpgrades) }, count: 1, start: 85);
 
         Assert.Equal((ExitCode.Done, ""), (code, errors));
         Assert.Contains("idle 0%: 01-short-1.json", output, StringComparison.Ordinal);
