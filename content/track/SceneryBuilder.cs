@@ -8,13 +8,21 @@ namespace Morphrun.Content.Track;
 
 /// <summary>
 /// Sets a level's scenery beside its road from its theme and track: static shapes without colliders or behaviours,
-/// merged into one mesh with one sub-mesh per paint, so the whole of it costs one draw call per paint. It draws from
+/// merged by squares of ground into one mesh each with one sub-mesh per paint, so a square in view costs one draw
+/// call per paint and one out of view nothing. It draws from
 /// a generator of its own seeded by the track's points, never the game's, so two builds of a level give the same
 /// scenery and no draw of the game changes. Pieces thin out with distance from the road and never stand on it or
 /// in the arena.
 /// </summary>
 internal static class SceneryBuilder
 {
+    /// <summary>
+    /// Side of the squares of ground whose pieces are merged into one renderer: the squares out of the camera's view
+    /// are culled, so the scenery behind and beside the view costs no vertices, while a square's paints cost a draw
+    /// call each.
+    /// </summary>
+    public const float CellSize = 120f;
+
     /// <summary>Space kept free between the road's edge and the nearest piece.</summary>
     public const float Clearance = 1.5f;
 
@@ -118,11 +126,29 @@ internal static class SceneryBuilder
         return pieces;
     }
 
-    /// <summary>Adds the scenery of <paramref name="theme"/> under <paramref name="parent"/>: one renderer, one sub-mesh per paint used.</summary>
+    /// <summary>
+    /// Adds the scenery of <paramref name="theme"/> under <paramref name="parent"/>: one renderer per square of
+    /// <see cref="CellSize"/> that holds pieces, one sub-mesh per paint used in it.
+    /// </summary>
     public static void Build(SplinePath track, float end, Vector3 arena, ThemeRecord theme, int seed, Transform parent)
     {
-        var pieces = Plan(track, end, arena, theme, seed);
-        if (pieces.Count == 0) return;
+        var cells = new Dictionary<(int X, int Z), List<Piece>>();
+        var order = new List<(int X, int Z)>();
+        foreach (var piece in Plan(track, end, arena, theme, seed))
+        {
+            var cell = ((int)MathF.Floor(piece.Position.X / CellSize), (int)MathF.Floor(piece.Position.Z / CellSize));
+            if (!cells.TryGetValue(cell, out var pieces))
+            {
+                cells[cell] = pieces = new List<Piece>();
+                order.Add(cell);
+            }
+            pieces.Add(piece);
+        }
+        for (int i = 0; i < order.Count; i++) BuildCell(cells[order[i]], $"Scenery {i + 1}", parent);
+    }
+
+    private static void BuildCell(List<Piece> pieces, string name, Transform parent)
+    {
         var paints = new List<Material>();
         int Paint(Color colour, bool glows = false)
         {
@@ -134,10 +160,10 @@ internal static class SceneryBuilder
         }
         var combiner = new MeshCombiner();
         foreach (var piece in pieces) AddShape(combiner, piece, Paint);
-        var scenery = new SceneObject("Scenery", parent);
+        var scenery = new SceneObject(name, parent);
         scenery.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = combiner.Build("Scenery", paints.Count);
+            r.Mesh = combiner.Build(name, paints.Count);
             r.SharedMaterials = [.. paints];
         });
     }

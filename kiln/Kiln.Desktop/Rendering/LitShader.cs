@@ -9,15 +9,17 @@ namespace Kiln.Desktop;
 
 /// <summary>
 /// The lit shading of meshes (GLSL 330): texture times colour times vertex colour, lit by one directional light
-/// plus ambient, faded into the fog colour with depth before the camera. Three programs from one source: one per
-/// draw (colour from the material), one for instanced batches (transform and colour per instance, read from an
-/// <see cref="InstanceBuffer"/>), and one for a <see cref="SceneBatch"/>'s vertices, which carry all of it themselves
-/// and choose between the run's texture and the font.
+/// plus ambient, faded into the fog colour with depth before the camera. Programs of three kinds from one source:
+/// per draw (colour from the material), for instanced batches (transform and colour per instance, read from an
+/// <see cref="InstanceBuffer"/>), and for a <see cref="SceneBatch"/>'s vertices, which carry all of it themselves
+/// and choose between the run's texture and the font. Each kind is made once per set of <see cref="ShadingFeatures"/>
+/// a draw asks for, on first use (those with every feature at once), so a draw without a texture, the font or the
+/// fog does not pay for them per fragment; the picture is the same, since white texels and a fog of nothing change
+/// no colour.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -26,7 +28,7 @@ internal sealed class LitShader : IDisposable
         in mat4 instanceTransform;
         in vec4 instanceColor;
         #elif defined(BATCHED)
-        in vec3 vertexMode;
+        layout(location = 9) in vec3 vertexMode;
         flat out vec3 fragMode;
         #else
         uniform mat4 matNormal;
@@ -60,168 +62,191 @@ internal sealed class LitShader : IDisposable
         """;
 
     private const string FragmentSource = """
-        #version 330
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
         in float fragDepth;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
+        #ifdef SAMPLE_TEXTURE
+        uniform sampler2D texture0;
+        #endif
+        #ifdef SAMPLE_FONT
+        uniform sampler2D texture1;
+        #endif
         #ifdef BATCHED
         flat in vec3 fragMode;
-        uniform sampler2D texture1;
-        #else
-        uniform float lit;
         #endif
+        #ifdef FOG
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        #endif
         out vec4 finalColor;
         void main()
         {
-        #ifdef BATCHED
+        #if defined(SAMPLE_TEXTURE) && defined(SAMPLE_FONT)
             vec4 texel = fragMode.x > 0.5 ? texture(texture1, fragTexCoord) : texture(texture0, fragTexCoord);
-            float lit = fragMode.y;
-        #else
+        #elif defined(SAMPLE_FONT)
+            vec4 texel = texture(texture1, fragTexCoord);
+        #elif defined(SAMPLE_TEXTURE)
             vec4 texel = texture(texture0, fragTexCoord);
+        #else
+            vec4 texel = vec4(1.0);
         #endif
             vec4 base = texel * colDiffuse * fragColor;
+        #ifdef LIGHT
             float diffuse = max(dot(normalize(fragNormal), -lightDir), 0.0);
-            vec3 light = mix(vec3(1.0), ambient + lightColor * diffuse, lit);
+        #ifdef LIGHT_PER_VERTEX
+            vec3 light = mix(vec3(1.0), ambient + lightColor * diffuse, fragMode.y);
+        #else
+            vec3 light = ambient + lightColor * diffuse;
+        #endif
+        #else
+            vec3 light = vec3(1.0);
+        #endif
+        #ifdef FOG
             float fog = clamp((fragDepth - fogRange.x) * fogRange.y, 0.0, 1.0);
         #ifdef BATCHED
             fog *= fragMode.z;
         #endif
             finalColor = vec4(mix(base.rgb * light, fogColor, fog), base.a);
+        #else
+            finalColor = vec4(base.rgb * light, base.a);
+        #endif
         }
         """;
 
     private const int GlFloat = 0x1406;
 
-    private readonly Program _single;
-    private readonly Program _instanced;
-    private readonly Program _batched;
-    private readonly int _instanceColor;
-    private readonly int _batchFont;
+    /// <summary>Where the batched program reads each vertex's mode (raylib binds its own attributes below this).</summary>
+    private const int ModeLocation = 9;
+
+    private const int FeatureSets = (int)ShadingFeatures.All + 1;
+
+    private readonly Program?[] _programs = new Program?[3 * FeatureSets];
+    private readonly Settings _settings = new();
 
     public LitShader()
     {
-        _single = new Program(Raylib.LoadShaderFromMemory(VertexSource, FragmentSource));
-        var instanced = Raylib.LoadShaderFromMemory(VertexSource.Replace("#version 330\n", "#version 330\n#define INSTANCED\n"), FragmentSource);
-        unsafe
-        {
-            instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instanced, "instanceTransform");
-        }
-        _instanceColor = Raylib.GetShaderLocationAttrib(instanced, "instanceColor");
-        _instanced = new Program(instanced);
-        const string batchedHeader = "#version 330\n#define BATCHED\n";
-        _batched = new Program(Raylib.LoadShaderFromMemory(VertexSource.Replace("#version 330\n", batchedHeader), FragmentSource.Replace("#version 330\n", batchedHeader)));
-        _batchFont = Raylib.GetShaderLocation(_batched.Shader, "texture1");
+        foreach (var kind in (ReadOnlySpan<Kind>)[Kind.Single, Kind.Instanced, Kind.Batched]) Full(kind);
     }
 
-    /// <summary>True when both programs compiled and the instanced one found its transform and colour attributes.</summary>
-    public bool IsValid
+    private enum Kind
     {
-        get
-        {
-            unsafe
-            {
-                return Raylib.IsShaderValid(_single.Shader) && Raylib.IsShaderValid(_instanced.Shader) && Raylib.IsShaderValid(_batched.Shader)
-                    && _instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] >= 0 && _instanceColor >= 0;
-            }
-        }
+        Single,
+        Instanced,
+        Batched,
     }
 
-    /// <summary>A material map set using the per-draw program.</summary>
-    public RlMaterial Single => _single.Material;
-
-    /// <summary>A material map set using the instanced program.</summary>
-    public RlMaterial Instanced => _instanced.Material;
+    /// <summary>True when the programs with every feature compiled and the instanced one found its transform and colour attributes.</summary>
+    public bool IsValid => Full(Kind.Single).IsValid && Full(Kind.Instanced).IsValid && Full(Kind.Batched).IsValid;
 
     /// <summary>
-    /// Draws <paramref name="count"/> instances of <paramref name="mesh"/> with <paramref name="texture"/>, taking
-    /// each one's transform and colour from <paramref name="buffer"/> from slot <paramref name="first"/> on; the view
-    /// and projection are rlgl's current matrices. The same steps as raylib's instanced draw, without the buffer it
-    /// creates and frees on every call.
+    /// The material of the per-draw program for a draw sampling its texture or not (<paramref name="textured"/>),
+    /// lit or not, with the frame's light and fog set: for raylib's own mesh draw.
     /// </summary>
-    public unsafe void DrawInstances(RlMesh mesh, RlTexture2D texture, InstanceBuffer buffer, int first, int count)
+    public RlMaterial Single(bool textured, bool lit) => Use(Kind.Single, Features(textured, lit)).Material;
+
+    /// <summary>
+    /// Draws <paramref name="count"/> instances of <paramref name="mesh"/> with <paramref name="texture"/> (read only
+    /// when <paramref name="textured"/>), lit or not, taking each one's transform and colour from
+    /// <paramref name="buffer"/> from slot <paramref name="first"/> on; the view and projection are rlgl's current
+    /// matrices. The same steps as raylib's instanced draw, without the buffer it creates and frees on every call.
+    /// </summary>
+    public unsafe void DrawInstances(RlMesh mesh, RlTexture2D texture, bool textured, bool lit, InstanceBuffer buffer, int first, int count)
     {
-        var shader = _instanced.Shader;
+        var program = Use(Kind.Instanced, Features(textured, lit));
+        var shader = program.Shader;
         Rlgl.EnableShader(shader.Id);
         var white = Vector4.One;
         Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
         Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
-        int slot = 0;
-        Rlgl.ActiveTextureSlot(slot);
-        Rlgl.EnableTexture(texture.Id);
-        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
+        if (textured)
+        {
+            int slot = 0;
+            Rlgl.ActiveTextureSlot(slot);
+            Rlgl.EnableTexture(texture.Id);
+            Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
+        }
 
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.EnableVertexBuffer(buffer.Id);
         int offset = first * MeshInstance.Size;
         int transform = shader.Locs[(int)ShaderLocationIndex.MatrixModel];
         for (int column = 0; column < 4; column++) Attribute(transform + column, offset + column * 16);
-        Attribute(_instanceColor, offset + MeshInstance.ColorOffset);
+        Attribute(program.InstanceColor, offset + MeshInstance.ColorOffset);
         if (mesh.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
         else Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, count);
         for (int column = 0; column < 4; column++) Rlgl.DisableVertexAttribute((uint)(transform + column));
-        Rlgl.DisableVertexAttribute((uint)_instanceColor);
+        Rlgl.DisableVertexAttribute((uint)program.InstanceColor);
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
-        Rlgl.DisableTexture();
+        if (textured) Rlgl.DisableTexture();
         Rlgl.DisableShader();
     }
 
-    /// <summary>Points the batched program's attributes at the bound vertex buffer of <see cref="BatchVertex"/>es.</summary>
+    /// <summary>Points the batched programs' attributes at the bound vertex buffer of <see cref="BatchVertex"/>es.</summary>
     public unsafe void BindBatchAttributes()
     {
-        var shader = _batched.Shader;
-        void Bind(ShaderLocationIndex index, int size, int offset)
+        // raylib binds its attribute names to the same places in every program it links, so the full program's places serve all.
+        var shader = Full(Kind.Batched).Shader;
+        void Bind(int location, int size, int offset)
         {
-            int location = shader.Locs[(int)index];
             if (location < 0) return;
             Rlgl.EnableVertexAttribute((uint)location);
             Rlgl.SetVertexAttribute((uint)location, size, GlFloat, false, sizeof(BatchVertex), offset);
         }
-        Bind(ShaderLocationIndex.VertexPosition, 3, 0);
-        Bind(ShaderLocationIndex.VertexNormal, 3, BatchVertex.NormalOffset);
-        Bind(ShaderLocationIndex.VertexTexcoord01, 2, BatchVertex.TexCoordOffset);
-        Bind(ShaderLocationIndex.VertexColor, 4, BatchVertex.ColorOffset);
-        int mode = Raylib.GetShaderLocationAttrib(shader, "vertexMode");
-        Rlgl.EnableVertexAttribute((uint)mode);
-        Rlgl.SetVertexAttribute((uint)mode, 3, GlFloat, false, sizeof(BatchVertex), BatchVertex.ModeOffset);
+        Bind(shader.Locs[(int)ShaderLocationIndex.VertexPosition], 3, 0);
+        Bind(shader.Locs[(int)ShaderLocationIndex.VertexNormal], 3, BatchVertex.NormalOffset);
+        Bind(shader.Locs[(int)ShaderLocationIndex.VertexTexcoord01], 2, BatchVertex.TexCoordOffset);
+        Bind(shader.Locs[(int)ShaderLocationIndex.VertexColor], 4, BatchVertex.ColorOffset);
+        Bind(ModeLocation, 3, BatchVertex.ModeOffset);
     }
 
     /// <summary>
     /// Draws <paramref name="indexCount"/> indices of the batch's vertex array <paramref name="vao"/> with
-    /// <paramref name="texture"/> and <paramref name="font"/> (either 0 when the run samples none); the view and
-    /// projection are rlgl's current matrices.
+    /// <paramref name="texture"/> and <paramref name="font"/> (either 0 when the run samples none) by the program for
+    /// <paramref name="features"/>; the view and projection are rlgl's current matrices.
     /// </summary>
-    public unsafe void DrawBatch(uint vao, int indexCount, uint texture, uint font)
+    public unsafe void DrawBatch(uint vao, int indexCount, uint texture, uint font, ShadingFeatures features)
     {
-        var shader = _batched.Shader;
+        var program = Use(Kind.Batched, features);
+        var shader = program.Shader;
         Rlgl.EnableShader(shader.Id);
         var white = Vector4.One;
         Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
         Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
-        int unit = 0;
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(texture);
-        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.MapAlbedo], &unit, (int)ShaderUniformDataType.Int, 1);
-        unit = 1;
-        Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(font != 0 ? font : texture);
-        Rlgl.SetUniform(_batchFont, &unit, (int)ShaderUniformDataType.Int, 1);
+        bool textured = (features & ShadingFeatures.Texture) != 0, glyphs = (features & ShadingFeatures.Font) != 0;
+        if (textured) Sampler(shader.Locs[(int)ShaderLocationIndex.MapAlbedo], 0, texture);
+        if (glyphs) Sampler(program.FontSampler, 1, font);
         Rlgl.EnableVertexArray(vao);
         Rlgl.DrawVertexArrayElements(0, indexCount, null);
         Rlgl.DisableVertexArray();
-        Rlgl.DisableTexture();
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.DisableTexture();
+        if (glyphs)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.DisableTexture();
+        }
+        if (textured || glyphs)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.DisableTexture();
+        }
         Rlgl.DisableShader();
     }
+
+    /// <summary>Binds <paramref name="texture"/> to texture unit <paramref name="unit"/> and points the sampler at <paramref name="location"/> to it.</summary>
+    private static unsafe void Sampler(int location, int unit, uint texture)
+    {
+        Rlgl.ActiveTextureSlot(unit);
+        Rlgl.EnableTexture(texture);
+        Rlgl.SetUniform(location, &unit, (int)ShaderUniformDataType.Int, 1);
+    }
+
+    private static ShadingFeatures Features(bool textured, bool lit) =>
+        (textured ? ShadingFeatures.Texture : ShadingFeatures.None) | (lit ? ShadingFeatures.Light : ShadingFeatures.None);
 
     /// <summary>Points one vec4 attribute at the bound instance buffer, advancing once per instance.</summary>
     private static void Attribute(int location, int offset)
@@ -231,55 +256,137 @@ internal sealed class LitShader : IDisposable
         Rlgl.SetVertexAttributeDivisor((uint)location, 1);
     }
 
-    /// <summary>Switches the lighting of the program behind <paramref name="material"/> on or off for the next draws.</summary>
-    public void SetLit(RlMaterial material, bool lit)
-    {
-        var program = material.Shader.Id == _single.Shader.Id ? _single : _instanced;
-        program.SetLit(lit);
-    }
-
     /// <summary>Sets the light for the frame; <paramref name="direction"/> is the way the light travels, in raylib's space.</summary>
     public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
     {
         direction = direction.LengthSquared() > 0 ? Vector3.Normalize(direction) : -Vector3.UnitY;
-        _single.SetLight(direction, color, ambient);
-        _instanced.SetLight(direction, color, ambient);
-        _batched.SetLight(direction, color, ambient);
+        _settings.SetLight(direction, color, ambient);
     }
 
     /// <summary>
     /// Sets the fog for the frame: from depth <paramref name="start"/> before the camera the colour fades into
     /// <paramref name="color"/>, which covers all from <paramref name="end"/>; none when the end is not beyond the start.
     /// </summary>
-    public void SetFog(Vector3 color, float start, float end)
+    public void SetFog(Vector3 color, float start, float end) =>
+        _settings.SetFog(color, end > start ? new Vector2(start, 1f / (end - start)) : Vector2.Zero);
+
+    /// <summary>The program of <paramref name="kind"/> for <paramref name="features"/> (the font only where the kind reads it, the fog only while there is one), with the frame's light and fog.</summary>
+    private Program Use(Kind kind, ShadingFeatures features)
     {
-        var range = end > start ? new Vector2(start, 1f / (end - start)) : Vector2.Zero;
-        _single.SetFog(color, range);
-        _instanced.SetFog(color, range);
-        _batched.SetFog(color, range);
+        if (kind != Kind.Batched) features &= ~(ShadingFeatures.Font | ShadingFeatures.LightPerVertex);
+        if ((features & ShadingFeatures.Light) == 0) features &= ~ShadingFeatures.LightPerVertex;
+        if (_settings.HasFog) features |= ShadingFeatures.Fog;
+        else features &= ~ShadingFeatures.Fog;
+        var program = Get(kind, features);
+        program.Apply(_settings);
+        return program;
+    }
+
+    private Program Full(Kind kind) => Get(kind, FullFeatures(kind));
+
+    private static ShadingFeatures FullFeatures(Kind kind) =>
+        kind == Kind.Batched ? ShadingFeatures.All : ShadingFeatures.Texture | ShadingFeatures.Fog | ShadingFeatures.Light;
+
+    /// <summary>Makes the program on first use; one that does not compile is logged and the one with every feature stands in for it.</summary>
+    private Program Get(Kind kind, ShadingFeatures features)
+    {
+        int index = (int)kind * FeatureSets + (int)features;
+        if (_programs[index] is { } made) return made;
+        var program = new Program(Header(kind, features), kind == Kind.Instanced);
+        var full = FullFeatures(kind);
+        if (!program.IsValid && features != full)
+        {
+            Log.Error($"Lit shader: the {kind} program for {features} failed to compile; the one with every feature draws instead");
+            program.Dispose();
+            program = Get(kind, full);
+        }
+        _programs[index] = program;
+        return program;
+    }
+
+    private static string Header(Kind kind, ShadingFeatures features)
+    {
+        var header = new System.Text.StringBuilder("#version 330\n");
+        if (kind == Kind.Instanced) header.Append("#define INSTANCED\n");
+        if (kind == Kind.Batched) header.Append("#define BATCHED\n");
+        if ((features & ShadingFeatures.Texture) != 0) header.Append("#define SAMPLE_TEXTURE\n");
+        if ((features & ShadingFeatures.Font) != 0) header.Append("#define SAMPLE_FONT\n");
+        if ((features & ShadingFeatures.Fog) != 0) header.Append("#define FOG\n");
+        if ((features & ShadingFeatures.Light) != 0) header.Append("#define LIGHT\n");
+        if ((features & ShadingFeatures.LightPerVertex) != 0) header.Append("#define LIGHT_PER_VERTEX\n");
+        return header.ToString();
     }
 
     public void Dispose()
     {
-        _single.Dispose();
-        _instanced.Dispose();
-        _batched.Dispose();
+        for (int i = 0; i < _programs.Length; i++)
+        {
+            var program = _programs[i];
+            if (program is null) continue;
+            // A stand-in fills several places; it is freed once.
+            if (Array.IndexOf(_programs, program) == i) program.Dispose();
+        }
+        Array.Clear(_programs);
+    }
+
+    /// <summary>The frame's light and fog, with a count of their changes so each program takes them only when they changed.</summary>
+    private sealed class Settings
+    {
+        public Vector3 LightDirection { get; private set; } = -Vector3.UnitY;
+
+        public Vector3 LightColor { get; private set; }
+
+        public Vector3 Ambient { get; private set; }
+
+        public Vector3 FogColor { get; private set; }
+
+        public Vector2 FogRange { get; private set; }
+
+        public bool HasFog => FogRange != Vector2.Zero;
+
+        /// <summary>Goes up with every change.</summary>
+        public int Version { get; private set; } = 1;
+
+        public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
+        {
+            if (direction == LightDirection && color == LightColor && ambient == Ambient) return;
+            (LightDirection, LightColor, Ambient) = (direction, color, ambient);
+            Version++;
+        }
+
+        public void SetFog(Vector3 color, Vector2 range)
+        {
+            if (color == FogColor && range == FogRange) return;
+            (FogColor, FogRange) = (color, range);
+            Version++;
+        }
     }
 
     private sealed class Program : IDisposable
     {
-        private readonly int _lightDir, _lightColor, _ambient, _lit, _fogColor, _fogRange;
-        private bool? _isLit;
+        private readonly int _lightDir, _lightColor, _ambient, _fogColor, _fogRange;
+        private readonly bool _instanced;
+        private int _version;
 
-        public Program(RlShader shader)
+        public Program(string header, bool instanced)
         {
+            _instanced = instanced;
+            var shader = Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
+            if (instanced)
+            {
+                unsafe
+                {
+                    shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+                }
+                InstanceColor = Raylib.GetShaderLocationAttrib(shader, "instanceColor");
+            }
             Shader = shader;
             _lightDir = Raylib.GetShaderLocation(shader, "lightDir");
             _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
             _ambient = Raylib.GetShaderLocation(shader, "ambient");
-            _lit = Raylib.GetShaderLocation(shader, "lit");
             _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
             _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
+            FontSampler = Raylib.GetShaderLocation(shader, "texture1");
             Material = Raylib.LoadMaterialDefault();
             Material.Shader = shader;
         }
@@ -288,24 +395,33 @@ internal sealed class LitShader : IDisposable
 
         public RlMaterial Material;
 
-        public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
+        /// <summary>The batched program's sampler of the font; -1 where it reads none.</summary>
+        public int FontSampler { get; }
+
+        /// <summary>Where the instanced program reads each instance's colour; -1 for the other kinds.</summary>
+        public int InstanceColor { get; } = -1;
+
+        public bool IsValid
         {
-            Raylib.SetShaderValue(Shader, _lightDir, direction, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, _lightColor, color, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+            get
+            {
+                unsafe
+                {
+                    return Raylib.IsShaderValid(Shader) && (!_instanced || (Shader.Locs[(int)ShaderLocationIndex.MatrixModel] >= 0 && InstanceColor >= 0));
+                }
+            }
         }
 
-        public void SetFog(Vector3 color, Vector2 range)
+        /// <summary>Takes the light and fog of <paramref name="settings"/> when they changed since this program last did.</summary>
+        public void Apply(Settings settings)
         {
-            Raylib.SetShaderValue(Shader, _fogColor, color, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, _fogRange, range, ShaderUniformDataType.Vec2);
-        }
-
-        public void SetLit(bool lit)
-        {
-            if (_isLit == lit) return;
-            _isLit = lit;
-            Raylib.SetShaderValue(Shader, _lit, lit ? 1f : 0f, ShaderUniformDataType.Float);
+            if (_version == settings.Version) return;
+            _version = settings.Version;
+            Raylib.SetShaderValue(Shader, _lightDir, settings.LightDirection, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _lightColor, settings.LightColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _ambient, settings.Ambient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _fogColor, settings.FogColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _fogRange, settings.FogRange, ShaderUniformDataType.Vec2);
         }
 
         public void Dispose()

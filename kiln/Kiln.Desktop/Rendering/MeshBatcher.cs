@@ -54,8 +54,7 @@ internal sealed class MeshBatcher
         {
             if (IsSmall(key)) continue;
             var list = _batches[key];
-            shader.SetLit(shader.Instanced, key.Lit);
-            shader.DrawInstances(key.Mesh.Mesh, textures.Get(key.Texture), buffer, first, list.Count);
+            shader.DrawInstances(key.Mesh.Mesh, textures.Get(key.Texture), key.Texture is not null, key.Lit, buffer, first, list.Count);
             first += list.Count;
             calls++;
         }

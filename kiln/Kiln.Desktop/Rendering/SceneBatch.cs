@@ -7,7 +7,9 @@ namespace Kiln.Desktop;
 /// <summary>
 /// Draws many small surfaces in one call: their triangles are moved into raylib's space on the CPU and gathered in
 /// one vertex buffer, with the colour, lighting and texture region of each carried by its vertices, and go to the GPU
-/// in the order they were added. A run holds the surfaces that sample one texture (the atlas, or a texture of its
+/// in the order they were added. A run is drawn by the program for what its surfaces need (<see cref="ShadingFeatures"/>):
+/// no texture read when all of them are blank, no font read without glyphs, no fog for quads alone, no light when
+/// none is lit. A run holds the surfaces that sample one texture (the atlas, or a texture of its
 /// own) and the font; it is drawn when the texture changes, when it is full, and at <see cref="Flush"/>. Under
 /// software GL a draw call costs about as much as moving a few thousand vertices, so small meshes, blended meshes and
 /// the scene's quads cost one call between them rather than one each.
@@ -26,6 +28,8 @@ internal sealed unsafe class SceneBatch : IDisposable
     private readonly ushort[] _indices = new ushort[MaxIndices];
     private int _vertexCount, _indexCount;
     private uint _texture, _font;
+    private ShadingFeatures _features;
+    private bool _blank, _unlit;
     private uint _vao, _vbo, _ebo;
     private int _calls;
 
@@ -48,6 +52,10 @@ internal sealed unsafe class SceneBatch : IDisposable
     {
         if (!Fits(geometry)) throw new ArgumentException("too large for one run", nameof(geometry));
         Begin(texture.Id, 0, geometry.VertexCount, geometry.Triangles.Length);
+        Sample(texture);
+        _features |= ShadingFeatures.Fog;
+        if (lit) _features |= ShadingFeatures.Light;
+        else _unlit = true;
         Matrix4x4.Invert(model, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
         var mode = new Vector3(0f, lit ? 1f : 0f, 1f);
@@ -83,6 +91,9 @@ internal sealed unsafe class SceneBatch : IDisposable
         Vector2 uvBottomLeft, Vector2 uvTopRight, RlColor color)
     {
         Begin(font == 0 ? texture.Id : 0, font, 4, 6);
+        if (font != 0) _features |= ShadingFeatures.Font;
+        else Sample(texture);
+        _unlit = true;
         var packed = new Vector4(color.R, color.G, color.B, color.A) / 255f;
         var mode = new Vector3(font == 0 ? 0f : 1f, 0f, 0f);
         var normal = Vector3.Cross(br - bl, tl - bl);
@@ -96,6 +107,13 @@ internal sealed unsafe class SceneBatch : IDisposable
         Triangle(first, 0, front ? 1 : 2, front ? 2 : 1);
         Triangle(first, 0, front ? 2 : 3, front ? 3 : 2);
         _vertexCount += 4;
+    }
+
+    /// <summary>Notes what a surface sampling <paramref name="texture"/> asks of the run's shading.</summary>
+    private void Sample(TextureRegion texture)
+    {
+        if (texture.Blank) _blank = true;
+        else _features |= ShadingFeatures.Texture;
     }
 
     private void Triangle(int first, int a, int b, int c)
@@ -144,10 +162,17 @@ internal sealed unsafe class SceneBatch : IDisposable
             Rlgl.UpdateVertexBuffer(_vbo, v, _vertexCount * sizeof(BatchVertex), 0);
         fixed (ushort* i = _indices)
             Rlgl.UpdateVertexBufferElements(_ebo, i, _indexCount * sizeof(ushort), 0);
-        _shader.DrawBatch(_vao, _indexCount, _texture, _font);
+        // Glyphs read the font; blank surfaces among them read the white of the run's texture.
+        var features = _features;
+        if (_blank && (features & ShadingFeatures.Font) != 0) features |= ShadingFeatures.Texture;
+        // Lit surfaces among unlit ones are lit by their vertices' say.
+        if (_unlit && (features & ShadingFeatures.Light) != 0) features |= ShadingFeatures.LightPerVertex;
+        _shader.DrawBatch(_vao, _indexCount, _texture, _font, features);
         _calls++;
         _vertexCount = _indexCount = 0;
         _texture = _font = 0;
+        _features = ShadingFeatures.None;
+        _blank = _unlit = false;
     }
 
     private void Open()

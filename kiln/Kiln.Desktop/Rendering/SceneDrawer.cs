@@ -233,8 +233,7 @@ internal sealed class SceneDrawer : IDisposable
             return;
         }
         _batch.Flush();
-        var material = _graphics.Lit.Single;
-        _graphics.Lit.SetLit(material, false);
+        var material = _graphics.Lit.Single(texture is not null, lit: false);
         unsafe
         {
             material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();

@@ -30,7 +30,7 @@ internal sealed unsafe class TextureAtlas : IDisposable
     public uint Id => _id;
 
     /// <summary>Where untextured surfaces sample: the middle of the white block, whatever their texture coordinates.</summary>
-    public TextureRegion White => new(_id, new Vector2((Border + WhiteSide / 2f) / Size), Vector2.Zero);
+    public TextureRegion White => new(_id, new Vector2((Border + WhiteSide / 2f) / Size), Vector2.Zero, Blank: true);
 
     /// <summary>Makes the atlas texture with its white block; false when the GPU refused it.</summary>
     public bool Open()

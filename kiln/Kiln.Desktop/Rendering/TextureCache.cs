@@ -61,8 +61,8 @@ internal sealed class TextureCache : IDisposable
             _atlas = new TextureAtlas();
             if (!_atlas.Open()) Log.Warning("Texture atlas could not be made; textures draw on their own");
         }
+        if (texture is null) return _atlas.Id == 0 ? TextureRegion.Whole(White.Id) with { Blank = true } : _atlas.White;
         if (_atlas.Id == 0) return TextureRegion.Whole(Get(texture).Id);
-        if (texture is null) return _atlas.White;
         if (uvInsideUnitSquare && _atlas.TryGet(texture, out var region)) return region;
         return TextureRegion.Whole(Get(texture).Id);
     }

@@ -49,6 +49,66 @@ public class SceneBatchWindowTests
         }
     }
 
+    [WindowFact]
+    public void A_blank_surface_among_glyphs_keeps_its_colour_and_fog_covers_what_lies_beyond_it()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "kiln-desktop-tests", Guid.NewGuid().ToString("N"), "fog.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        Vector3 near, far, blank;
+        using (var host = DesktopHost.Open(new DesktopOptions { Frames = 20, ScreenshotPath = path, FixedFrameTime = 1f / 60f }))
+        using (var engine = new Engine(new EngineOptions { Headless = false, Input = host.Input, RunStartupHooks = false, Preferences = new MemoryPreferenceStore() }))
+        {
+            SceneManager.Register(0, "Fog", BuildFogged);
+            Assert.Equal(0, host.Run(engine));
+            var camera = Camera.Main!;
+            near = camera.WorldToScreenPoint(new Vector3(-3f, 2.5f, 0f));
+            far = camera.WorldToScreenPoint(new Vector3(3f, 2.5f, 10f));
+            blank = camera.WorldToScreenPoint(new Vector3(-2f, -1f, 0f));
+        }
+
+        var image = ScreenshotImage.Load(path);
+        var cases = new (string What, Vector3 At, (int R, int G, int B) Expected)[]
+        {
+            ("the red box before the fog", near, (255, 0, 0)),
+            ("the green box beyond the fog's end", far, (255, 0, 255)),
+            ("the blank blue quad drawn with the text", blank, (0, 0, 255)),
+        };
+        foreach (var (what, at, expected) in cases)
+        {
+            var p = image.AtScreen(at.X, at.Y);
+            Assert.True(Math.Abs(p.R - expected.R) <= 8 && Math.Abs(p.G - expected.G) <= 8 && Math.Abs(p.B - expected.B) <= 8,
+                $"{what} at ({at.X:F0}, {at.Y:F0}): expected {expected}, found ({p.R}, {p.G}, {p.B})");
+        }
+    }
+
+    /// <summary>Fog from 12 to 14 before the camera; a box before it, one beyond it, and an untextured blended quad whose only company is text.</summary>
+    private static void BuildFogged()
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Color.Black;
+        var world = RenderWorld.Current!;
+        world.FogColor = new Color(1f, 0f, 1f);
+        world.FogStart = 12f;
+        world.FogEnd = 14f;
+
+        Solid("Near", Mesh.CreateBox(1.2f), new Vector3(-3f, 2.5f, 0f), s_red);
+        Solid("Far", Mesh.CreateBox(1.2f), new Vector3(3f, 2.5f, 10f), s_green);
+        var quad = new SceneObject("Blank").AddComponent<MeshRenderer>();
+        quad.Mesh = Mesh.CreateQuad(2f, 2f);
+        quad.SharedMaterial = new Material("Blank", new Color(0f, 0f, 1f, 0.99f), MaterialMode.Transparent);
+        quad.Transform.Position = new Vector3(-2f, -1f, 0f);
+        var label = new SceneObject("Label");
+        label.Transform.Position = new Vector3(2f, -1f, 0f);
+        label.AddComponent<WorldText>(t =>
+        {
+            t.Text = "Fog";
+            t.Size = 0.8f;
+            t.Color = Color.White;
+        });
+    }
+
     private static void Build()
     {
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
