@@ -2,7 +2,7 @@ namespace Kiln;
 
 /// <summary>
 /// Copies of templates made ahead of the frame that needs them (<see cref="World.Prepare"/>): each frame, after the
-/// routines, the stock goes on with the copies asked for, a bounded number of steps a frame, so even a large template
+/// routines, the stock goes on with the copies asked for in earlier frames, a bounded number of steps a frame, so even a large template
 /// costs no frame much. <see cref="World.Instantiate{T}(T, Transform?)"/> of a template root places a finished copy
 /// when the stock holds one: only the placing and the copy's hooks are left to that frame. The template's meshes and
 /// textures are asked of the drawing backend ahead too (<see cref="UploadAhead"/>).
@@ -13,7 +13,8 @@ public sealed class TemplateStock : EngineSystem
     /// <summary>Steps a frame: objects made, or objects' component fields copied; a few microseconds each.</summary>
     public const int StepsPerFrame = 100;
 
-    private readonly Queue<TemplateCopy> _making = new();
+    /// <summary>Copies being made, oldest first.</summary>
+    private readonly List<(TemplateCopy Copy, int AskedIn)> _making = new();
     private readonly Dictionary<SceneObject, Queue<TemplateCopy>> _ready = new(ReferenceEqualityComparer.Instance);
     private readonly List<SceneObject> _destroyed = new();
 
@@ -24,7 +25,7 @@ public sealed class TemplateStock : EngineSystem
     public int Held(SceneObject template)
     {
         int making = 0;
-        foreach (var copy in _making)
+        foreach (var (copy, _) in _making)
             if (copy.Original == template) making++;
         return Ready(template) + making;
     }
@@ -40,28 +41,42 @@ public sealed class TemplateStock : EngineSystem
         if (!template.IsTemplate || template.Transform.Parent is not null || template.IsDestroyed) return;
         int held = Held(template);
         if (held >= count) return;
-        for (; held < count; held++) _making.Enqueue(new TemplateCopy(template));
+        for (; held < count; held++) _making.Add((new TemplateCopy(template), Time.FrameCount));
         Engine.FindSystem<UploadAhead>()?.Request(template);
     }
 
-    /// <summary>A finished copy of <paramref name="template"/>, taken out of the stock, or null when there is none.</summary>
-    internal TemplateCopy? Take(SceneObject template) =>
-        _ready.TryGetValue(template, out var ready) && ready.TryDequeue(out var copy) ? copy : null;
+    /// <summary>
+    /// A finished copy of <paramref name="template"/>, taken out of the stock: a ready one, else the one being made,
+    /// finished now (only what is left of it is done in this frame); null when the stock holds none.
+    /// </summary>
+    internal TemplateCopy? Take(SceneObject template)
+    {
+        if (_ready.TryGetValue(template, out var ready) && ready.TryDequeue(out var copy)) return copy;
+        int making = 0;
+        while (making < _making.Count && _making[making].Copy.Original != template) making++;
+        if (making == _making.Count) return null;
+        copy = _making[making].Copy;
+        _making.RemoveAt(making);
+        copy.Step(int.MaxValue);
+        return copy;
+    }
 
     protected internal override void Update()
     {
         DropCopiesOfDestroyed();
         int steps = StepsPerFrame;
-        while (steps > 0 && _making.TryPeek(out var copy))
+        // A copy is begun from the frame after the one that asked for it, which has work of its own (a set-up, a win).
+        while (steps > 0 && _making.Count > 0 && _making[0].AskedIn < Time.FrameCount)
         {
+            var copy = _making[0].Copy;
             if (copy.Original.IsDestroyed)
             {
-                _making.Dequeue();
+                _making.RemoveAt(0);
                 continue;
             }
             steps -= copy.Step(steps);
             if (!copy.IsDone) break;
-            _making.Dequeue();
+            _making.RemoveAt(0);
             if (!_ready.TryGetValue(copy.Original, out var ready)) _ready[copy.Original] = ready = new Queue<TemplateCopy>();
             ready.Enqueue(copy);
         }

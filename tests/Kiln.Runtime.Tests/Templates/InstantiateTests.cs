@@ -64,13 +64,13 @@ public class InstantiateTests : IDisposable
         return (root, holder, inner);
     }
 
-    /// <summary>Has a copy of <paramref name="template"/> made ahead over a frame when <paramref name="prepared"/>, so the next instantiation places it.</summary>
+    /// <summary>Has a copy of <paramref name="template"/> made ahead (in the frame after it is asked for) when <paramref name="prepared"/>, so the next instantiation places it.</summary>
     private void PrepareIf(bool prepared, SceneObject template)
     {
         if (!prepared) return;
         World.Prepare(template);
-        _k.Step();
-        Assert.Equal(1, _k.Engine.GetSystem<TemplateStock>().Held(template));
+        _k.Step(2);
+        Assert.Equal(1, _k.Engine.GetSystem<TemplateStock>().Ready(template));
     }
 
     [Theory]

@@ -27,7 +27,7 @@ public class TemplateStockTests : IDisposable
         World.Prepare(template, count: 2);
         World.Prepare(template, count: 1);
         Assert.Equal(2, Stock.Held(template));
-        // Each copy takes a step per object made and one per object's fields: 2 × (children + 1) steps.
+        // From the frame after the request, each copy takes a step per object made and one per object's fields: 2 × (children + 1) steps.
         _k.Step(2);
         Assert.Equal(0, Stock.Ready(template));
         _k.Step();
@@ -43,6 +43,7 @@ public class TemplateStockTests : IDisposable
         Assert.Equal(2 * children, Probe.Journal.Count);
         Assert.Equal(Enumerable.Range(0, children).Select(i => $"Child {i}"), Enumerable.Range(0, children).Select(i => first.Transform.GetChild(i).Name));
         var second = World.Instantiate(template);
+        // The stock holds none: a copy is made at the call.
         var third = World.Instantiate(template);
         Assert.Equal(0, Stock.Held(template));
         Assert.Equal(3, new[] { first, second, third }.Distinct().Count());
@@ -80,9 +81,27 @@ public class TemplateStockTests : IDisposable
         var gone = Template(1);
         World.Prepare(gone);
         World.DestroyImmediate(gone);
+        // The backend takes requests from the frame after they are asked for.
+        Assert.False(uploads.TryTake(out _));
+        _k.Step();
 
         Assert.True(uploads.TryTake(out var request));
         Assert.Same(template, request);
         Assert.False(uploads.TryTake(out _));
+    }
+
+    [Fact]
+    public void A_copy_still_being_made_is_finished_when_its_template_is_instantiated()
+    {
+        var template = Template(TemplateStock.StepsPerFrame);
+        World.Prepare(template);
+        _k.Step(2);
+        Assert.Equal((1, 0), (Stock.Held(template), Stock.Ready(template)));
+
+        var copy = World.Instantiate(template);
+
+        Assert.Equal(0, Stock.Held(template));
+        Assert.Equal(TemplateStock.StepsPerFrame, copy.Transform.ChildCount);
+        Assert.Equal(2 * TemplateStock.StepsPerFrame, Probe.Journal.Count);
     }
 }

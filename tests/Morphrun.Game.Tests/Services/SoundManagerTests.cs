@@ -66,7 +66,7 @@ public class SoundManagerTests : IDisposable
         sounds.maxCopiesPerClip = 2;
         var stock = _k.Engine.GetSystem<TemplateStock>();
         var pop = sounds.audioSources[0].SceneObject;
-        _k.Step();
+        _k.Step(2);
         Assert.Equal([1, 1], sounds.audioSources.Select(s => stock.Ready(s.SceneObject)));
 
         sounds.PlaySound("pop", false);
