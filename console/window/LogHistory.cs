@@ -50,7 +50,7 @@ public static class LogHistory
         public readonly int[] Counts = new int[3];
         public int Version;
         public int ProgressCount;
-        private readonly Dictionary<(LogLevel, string), LogLine> _distinct = new();
+        private readonly Dictionary<LogLine.LineKey, LogLine> _distinct = new();
         private readonly Action<LogEntry> _onWritten;
 
         public History()
@@ -59,7 +59,7 @@ public static class LogHistory
             Log.Written += _onWritten;
         }
 
-        public LogLine? FirstOf(LogLine line) => _distinct.GetValueOrDefault((line.Level, line.Message));
+        public LogLine? FirstOf(LogLine line) => _distinct.GetValueOrDefault(line.Key);
 
         public void Clear()
         {
@@ -76,16 +76,16 @@ public static class LogHistory
         {
             // Tracing detail stays out of the viewer, as it stays out of the other sinks.
             if (entry.Level is < LogLevel.Info or > LogLevel.Error) return;
-            var line = new LogLine(entry.Level, entry.Format(), Time.RealTimeSinceStartup, entry.IsProgress);
+            var line = new LogLine(entry, Time.RealTimeSinceStartup);
             if (Lines.Count >= MaxLines)
             {
                 var oldest = Lines[0];
                 Lines.RemoveAt(0);
-                if (FirstOf(oldest) == oldest) _distinct.Remove((oldest.Level, oldest.Message));
+                if (FirstOf(oldest) == oldest) _distinct.Remove(oldest.Key);
             }
             Lines.Add(line);
             if (FirstOf(line) is { } first) first.Repeats++;
-            else _distinct[(line.Level, line.Message)] = line;
+            else _distinct[line.Key] = line;
             if (entry.IsProgress) ProgressCount++;
             else Counts[(int)entry.Level]++;
             Version++;

@@ -27,6 +27,9 @@ internal static class ScreenBuilder
     private const float TitleSize = 150f;
     private const float PromptSize = 80f;
     private const float HudSize = 60f;
+
+    /// <summary>Width of the dark cap at a health bar's left end that holds its number.</summary>
+    private const float HealthCapWidth = 150f;
     private const float NoticeSize = 44f;
     private const float SettingsTop = 0.69f;
     private const float SettingsSpacing = 140f;
@@ -106,7 +109,7 @@ internal static class ScreenBuilder
     private static FightScreen Fight(Canvas canvas, GameAssets assets)
     {
         var screen = UIKit.Fill(canvas, "Fight Screen");
-        var (enemyBar, enemyReaction, enemyHealth, enemyName) = Fighter(screen, "Enemy", 0.74f, Palette.EnemyHealth);
+        var (enemyBar, enemyReaction, enemyHealth, enemyName) = Fighter(screen, "Enemy", 0.72f, Palette.EnemyHealth);
         var (playerBar, playerReaction, playerHealth, playerName) = Fighter(screen, "Player", 0.3f, Palette.PlayerHealth);
         var attackElement = UIKit.Place(screen, "Attack", new Vector2(0.5f, 0.13f), Vector2.Zero, new Vector2(560f, 200f));
         var attack = UIKit.Button(attackElement, "ATTACK!", 90f, Palette.Attack, Palette.Title);
@@ -130,15 +133,24 @@ internal static class ScreenBuilder
         return new FightScreen(screen.SceneObject, controller, attack);
     }
 
-    /// <summary>One fighter's name over a health bar with its number; the bar's panel shakes when the fighter is hit.</summary>
+    /// <summary>
+    /// One fighter's name on a dark badge (the fighters' colours read on it over the ring and the sky) over a health
+    /// bar, its number in a dark cap at the bar's left end, where a bright fill never runs under it; the bar's panel
+    /// shakes when the fighter is hit.
+    /// </summary>
     private static (Image Bar, TweenAnimation Reaction, Text Health, Text Name) Fighter(RectTransform screen, string who, float height, Color color)
     {
-        var name = UIKit.Place(screen, who + " Name", new Vector2(0.5f, height), new Vector2(0f, 95f), new Vector2(900f, 100f));
-        var nameText = UIKit.Label(name, who, 72f, Palette.Title);
+        var name = UIKit.Place(screen, who + " Name", new Vector2(0.5f, height), new Vector2(0f, 95f), new Vector2(480f, 96f));
+        UIKit.Panel(name, Palette.FighterBadge);
+        var nameText = UIKit.Label(UIKit.Fill(name, "Text"), who, 72f, Palette.Title);
         var panel = UIKit.Place(screen, who + " Health", new Vector2(0.5f, height), Vector2.Zero, new Vector2(820f, 70f));
         UIKit.Panel(panel, Palette.HudBadge);
-        var bar = UIKit.Bar(UIKit.Fill(panel, "Bar"), color, 1f);
-        var number = UIKit.Label(UIKit.Fill(panel, "Number"), "100", 54f, Palette.Title);
+        var track = UIKit.Fill(panel, "Bar");
+        track.OffsetMin = new Vector2(HealthCapWidth, 0f);
+        var bar = UIKit.Bar(track, color, 1f);
+        var cap = UIKit.Place(panel, "Number", new Vector2(0f, 0.5f), new Vector2(HealthCapWidth * 0.5f, 0f), new Vector2(HealthCapWidth, 70f));
+        UIKit.Panel(cap, Palette.FighterBadge);
+        var number = UIKit.Label(cap, "100", 54f, Palette.Title);
         var reaction = panel.SceneObject.AddComponent<TweenAnimation>(a =>
         {
             a.Type = TweenAnimationType.ShakePosition;

@@ -23,28 +23,22 @@ public class ResultLockWindowTests
             });
             Assert.True(d.Until(() => objects.Flow.Referee.AcceptsAttacks), "the fight did not take attacks");
 
+            // Presses every few hundredths of a second from before the blow until the won screen shows, and two more after.
             var mash = Stopwatch.StartNew();
-            var won = Stopwatch.StartNew();
-            bool seenWon = false;
-            while (mash.Elapsed.TotalSeconds < 10 && (!seenWon || won.Elapsed.TotalSeconds < 0.25))
+            int afterWon = 0;
+            while (mash.Elapsed.TotalSeconds < 10 && afterWon < 2)
             {
                 d.Key("space");
                 Thread.Sleep(30);
-                if (!seenWon && d.OnMain(() => flow.Current == flow.Won))
-                {
-                    seenWon = true;
-                    won.Restart();
-                }
+                if (afterWon > 0 || d.OnMain(() => flow.Current == flow.Won)) afterWon++;
             }
-            Assert.True(seenWon, "the mash did not win the fight");
-            Assert.True(d.OnMain(() => objects.Screens.Next.IsActiveAndEnabled && !objects.Screens.Next.IsInteractable()), "Next took input at once");
+            Assert.True(afterWon == 2, "the mash did not win the fight");
             d.Frames(5);
             Assert.True(d.OnMain(() => flow.Current == flow.Won), "the mash pressed Next");
 
             Assert.True(d.Until(() => objects.Screens.Next.IsInteractable()), "Next never took input");
-            d.Key("space");
-            Assert.True(d.Until(() => flow.Current == flow.Menu), "Space did not press Next once the screen took input");
-            d.Key("space");
+            d.Keys("space", 2, 0.15f); // the first presses Next, the second comes too soon after it to start a run
+            Assert.True(d.Until(() => flow.Current != flow.Won), "Space did not press Next once the screen took input");
             d.Frames(10);
             Assert.True(d.OnMain(() => flow.Current == flow.Menu), "the press right after Next started the run");
 

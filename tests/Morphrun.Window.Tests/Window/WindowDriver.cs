@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Kiln;
 using Kiln.Desktop;
@@ -107,6 +108,10 @@ internal sealed class WindowDriver
 
     /// <summary>Taps a key by its X name ("space", "Escape", "Right").</summary>
     public void Key(string name) => Xdotool($"key {name}");
+
+    /// <summary>Taps a key <paramref name="count"/> times, <paramref name="gapSeconds"/> apart, in one run of xdotool, so the gaps hold however busy the machine is.</summary>
+    public void Keys(string name, int count, float gapSeconds) =>
+        Xdotool(string.Join(" ", Enumerable.Repeat($"key {name}", count)).Replace($" key {name}", string.Create(CultureInfo.InvariantCulture, $" sleep {gapSeconds} key {name}")));
 
     /// <summary>Holds a key down by its X name until <see cref="KeyUp"/>.</summary>
     public void KeyDown(string name) => Xdotool($"keydown {name}");

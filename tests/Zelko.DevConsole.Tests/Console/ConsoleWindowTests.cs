@@ -178,6 +178,11 @@ public class ConsoleWindowTests
         Log.Warning("something odd");
         Log.Error("it broke");
         Log.Debug("some tracing detail");
+        // A line names its object as it was named when the line was logged.
+        var gate = new SceneObject("Gate A");
+        Log.Info("SetUp Gate", gate);
+        gate.Name = "Gate B";
+        Log.Info("SetUp Gate", gate);
         f.Open("Logs");
         var manager = Scene.FindFirst<LogConsoleManager>()!;
         Assert.Equal(["warning: something odd", "warning: something odd", "error: it broke"], Messages(manager).Where(m => m.Contains("some", StringComparison.Ordinal) || m.Contains("broke", StringComparison.Ordinal)));
@@ -188,6 +193,7 @@ public class ConsoleWindowTests
         manager.collapseToggle!.IsOn = true;
         Assert.Single(Messages(manager), "warning: something odd");
         Assert.Equal(2, manager.ShownLines.Single(l => l.Message == "warning: something odd").Repeats);
+        Assert.Equal(["info: SetUp Gate [Gate A (SceneObject)]", "info: SetUp Gate [Gate B (SceneObject)]"], Messages(manager).Where(m => m.Contains("SetUp", StringComparison.Ordinal)));
     }
 
     [Fact]
