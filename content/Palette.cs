@@ -75,8 +75,8 @@ internal static class Palette
     public static readonly Color HudText = Color.White;
     public static readonly Color HudBadge = new(0.03f, 0.05f, 0.12f, 0.62f);
 
-    /// <summary>The badge under a fighter's name and health number: darker than the HUD's, so the fighters' own colours read on it over the white ring.</summary>
-    public static readonly Color FighterBadge = new(0.03f, 0.05f, 0.12f, 0.88f);
+    /// <summary>A badge darker than the HUD's, under labels that stand over the white ring or the sky (the fighters' names and health numbers, the won screen's coins): their colours read on it.</summary>
+    public static readonly Color DarkBadge = new(0.03f, 0.05f, 0.12f, 0.88f);
     public static readonly Color Progress = Color.FromBytes(255, 220, 60);
     public static readonly Color EnemyHealth = Color.FromBytes(235, 60, 60);
     public static readonly Color PlayerHealth = Color.FromBytes(70, 220, 110);

@@ -141,7 +141,7 @@ internal static class ScreenBuilder
     private static (Image Bar, TweenAnimation Reaction, Text Health, Text Name) Fighter(RectTransform screen, string who, float height, Color color)
     {
         var name = UIKit.Place(screen, who + " Name", new Vector2(0.5f, height), new Vector2(0f, 95f), new Vector2(480f, 96f));
-        UIKit.Panel(name, Palette.FighterBadge);
+        UIKit.Panel(name, Palette.DarkBadge);
         var nameText = UIKit.Label(UIKit.Fill(name, "Text"), who, 72f, Palette.Title);
         var panel = UIKit.Place(screen, who + " Health", new Vector2(0.5f, height), Vector2.Zero, new Vector2(820f, 70f));
         UIKit.Panel(panel, Palette.HudBadge);
@@ -149,7 +149,7 @@ internal static class ScreenBuilder
         track.OffsetMin = new Vector2(HealthCapWidth, 0f);
         var bar = UIKit.Bar(track, color, 1f);
         var cap = UIKit.Place(panel, "Number", new Vector2(0f, 0.5f), new Vector2(HealthCapWidth * 0.5f, 0f), new Vector2(HealthCapWidth, 70f));
-        UIKit.Panel(cap, Palette.FighterBadge);
+        UIKit.Panel(cap, Palette.DarkBadge);
         var number = UIKit.Label(cap, "100", 54f, Palette.Title);
         var reaction = panel.SceneObject.AddComponent<TweenAnimation>(a =>
         {
@@ -168,10 +168,10 @@ internal static class ScreenBuilder
         UIKit.Label(title, "Level complete", 120f, Palette.Title);
         var stars = UIKit.Label(UIKit.Place(screen, "Stars", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(1000f, 160f)), "", 130f, Palette.Coin);
         var earned = UIKit.Place(screen, "Coins Earned", new Vector2(0.5f, 0.725f), Vector2.Zero, new Vector2(620f, 120f));
-        UIKit.Panel(earned, Palette.HudBadge); // gold on its own dark badge: over trees and the raised arms it reads at every size
+        UIKit.Panel(earned, Palette.DarkBadge); // gold on its own dark badge: over trees, the sky and the raised arms it reads at every size
         Bound(UIKit.Label(UIKit.Fill(earned, "Text"), "", PromptSize, Palette.Coin), assets.Coins, "+{0} coins");
         var totalPlace = UIKit.Place(screen, "Total", new Vector2(0.5f, 0.27f), Vector2.Zero, new Vector2(700f, 110f));
-        UIKit.Panel(totalPlace, Palette.HudBadge);
+        UIKit.Panel(totalPlace, Palette.DarkBadge);
         var total = UIKit.Label(UIKit.Fill(totalPlace, "Text"), "", HudSize, Palette.Coin);
         var coins = new RectTransform[12];
         for (int i = 0; i < coins.Length; i++)

@@ -50,16 +50,16 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Opens the window. Throws <see cref="DisplayUnavailableException"/> when there is no display to open it on.
-    /// Once the display is known to answer, <paramref name="beforeWindow"/> gets the host's input: an engine made with
-    /// it can build its content on a thread of its own (<see cref="EngineWork"/>) while the window system sets the
-    /// window up, which is mostly waiting for the display server. When the window then fails to open, the caller still
-    /// owns what it started.
+    /// First <paramref name="beforeWindow"/> gets the host's input: an engine made with it can build its content on a
+    /// thread of its own (<see cref="EngineWork"/>) while the display is probed and the window system sets the window
+    /// up, which is mostly waiting for the display server. When the window then fails to open, the caller still owns
+    /// what it started.
     /// </summary>
     public static DesktopHost Open(DesktopOptions options, Action<IInputProvider>? beforeWindow = null)
     {
-        if (!DisplayCheck.HoldDisplay(out string? reason, out var probe)) throw new DisplayUnavailableException(reason);
         var input = new DesktopInput();
         beforeWindow?.Invoke(input);
+        if (!DisplayCheck.HoldDisplay(out string? reason, out var probe)) throw new DisplayUnavailableException(reason);
         using (probe) return OpenOn(options, input);
     }
 

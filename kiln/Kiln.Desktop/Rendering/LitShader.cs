@@ -95,7 +95,11 @@ internal sealed class LitShader : IDisposable
         #else
             vec4 texel = vec4(1.0);
         #endif
+        #if defined(BATCHED) && !defined(VERTEX_COLOR)
+            vec4 base = texel * colDiffuse;
+        #else
             vec4 base = texel * colDiffuse * fragColor;
+        #endif
         #ifdef LIGHT
             float diffuse = max(dot(normalize(fragNormal), -lightDir), 0.0);
         #ifdef LIGHT_PER_VERTEX
@@ -208,15 +212,16 @@ internal sealed class LitShader : IDisposable
     /// <summary>
     /// Draws <paramref name="indexCount"/> indices of the batch's vertex array <paramref name="vao"/> with
     /// <paramref name="texture"/> and <paramref name="font"/> (either 0 when the run samples none) by the program for
-    /// <paramref name="features"/>; the view and projection are rlgl's current matrices.
+    /// <paramref name="features"/>, in <paramref name="color"/> unless its vertices carry their colours; the view and
+    /// projection are rlgl's current matrices.
     /// </summary>
-    public unsafe void DrawBatch(uint vao, int indexCount, uint texture, uint font, ShadingFeatures features)
+    public unsafe void DrawBatch(uint vao, int indexCount, uint texture, uint font, ShadingFeatures features, Vector4 color)
     {
         var program = Use(Kind.Batched, features);
         var shader = program.Shader;
         Rlgl.EnableShader(shader.Id);
-        var white = Vector4.One;
-        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+        if ((features & ShadingFeatures.VertexColor) != 0) color = Vector4.One;
+        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &color, (int)ShaderUniformDataType.Vec4, 1);
         Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
         bool textured = (features & ShadingFeatures.Texture) != 0, glyphs = (features & ShadingFeatures.Font) != 0;
         if (textured) Sampler(shader.Locs[(int)ShaderLocationIndex.MapAlbedo], 0, texture);
@@ -273,7 +278,7 @@ internal sealed class LitShader : IDisposable
     /// <summary>The program of <paramref name="kind"/> for <paramref name="features"/> (the font only where the kind reads it, the fog only while there is one), with the frame's light and fog.</summary>
     private Program Use(Kind kind, ShadingFeatures features)
     {
-        if (kind != Kind.Batched) features &= ~(ShadingFeatures.Font | ShadingFeatures.LightPerVertex);
+        if (kind != Kind.Batched) features &= ~(ShadingFeatures.Font | ShadingFeatures.LightPerVertex | ShadingFeatures.VertexColor);
         if ((features & ShadingFeatures.Light) == 0) features &= ~ShadingFeatures.LightPerVertex;
         if (_settings.HasFog) features |= ShadingFeatures.Fog;
         else features &= ~ShadingFeatures.Fog;
@@ -314,6 +319,7 @@ internal sealed class LitShader : IDisposable
         if ((features & ShadingFeatures.Fog) != 0) header.Append("#define FOG\n");
         if ((features & ShadingFeatures.Light) != 0) header.Append("#define LIGHT\n");
         if ((features & ShadingFeatures.LightPerVertex) != 0) header.Append("#define LIGHT_PER_VERTEX\n");
+        if ((features & ShadingFeatures.VertexColor) != 0) header.Append("#define VERTEX_COLOR\n");
         return header.ToString();
     }
 

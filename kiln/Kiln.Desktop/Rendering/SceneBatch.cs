@@ -9,7 +9,7 @@ namespace Kiln.Desktop;
 /// one vertex buffer, with the colour, lighting and texture region of each carried by its vertices, and go to the GPU
 /// in the order they were added. A run is drawn by the program for what its surfaces need (<see cref="ShadingFeatures"/>):
 /// no texture read when all of them are blank, no font read without glyphs, no fog for quads alone, no light when
-/// none is lit. A run holds the surfaces that sample one texture (the atlas, or a texture of its
+/// none is lit, one colour for the run when they share it. A run holds the surfaces that sample one texture (the atlas, or a texture of its
 /// own) and the font; it is drawn when the texture changes, when it is full, and at <see cref="Flush"/>. Under
 /// software GL a draw call costs about as much as moving a few thousand vertices, so small meshes, blended meshes and
 /// the scene's quads cost one call between them rather than one each.
@@ -30,6 +30,7 @@ internal sealed unsafe class SceneBatch : IDisposable
     private uint _texture, _font;
     private ShadingFeatures _features;
     private bool _blank, _unlit;
+    private Vector4 _color;
     private uint _vao, _vbo, _ebo;
     private int _calls;
 
@@ -53,6 +54,7 @@ internal sealed unsafe class SceneBatch : IDisposable
         if (!Fits(geometry)) throw new ArgumentException("too large for one run", nameof(geometry));
         Begin(texture.Id, 0, geometry.VertexCount, geometry.Triangles.Length);
         Sample(texture);
+        Paint(color);
         _features |= ShadingFeatures.Fog;
         if (lit) _features |= ShadingFeatures.Light;
         else _unlit = true;
@@ -95,6 +97,7 @@ internal sealed unsafe class SceneBatch : IDisposable
         else Sample(texture);
         _unlit = true;
         var packed = new Vector4(color.R, color.G, color.B, color.A) / 255f;
+        Paint(packed);
         var mode = new Vector3(font == 0 ? 0f : 1f, 0f, 0f);
         var normal = Vector3.Cross(br - bl, tl - bl);
         int first = _vertexCount;
@@ -107,6 +110,13 @@ internal sealed unsafe class SceneBatch : IDisposable
         Triangle(first, 0, front ? 1 : 2, front ? 2 : 1);
         Triangle(first, 0, front ? 2 : 3, front ? 3 : 2);
         _vertexCount += 4;
+    }
+
+    /// <summary>Notes a surface's colour: the run's one colour while all share it.</summary>
+    private void Paint(Vector4 color)
+    {
+        if (_vertexCount == 0) _color = color;
+        else if (color != _color) _features |= ShadingFeatures.VertexColor;
     }
 
     /// <summary>Notes what a surface sampling <paramref name="texture"/> asks of the run's shading.</summary>
@@ -167,7 +177,7 @@ internal sealed unsafe class SceneBatch : IDisposable
         if (_blank && (features & ShadingFeatures.Font) != 0) features |= ShadingFeatures.Texture;
         // Lit surfaces among unlit ones are lit by their vertices' say.
         if (_unlit && (features & ShadingFeatures.Light) != 0) features |= ShadingFeatures.LightPerVertex;
-        _shader.DrawBatch(_vao, _indexCount, _texture, _font, features);
+        _shader.DrawBatch(_vao, _indexCount, _texture, _font, features, _color);
         _calls++;
         _vertexCount = _indexCount = 0;
         _texture = _font = 0;

@@ -25,5 +25,8 @@ internal enum ShadingFeatures
     /// <summary>With <see cref="Light"/>: each vertex says whether it is lit (a batch run with lit and unlit surfaces).</summary>
     LightPerVertex = 16,
 
-    All = Texture | Font | Fog | Light | LightPerVertex,
+    /// <summary>Each vertex carries its colour (a batch run of surfaces in different colours); without it the draw has one colour.</summary>
+    VertexColor = 32,
+
+    All = Texture | Font | Fog | Light | LightPerVertex | VertexColor,
 }

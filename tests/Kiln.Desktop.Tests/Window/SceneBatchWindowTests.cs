@@ -50,7 +50,7 @@ public class SceneBatchWindowTests
     }
 
     [WindowFact]
-    public void A_blank_surface_among_glyphs_keeps_its_colour_and_fog_covers_what_lies_beyond_it()
+    public void A_run_of_one_colour_and_a_blank_surface_among_glyphs_keep_their_colours_and_fog_covers_what_lies_beyond_it()
     {
         string path = Path.Combine(Path.GetTempPath(), "kiln-desktop-tests", Guid.NewGuid().ToString("N"), "fog.png");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -70,7 +70,7 @@ public class SceneBatchWindowTests
         var cases = new (string What, Vector3 At, (int R, int G, int B) Expected)[]
         {
             ("the red box before the fog", near, (255, 0, 0)),
-            ("the green box beyond the fog's end", far, (255, 0, 255)),
+            ("the second red box, beyond the fog's end", far, (255, 0, 255)),
             ("the blank blue quad drawn with the text", blank, (0, 0, 255)),
         };
         foreach (var (what, at, expected) in cases)
@@ -81,7 +81,7 @@ public class SceneBatchWindowTests
         }
     }
 
-    /// <summary>Fog from 12 to 14 before the camera; a box before it, one beyond it, and an untextured blended quad whose only company is text.</summary>
+    /// <summary>Fog from 12 to 14 before the camera; a red box before it, one beyond it, and an untextured blended quad whose only company is text.</summary>
     private static void BuildFogged()
     {
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
@@ -94,7 +94,8 @@ public class SceneBatchWindowTests
         world.FogEnd = 14f;
 
         Solid("Near", Mesh.CreateBox(1.2f), new Vector3(-3f, 2.5f, 0f), s_red);
-        Solid("Far", Mesh.CreateBox(1.2f), new Vector3(3f, 2.5f, 10f), s_green);
+        // Both boxes red, so their run draws in one colour.
+        Solid("Far", Mesh.CreateBox(1.2f), new Vector3(3f, 2.5f, 10f), s_red);
         var quad = new SceneObject("Blank").AddComponent<MeshRenderer>();
         quad.Mesh = Mesh.CreateQuad(2f, 2f);
         quad.SharedMaterial = new Material("Blank", new Color(0f, 0f, 1f, 0.99f), MaterialMode.Transparent);
