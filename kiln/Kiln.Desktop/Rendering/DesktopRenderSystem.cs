@@ -16,7 +16,7 @@ internal sealed class DesktopRenderSystem : EngineSystem
     private DesktopGraphics? _graphics;
     private SceneDrawer? _scene;
     private UIDrawer? _ui;
-    private readonly AheadUploads _ahead = new();
+    private readonly UploadAheadWorker _ahead = new();
 
     public override int Order => RenderWorld.CullingOrder + 100;
 

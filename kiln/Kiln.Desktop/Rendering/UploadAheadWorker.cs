@@ -5,7 +5,7 @@ namespace Kiln.Desktop;
 /// (low-detail ones too) and the textures they draw, and textures asked for on their own. Blend-shape renderers are
 /// left to their first draw, which uploads vertices of their own.
 /// </summary>
-internal sealed class AheadUploads
+internal sealed class UploadAheadWorker
 {
     /// <summary>Vertices of new mesh uploads a frame (at least one mesh, however large); a texture counts as <see cref="TextureVertices"/>.</summary>
     public const int VerticesPerFrame = 8192;
