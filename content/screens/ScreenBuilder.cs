@@ -169,7 +169,7 @@ internal static class ScreenBuilder
         var stars = UIKit.Label(UIKit.Place(screen, "Stars", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(1000f, 160f)), "", 130f, Palette.Coin);
         var earned = UIKit.Place(screen, "Coins Earned", new Vector2(0.5f, 0.725f), Vector2.Zero, new Vector2(620f, 120f));
         UIKit.Panel(earned, Palette.DarkBadge); // gold on its own dark badge: over trees, the sky and the raised arms it reads at every size
-        Bound(UIKit.Label(UIKit.Fill(earned, "Text"), "", PromptSize, Palette.Coin), assets.Coins, "+{0} coins");
+        var earnedText = UIKit.Label(UIKit.Fill(earned, "Text"), "", PromptSize, Palette.Coin);
         var totalPlace = UIKit.Place(screen, "Total", new Vector2(0.5f, 0.27f), Vector2.Zero, new Vector2(700f, 110f));
         UIKit.Panel(totalPlace, Palette.DarkBadge);
         var total = UIKit.Label(UIKit.Fill(totalPlace, "Text"), "", HudSize, Palette.Coin);
@@ -185,6 +185,7 @@ internal static class ScreenBuilder
         {
             r._fight = fight;
             r._coins = assets.Coins;
+            r._earnedText = earnedText;
             r._stars = stars;
             r._total = total;
             r._flyingCoins = coins;

@@ -17,6 +17,9 @@ public sealed class WinRewards : Behaviour
 
     [Authored] internal UIBossFightController? _fight;
     [Authored] internal IntScriptableData? _coins;
+
+    /// <summary>The coins earned, written once on the win: the coins' counter starts over with the next level while the screen leaves.</summary>
+    [Authored] internal Text? _earnedText;
     [Authored] internal Text? _stars;
     [Authored] internal Text? _total;
 
@@ -41,15 +44,16 @@ public sealed class WinRewards : Behaviour
     /// <summary>Bound to the won phase's enter, after the level's coins went to the money: adds and shows the stars, then flies the coins.</summary>
     public void Grant()
     {
-        if (_fight is null || _coins is null || _stars is null || _total is null)
+        if (_fight is null || _coins is null || _earnedText is null || _stars is null || _total is null)
         {
-            SetupError.MissingReference(this, _fight is null ? nameof(_fight) : _coins is null ? nameof(_coins) : _stars is null ? nameof(_stars) : nameof(_total));
+            SetupError.MissingReference(this, _fight is null ? nameof(_fight) : _coins is null ? nameof(_coins) : _earnedText is null ? nameof(_earnedText) : _stars is null ? nameof(_stars) : nameof(_total));
             return;
         }
         int stars = StarsFor(_fight.playerHealth);
         PlayerStatistics.AddStars(stars);
         _stars.Value = new string('★', stars) + new string('☆', MaxStars - stars);
         _earned = Math.Max(0, _coins.Value);
+        _earnedText.Value = "+" + _earned.ToString(System.Globalization.CultureInfo.InvariantCulture) + " coins";
         _startTotal = PlayerStatistics.Money - _earned;
         _landed = 0;
         _flying = Math.Min(_earned, _flyingCoins.Length);

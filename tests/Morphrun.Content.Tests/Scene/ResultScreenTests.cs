@@ -5,7 +5,7 @@ using Morphrun.Core;
 
 namespace Morphrun.Content.Tests.Scene;
 
-/// <summary>The won and lost screens in the running main scene: stars and the money's total, the buttons' lock, the start screen's fresh press and the centred start.</summary>
+/// <summary>The won and lost screens in the running main scene: stars and the money's total, the coins earned, the buttons' lock, the start screen's fresh press and the centred start.</summary>
 public sealed class ResultScreenTests : IDisposable
 {
     private readonly TestEngine _k = new(start: false);
@@ -65,6 +65,7 @@ public sealed class ResultScreenTests : IDisposable
         Assert.Equal(3, PlayerStatistics.TotalStars);
         var won = Objects.Screens.Won;
         Assert.Equal("★★★", TextOf(won, "Stars"));
+        Assert.Equal($"+{_scene.Assets.Coins.Value} coins", TextOf(won, "Coins Earned"));
         int money = PlayerStatistics.Money;
         Assert.True(money >= 5, $"money {money}");
         Assert.Equal($"Total {money - _scene.Assets.Coins.Value}", TextOf(won, "Total"));
@@ -76,6 +77,7 @@ public sealed class ResultScreenTests : IDisposable
     public void Next_waits_out_its_lock_and_the_start_screen_then_wants_a_fresh_press_and_the_level_starts_centred()
     {
         WinSteeredRight();
+        int earned = _scene.Assets.Coins.Value;
         _k.StepSeconds(0.3f);
         var next = Objects.Screens.Next;
         Assert.False(next.IsInteractable());
@@ -88,6 +90,8 @@ public sealed class ResultScreenTests : IDisposable
         _k.Step(2);
         Assert.Same(_scene.Flow.Menu, _scene.Flow.Current);
         Assert.Equal(0f, Objects.Runner.Follower.MotionOffset.X);
+        Assert.Equal(0, _scene.Assets.Coins.Value);
+        Assert.Equal($"+{earned} coins", TextOf(Objects.Screens.Won, "Coins Earned")); // the leaving screen keeps what was earned
 
         _k.Tap(TapPoint);
         _k.Step();
