@@ -199,8 +199,10 @@ internal static class PartIcons
         }
 
         var corners = new Color[(Size + 1) * (Size + 1)];
-        for (int y = 0; y <= Size; y++)
+        Parallel.For(0, Size + 1, y =>
+        {
             for (int x = 0; x <= Size; x++) corners[y * (Size + 1) + x] = Sample(x, y);
+        });
         var t = Badge(name);
         t.Paint((x, y) =>
         {

@@ -54,13 +54,31 @@ public sealed class Texture2D : KObject
         Version++;
     }
 
-    /// <summary>Sets every pixel from <paramref name="paint"/>(x, y); the way procedural textures are drawn.</summary>
+    /// <summary>
+    /// Sets every pixel from <paramref name="paint"/>(x, y); the way procedural textures are drawn. The rows of a
+    /// large texture are painted on several threads at once, so <paramref name="paint"/> must depend on nothing but
+    /// its arguments and what does not change meanwhile.
+    /// </summary>
     public void Paint(Func<int, int, Color> paint)
     {
         ArgumentNullException.ThrowIfNull(paint);
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++) Write((y * Width + x) * 4, paint(x, y));
+        if (Width * Height < ParallelPixels)
+        {
+            for (int y = 0; y < Height; y++) PaintRow(y, paint);
+        }
+        else
+        {
+            Parallel.For(0, Height, y => PaintRow(y, paint));
+        }
         Version++;
+    }
+
+    /// <summary>Pixels from which <see cref="Paint"/> shares the rows out among threads: fewer cost less than the sharing.</summary>
+    private const int ParallelPixels = 64 * 64;
+
+    private void PaintRow(int y, Func<int, int, Color> paint)
+    {
+        for (int x = 0; x < Width; x++) Write((y * Width + x) * 4, paint(x, y));
     }
 
     private int Offset(int x, int y)

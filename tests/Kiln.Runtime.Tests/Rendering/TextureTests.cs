@@ -16,6 +16,17 @@ public class TextureTests
     }
 
     [Theory]
+    [InlineData(3, 2)]
+    [InlineData(200, 130)]
+    public void Paint_sets_each_pixel_from_its_own_coordinates_however_large_the_texture(int width, int height)
+    {
+        var t = new Texture2D(width, height);
+        t.Paint((x, y) => Color.FromBytes((byte)x, (byte)y, (byte)(x ^ y), 255));
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++) Assert.Equal(Color.FromBytes((byte)x, (byte)y, (byte)(x ^ y), 255), t.GetPixel(x, y));
+    }
+
+    [Theory]
     [InlineData(IconShape.Circle)]
     [InlineData(IconShape.Square)]
     [InlineData(IconShape.Plus)]
