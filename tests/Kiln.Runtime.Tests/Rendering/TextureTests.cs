@@ -26,6 +26,28 @@ public class TextureTests
             for (int x = 0; x < width; x++) Assert.Equal(Color.FromBytes((byte)x, (byte)y, (byte)(x ^ y), 255), t.GetPixel(x, y));
     }
 
+    [Fact]
+    public void A_texture_painted_in_the_background_shows_its_pixels_to_every_use_and_a_failed_painting_to_the_first()
+    {
+        using var painterMayGo = new ManualResetEventSlim();
+        var t = new Texture2D(8, 4);
+        int v0 = t.Version;
+        t.PaintInBackground(() =>
+        {
+            painterMayGo.Wait();
+            return (x, y) => Color.FromBytes((byte)x, (byte)y, 0, 255);
+        });
+        Assert.NotEqual(v0, t.Version);
+        painterMayGo.Set();
+        Assert.Equal(Color.FromBytes(7, 3, 0, 255), t.GetPixel(7, 3));
+        t.SetPixel(0, 0, Color.Red);
+        Assert.Equal(255, t.PixelData[0]);
+
+        var broken = new Texture2D(2, 2);
+        broken.PaintInBackground(() => throw new InvalidOperationException("no paint"));
+        Assert.Equal("no paint", Assert.Throws<InvalidOperationException>(() => broken.GetPixel(0, 0)).Message);
+    }
+
     [Theory]
     [InlineData(IconShape.Circle)]
     [InlineData(IconShape.Square)]
