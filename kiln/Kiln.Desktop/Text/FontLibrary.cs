@@ -20,10 +20,15 @@ internal sealed class FontLibrary : IFontMetrics, IDisposable
 
     private const string DejaVuSans = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
+    /// <summary>
+    /// The characters loaded from the start, so that no screen's first showing pays for a reload of the font (a frame's
+    /// worth of time): Latin, Greek and Cyrillic letters, punctuation, the euro, arrows, and the squares, circles, stars,
+    /// checks and crosses interfaces draw as symbols.
+    /// </summary>
     private static readonly (int First, int Last)[] s_initialRanges =
     [
         (0x20, 0x7E), (0xA0, 0x17F), (0x370, 0x3FF), (0x400, 0x45F), (0x2010, 0x2027), (0x2030, 0x203A),
-        (0x20AC, 0x20AC), (0x2190, 0x2193), (0x2713, 0x2717),
+        (0x20AC, 0x20AC), (0x2190, 0x2193), (0x25A0, 0x25A1), (0x25CB, 0x25CF), (0x2605, 0x2606), (0x2713, 0x2717),
     ];
 
     private readonly HashSet<int> _loaded = new();
@@ -32,18 +37,35 @@ internal sealed class FontLibrary : IFontMetrics, IDisposable
     private float _fallbackAdvance;
     private bool _ownsFont;
 
-    public FontLibrary(string? path)
+    /// <summary>Loads the font at <paramref name="path"/> (null: none found) with the first glyphs, here and now.</summary>
+    public FontLibrary(string? path) : this(FontRaster.Of(path, InitialCodepoints(), AtlasSize)) { }
+
+    /// <summary>Makes the font from its first glyphs rasterised ahead (<see cref="Prepare"/>); on the GL thread.</summary>
+    public FontLibrary(FontRaster first)
     {
-        Path = path;
-        foreach (var (first, last) in s_initialRanges)
-            for (int c = first; c <= last; c++) _loaded.Add(c);
-        if (path is null)
+        Path = first.Path;
+        _loaded.UnionWith(InitialCodepoints());
+        if (Path is null)
         {
             Log.Warning("Font: no TTF font found (DejaVu Sans or fontconfig's sans); text uses raylib's built-in font");
             UseDefaultFont();
             return;
         }
-        Load();
+        Load(first);
+    }
+
+    /// <summary>
+    /// Finds the system font and rasterises its first glyphs on a worker thread, which needs no window: the window's
+    /// graphics make the font from it once the window is open.
+    /// </summary>
+    public static Task<FontRaster> Prepare() => Task.Run(() => FontRaster.Of(FindSystemFont(), InitialCodepoints(), AtlasSize));
+
+    private static int[] InitialCodepoints()
+    {
+        var codepoints = new List<int>();
+        foreach (var (first, last) in s_initialRanges)
+            for (int c = first; c <= last; c++) codepoints.Add(c);
+        return [.. codepoints];
     }
 
     /// <summary>The TTF file in use, or null for raylib's built-in font.</summary>
@@ -88,26 +110,36 @@ internal sealed class FontLibrary : IFontMetrics, IDisposable
     /// <summary>Letter spacing for a size: none for the TTF font, raylib's usual tenth for its own.</summary>
     public float Spacing(float size) => Path is null ? size / 10f : 0f;
 
-    private void Load()
+    private void Load() => Load(FontRaster.Of(Path, _loaded.Order().ToArray(), AtlasSize));
+
+    private void Load(FontRaster raster)
     {
-        if (!File.Exists(Path))
+        if (!raster.Exists)
         {
             Log.Warning($"Font: '{Path}' does not exist; text uses raylib's built-in font");
             UseDefaultFont();
             return;
         }
         if (_ownsFont) Raylib.UnloadFont(Font);
-        int[] codepoints = _loaded.Order().ToArray();
-        var font = Raylib.LoadFontEx(Path!, AtlasSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        _ownsFont = false;
+        var uploaded = raster.Upload();
+        if (uploaded is { } made && (!Raylib.IsFontValid(made) || made.Texture.Id == 0))
+        {
+            Raylib.UnloadFont(made);
+            uploaded = null;
+        }
+        if (uploaded is not { } font)
         {
             Log.Warning($"Font: '{Path}' could not be loaded; text uses raylib's built-in font");
             UseDefaultFont();
             return;
         }
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        font.Texture = texture;
+        if (font.Texture.Mipmaps <= 1)
+        {
+            var texture = font.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            font.Texture = texture;
+        }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         Font = font;
         _ownsFont = true;

@@ -15,6 +15,9 @@ internal sealed class DestroyQueue(Engine engine)
     private readonly Stack<List<SceneObject>> _objectLists = new([new List<SceneObject>(ObjectRoom)]);
     private readonly Stack<List<Component>> _componentLists = new([new List<Component>(ComponentRoom)]);
 
+    /// <summary>True while destructions are requested for the end of this frame.</summary>
+    public bool HasPending => _queue.Count > 0;
+
     public void Request(KObject target, float delay)
     {
         if (target.IsDestroyed) return;
