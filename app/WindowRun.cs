@@ -80,8 +80,10 @@ internal static class WindowRun
             Console.Error.WriteLine(ex.Message);
             return ExitCode.BadInput;
         }
-        // The window opened: while the content is built and the first level set up, the game's code is compiled ahead.
+        // The window opened: while the content is built and the first level set up, the game's code is compiled ahead,
+        // and a throwaway physics scene compiles what the first fixed steps reach.
         CodeWarmUp.Start(WarmedAssemblies());
+        PhysicsWarmUp.Start();
 
         int code;
         string? hitchLines = null;

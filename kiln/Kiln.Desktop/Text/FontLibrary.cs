@@ -20,10 +20,15 @@ internal sealed class FontLibrary : IFontMetrics, IDisposable
 
     private const string DejaVuSans = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
+    /// <summary>
+    /// The characters loaded from the start, so that no screen's first showing pays for a reload of the font (a frame's
+    /// worth of time): Latin, Greek and Cyrillic letters, punctuation, the euro, arrows, and the squares, circles, stars,
+    /// checks and crosses interfaces draw as symbols.
+    /// </summary>
     private static readonly (int First, int Last)[] s_initialRanges =
     [
         (0x20, 0x7E), (0xA0, 0x17F), (0x370, 0x3FF), (0x400, 0x45F), (0x2010, 0x2027), (0x2030, 0x203A),
-        (0x20AC, 0x20AC), (0x2190, 0x2193), (0x2713, 0x2717),
+        (0x20AC, 0x20AC), (0x2190, 0x2193), (0x25A0, 0x25A1), (0x25CB, 0x25CF), (0x2605, 0x2606), (0x2713, 0x2717),
     ];
 
     private readonly HashSet<int> _loaded = new();

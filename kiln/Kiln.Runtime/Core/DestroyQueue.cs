@@ -12,6 +12,9 @@ internal sealed class DestroyQueue(Engine engine)
     private readonly Stack<List<SceneObject>> _objectLists = new();
     private readonly Stack<List<Component>> _componentLists = new();
 
+    /// <summary>True while destructions are requested for the end of this frame.</summary>
+    public bool HasPending => _queue.Count > 0;
+
     public void Request(KObject target, float delay)
     {
         if (target.IsDestroyed) return;

@@ -111,7 +111,8 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>
     /// Culls the renderers against one camera: those on its layers whose bounds touch its view volume and lie
     /// within their <see cref="Renderer.CullDistance"/> of it join its visible list and count as visible in this
-    /// round. A camera whose <see cref="CameraRenderSettings"/> turn the scene off gets none.
+    /// round, unless they are to be destroyed at the end of the frame (a level cleared for the next one is not drawn
+    /// beside it). A camera whose <see cref="CameraRenderSettings"/> turn the scene off gets none.
     /// </summary>
     public void Cull(Camera camera)
     {
@@ -127,14 +128,24 @@ public sealed class RenderWorld : EngineSystem
         var frustum = camera.Frustum;
         int mask = camera.CullingMask;
         var eye = camera.Transform.Position;
+        bool leaving = Engine.Destroyer.HasPending;
         foreach (var r in _renderers)
         {
-            if ((mask & (1 << r.SceneObject.Layer)) == 0) continue;
+            if ((mask & (1 << r.SceneObject.Layer)) == 0 || (leaving && IsLeaving(r))) continue;
             var bounds = r.Bounds;
             if (bounds.SqrDistance(eye) > r.CullDistance * r.CullDistance || !frustum.Intersects(bounds)) continue;
             r.MarkVisible(CullRound);
             visible.Add(r);
         }
+    }
+
+    /// <summary>True when the renderer, its object or one of the object's parents is to be destroyed at the end of the frame: it is not drawn in it.</summary>
+    private static bool IsLeaving(Renderer renderer)
+    {
+        if (renderer.DestroyRequested) return true;
+        for (var t = renderer.Transform; t is not null; t = t.Parent)
+            if (t.SceneObject.DestroyRequested) return true;
+        return false;
     }
 
     protected internal override void Render()

@@ -145,6 +145,24 @@ public class CullingTests : IDisposable
     }
 
     [Fact]
+    public void A_renderer_under_an_object_destroyed_this_frame_is_not_drawn_in_it()
+    {
+        var camera = MainCamera(Vector3.Zero);
+        var level = new SceneObject("Level");
+        var inside = Cube(new Vector3(0, 0, 10));
+        inside.Transform.SetParent(level.Transform, worldPositionStays: true);
+        var beside = Cube(new Vector3(1, 0, 10));
+
+        World.Destroy(level);
+        var world = RenderWorld.Current!;
+        world.Cull(camera);
+        var visible = world.VisibleRenderers(camera).ToArray();
+
+        Assert.Equal([beside], visible);
+        Assert.False(inside.IsDestroyed);
+    }
+
+    [Fact]
     public void Render_lists_follow_enabling_and_destruction()
     {
         var a = Cube(Vector3.Zero);
