@@ -21,6 +21,7 @@ internal static class LevelLibrary
         {
             if (LoadFile(path, builder) is { } setting) settings.Add(setting);
         }
+        builder.FinishScenery();
         if (settings.Count == 0) Log.Error($"{directory}: no usable level files; there is nothing to play");
         else Log.Info($"Levels loaded: {string.Join(", ", settings.Select(s => s.Name))}");
         return ContentAssets.Create<LevelsData>("Levels", d => d._levels = [.. settings]);

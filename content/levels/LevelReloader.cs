@@ -44,6 +44,7 @@ public sealed class LevelReloader
             if (!Listed(file) && !LevelLibrary.LevelFiles(_scene.LevelsDirectory).Select(Path.GetFileName).Contains(file))
                 LevelProblem.InFile(file, "is past the levels folder's limits; it is left out");
             else setting = LevelLibrary.LoadFile(path, _builder);
+            _builder.FinishScenery();
             if (setting is not null && NamedByAnotherFile(file, setting.Name))
                 LevelProblem.InFile(file, $"the name '{setting.Name}' is already the name of another level; the old version stays");
         }

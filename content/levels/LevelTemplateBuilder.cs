@@ -35,6 +35,7 @@ internal sealed class LevelTemplateBuilder
     private readonly IngredientKit _ingredients;
     private readonly GameAssets _assets;
     private readonly Action<CallbackList<SplineUser>> _wireFinish;
+    private readonly List<SceneryWork> _scenery = new();
     private int _built;
 
     /// <param name="templates">The templates levels are made of.</param>
@@ -53,6 +54,16 @@ internal sealed class LevelTemplateBuilder
         _ingredients = templates.Ingredients;
         _assets = assets;
         _wireFinish = wireFinish;
+    }
+
+    /// <summary>
+    /// Waits for the scenery of the levels built since the last call, merged meanwhile on worker threads, and puts it
+    /// in place; a level template is finished only then.
+    /// </summary>
+    public void FinishScenery()
+    {
+        foreach (var work in _scenery) work.Finish();
+        _scenery.Clear();
     }
 
     /// <summary>The names of the roster's fighters, which a level's enemy may name.</summary>
@@ -76,7 +87,7 @@ internal sealed class LevelTemplateBuilder
         float finish = level.Finish!.Value;
         var arena = ArenaBuilder.Build(track, finish, root.Transform);
         RoadBuilder.Build(track, ArenaBuilder.RoadEnd(finish), level.Theme, root.Transform);
-        SceneryBuilder.Build(track, ArenaBuilder.RoadEnd(finish), arena.Position, level.Theme, SceneryBuilder.Seed(level.Track), root.Transform);
+        _scenery.Add(SceneryBuilder.Build(track, ArenaBuilder.RoadEnd(finish), arena.Position, level.Theme, SceneryBuilder.Seed(level.Track), root.Transform));
         root.AddComponent<Morphrun.Look.LevelSky>(sky =>
         {
             sky._top = level.Theme.Sky;

@@ -9,6 +9,12 @@ namespace Morphrun.Content.Meshes;
 /// </summary>
 internal sealed class MeshCombiner
 {
+    /// <summary>Primitives of unit size, posed and stretched into every ball, box, cone and cylinder a combiner adds.</summary>
+    private static readonly Mesh s_ball = Primitives.Ball(1f);
+    private static readonly Mesh s_box = Mesh.CreateBox(1f);
+    private static readonly Mesh s_cone = Primitives.Cone(1f, 1f);
+    private static readonly Mesh s_cylinder = Primitives.Cylinder(1f, 1f);
+
     private readonly List<Vector3> _positions = new();
     private readonly List<Vector3> _normals = new();
     private readonly List<Vector2> _uv = new();
@@ -43,11 +49,11 @@ internal sealed class MeshCombiner
 
     /// <summary>Adds a box of <paramref name="size"/> centred on <paramref name="center"/>.</summary>
     public MeshCombiner AddBox(Vector3 size, Vector3 center, int group = 0, Vector3? euler = null) =>
-        Add(Mesh.CreateBox(size), Pose(center, euler), group);
+        AddUnit(s_box, size, center, euler, group) ?? Add(Mesh.CreateBox(size), Pose(center, euler), group);
 
     /// <summary>Adds a low-poly ball of <paramref name="radius"/>, stretched by <paramref name="scale"/>.</summary>
     public MeshCombiner AddBall(float radius, Vector3 center, int group = 0, Vector3? scale = null, Vector3? euler = null) =>
-        Add(Primitives.Ball(radius), Pose(center, euler, scale), group);
+        AddUnit(s_ball, (scale ?? Vector3.One) * radius, center, euler, group) ?? Add(Primitives.Ball(radius), Pose(center, euler, scale), group);
 
     /// <summary>Adds a capsule standing along its local Y, turned by <paramref name="euler"/>.</summary>
     public MeshCombiner AddCapsule(float radius, float height, Vector3 center, int group = 0, Vector3? euler = null, Vector3? scale = null) =>
@@ -55,11 +61,20 @@ internal sealed class MeshCombiner
 
     /// <summary>Adds a cone pointing along its local +Y, turned by <paramref name="euler"/>.</summary>
     public MeshCombiner AddCone(float radius, float height, Vector3 center, int group = 0, Vector3? euler = null, Vector3? scale = null) =>
-        Add(Primitives.Cone(radius, height), Pose(center, euler, scale), group);
+        AddUnit(s_cone, (scale ?? Vector3.One) * new Vector3(radius, height, radius), center, euler, group)
+        ?? Add(Primitives.Cone(radius, height), Pose(center, euler, scale), group);
 
     /// <summary>Adds a cylinder standing along its local Y, turned by <paramref name="euler"/>.</summary>
     public MeshCombiner AddCylinder(float radius, float height, Vector3 center, int group = 0, Vector3? euler = null, Vector3? scale = null) =>
-        Add(Primitives.Cylinder(radius, height), Pose(center, euler, scale), group);
+        AddUnit(s_cylinder, (scale ?? Vector3.One) * new Vector3(radius, height, radius), center, euler, group)
+        ?? Add(Primitives.Cylinder(radius, height), Pose(center, euler, scale), group);
+
+    /// <summary>
+    /// Adds a unit primitive stretched to <paramref name="size"/>, so no new primitive is made per part; null when the
+    /// size is flat in some axis, where stretched normals are undefined and the primitive must be made at its size.
+    /// </summary>
+    private MeshCombiner? AddUnit(Mesh unit, Vector3 size, Vector3 center, Vector3? euler, int group) =>
+        size.X == 0f || size.Y == 0f || size.Z == 0f ? null : Add(unit, Pose(center, euler, size), group);
 
     /// <summary>A copy of <paramref name="mesh"/> mirrored across its X = 0 plane, with its faces turned back outwards.</summary>
     public static Mesh Mirrored(Mesh mesh, string name)

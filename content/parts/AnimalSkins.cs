@@ -104,7 +104,7 @@ internal static class AnimalSkins
     private static Texture2D Painted(Func<float, float, Color> paint)
     {
         var t = new Texture2D(Size, Size);
-        t.Paint((x, y) => paint((x + 0.5f) / Size, (y + 0.5f) / Size));
+        t.PaintInBackground(() => (x, y) => paint((x + 0.5f) / Size, (y + 0.5f) / Size));
         return t;
     }
 

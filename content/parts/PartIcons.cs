@@ -53,7 +53,7 @@ internal static class PartIcons
     {
         var texture = skin.MainTexture!;
         var t = Badge(name);
-        t.Paint((x, y) =>
+        t.PaintInBackground(() => (x, y) =>
         {
             var p = new Vector2((x + 0.5f) / Size * 2f - 1f, (y + 0.5f) / Size * 2f - 1f);
             if (p.Length() > 0.86f) return Color.White.WithAlpha(p.Length() > 0.96f ? 0f : 1f);
@@ -181,8 +181,8 @@ internal static class PartIcons
     private static Texture2D Badge(string name) => new(Size, Size, name) { WrapMode = TextureWrapMode.Clamp };
 
     /// <summary>
-    /// The shapes over a white-rimmed round badge, each over the ones before it. Each pixel averages five samples,
-    /// its four corners (shared with its neighbours, so each is worked out once) and its middle.
+    /// The shapes over a white-rimmed round badge, each over the ones before it, painted in the background. Each pixel
+    /// averages five samples, its four corners (shared with its neighbours, so each is worked out once) and its middle.
     /// </summary>
     private static Texture2D Paint(string name, List<(Func<Vector2, bool> Inside, Color Color)> shapes)
     {
@@ -198,14 +198,17 @@ internal static class PartIcons
             return c;
         }
 
-        var corners = new Color[(Size + 1) * (Size + 1)];
-        for (int y = 0; y <= Size; y++)
-            for (int x = 0; x <= Size; x++) corners[y * (Size + 1) + x] = Sample(x, y);
         var t = Badge(name);
-        t.Paint((x, y) =>
+        t.PaintInBackground(() =>
         {
-            int i = y * (Size + 1) + x;
-            return Average(corners[i], corners[i + 1], corners[i + Size + 1], corners[i + Size + 2], Sample(x + 0.5f, y + 0.5f));
+            var corners = new Color[(Size + 1) * (Size + 1)];
+            for (int y = 0; y <= Size; y++)
+                for (int x = 0; x <= Size; x++) corners[y * (Size + 1) + x] = Sample(x, y);
+            return (x, y) =>
+            {
+                int i = y * (Size + 1) + x;
+                return Average(corners[i], corners[i + 1], corners[i + Size + 1], corners[i + Size + 2], Sample(x + 0.5f, y + 0.5f));
+            };
         });
         return t;
     }

@@ -128,9 +128,11 @@ internal static class SceneryBuilder
 
     /// <summary>
     /// Adds the scenery of <paramref name="theme"/> under <paramref name="parent"/>: one renderer per square of
-    /// <see cref="CellSize"/> that holds pieces, one sub-mesh per paint used in it.
+    /// <see cref="CellSize"/> that holds pieces, one sub-mesh per paint used in it. The pieces are placed here; their
+    /// meshes are merged on a worker thread meanwhile and given to the renderers by <see cref="SceneryWork.Finish"/>,
+    /// so the merging of several levels' scenery overlaps the building of the rest.
     /// </summary>
-    public static void Build(SplinePath track, float end, Vector3 arena, ThemeRecord theme, int seed, Transform parent)
+    public static SceneryWork Build(SplinePath track, float end, Vector3 arena, ThemeRecord theme, int seed, Transform parent)
     {
         var cells = new Dictionary<(int X, int Z), List<Piece>>();
         var order = new List<(int X, int Z)>();
@@ -144,28 +146,26 @@ internal static class SceneryBuilder
             }
             pieces.Add(piece);
         }
-        for (int i = 0; i < order.Count; i++) BuildCell(cells[order[i]], $"Scenery {i + 1}", parent);
+        var renderers = new MeshRenderer[order.Count];
+        for (int i = 0; i < order.Count; i++) renderers[i] = new SceneObject($"Scenery {i + 1}", parent).AddComponent<MeshRenderer>();
+        var squares = order.Select(cell => cells[cell]).ToArray();
+        return new SceneryWork(renderers, Task.Run(() => Array.ConvertAll(squares, Merge)));
     }
 
-    private static void BuildCell(List<Piece> pieces, string name, Transform parent)
+    /// <summary>The pieces of one square merged into one mesh, with the paints of its sub-meshes in order; touches no engine state.</summary>
+    private static SceneryWork.Square Merge(List<Piece> pieces)
     {
-        var paints = new List<Material>();
-        int Paint(Color colour, bool glows = false)
+        var paints = new List<SceneryWork.Paint>();
+        int Paint(Color colour, bool glows)
         {
-            var material = glows ? Paints.Unlit(colour) : Paints.Lit(colour);
-            int index = paints.IndexOf(material);
+            int index = paints.IndexOf(new SceneryWork.Paint(colour, glows));
             if (index >= 0) return index;
-            paints.Add(material);
+            paints.Add(new SceneryWork.Paint(colour, glows));
             return paints.Count - 1;
         }
         var combiner = new MeshCombiner();
         foreach (var piece in pieces) AddShape(combiner, piece, Paint);
-        var scenery = new SceneObject(name, parent);
-        scenery.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = combiner.Build(name, paints.Count);
-            r.SharedMaterials = [.. paints];
-        });
+        return new SceneryWork.Square(combiner, paints);
     }
 
     /// <summary>True when a footprint of <paramref name="radius"/> at <paramref name="foot"/> keeps clear of the road and the arena.</summary>

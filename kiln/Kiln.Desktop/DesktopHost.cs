@@ -51,24 +51,25 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Opens the window. Throws <see cref="DisplayUnavailableException"/> when there is no display to open it on.
-    /// First <paramref name="beforeWindow"/> gets the host's input: an engine made with it can build its content on a
+    /// The font's glyphs are rasterised on a worker thread meanwhile. First <paramref name="beforeWindow"/> gets the host's input: an engine made with it can build its content on a
     /// thread of its own (<see cref="EngineWork"/>) while the display is probed and the window system sets the window
     /// up, which is mostly waiting for the display server. When the window then fails to open, the caller still owns
     /// what it started.
     /// </summary>
     public static DesktopHost Open(DesktopOptions options, Action<IInputProvider>? beforeWindow = null)
     {
+        RaylibLog.Route();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var font = FontLibrary.Prepare();
         var input = new DesktopInput();
         beforeWindow?.Invoke(input);
         if (!DisplayCheck.HoldDisplay(out string? reason, out var probe)) throw new DisplayUnavailableException(reason);
-        using (probe) return OpenOn(options, input);
+        using (probe) return OpenOn(options, input, font);
     }
 
-    private static DesktopHost OpenOn(DesktopOptions options, DesktopInput input)
+    private static DesktopHost OpenOn(DesktopOptions options, DesktopInput input, Task<FontRaster> font)
     {
         NativeHeapTuning.Apply();
-        RaylibLog.Route();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No vsync unless the game asks for it (Application.VSync): the host paces frames itself and reads input during
         // the wait, which a blocking swap would take away.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
@@ -86,7 +87,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(0);
         SystemFacts.FillGraphicsInfo();
         SystemFacts.FillDeviceInfo();
-        var host = new DesktopHost(options, input) { _graphics = new DesktopGraphics() };
+        var host = new DesktopHost(options, input) { _graphics = new DesktopGraphics(font) };
         host.Place(options.Placement);
         host._input.Open();
         host.OpenAudio();

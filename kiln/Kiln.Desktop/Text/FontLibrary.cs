@@ -37,18 +37,35 @@ internal sealed class FontLibrary : IFontMetrics, IDisposable
     private float _fallbackAdvance;
     private bool _ownsFont;
 
-    public FontLibrary(string? path)
+    /// <summary>Loads the font at <paramref name="path"/> (null: none found) with the first glyphs, here and now.</summary>
+    public FontLibrary(string? path) : this(FontRaster.Of(path, InitialCodepoints(), AtlasSize)) { }
+
+    /// <summary>Makes the font from its first glyphs rasterised ahead (<see cref="Prepare"/>); on the GL thread.</summary>
+    public FontLibrary(FontRaster first)
     {
-        Path = path;
-        foreach (var (first, last) in s_initialRanges)
-            for (int c = first; c <= last; c++) _loaded.Add(c);
-        if (path is null)
+        Path = first.Path;
+        _loaded.UnionWith(InitialCodepoints());
+        if (Path is null)
         {
             Log.Warning("Font: no TTF font found (DejaVu Sans or fontconfig's sans); text uses raylib's built-in font");
             UseDefaultFont();
             return;
         }
-        Load();
+        Load(first);
+    }
+
+    /// <summary>
+    /// Finds the system font and rasterises its first glyphs on a worker thread, which needs no window: the window's
+    /// graphics make the font from it once the window is open.
+    /// </summary>
+    public static Task<FontRaster> Prepare() => Task.Run(() => FontRaster.Of(FindSystemFont(), InitialCodepoints(), AtlasSize));
+
+    private static int[] InitialCodepoints()
+    {
+        var codepoints = new List<int>();
+        foreach (var (first, last) in s_initialRanges)
+            for (int c = first; c <= last; c++) codepoints.Add(c);
+        return [.. codepoints];
     }
 
     /// <summary>The TTF file in use, or null for raylib's built-in font.</summary>
@@ -93,26 +110,36 @@ internal sealed class FontLibrary : IFontMetrics, IDisposable
     /// <summary>Letter spacing for a size: none for the TTF font, raylib's usual tenth for its own.</summary>
     public float Spacing(float size) => Path is null ? size / 10f : 0f;
 
-    private void Load()
+    private void Load() => Load(FontRaster.Of(Path, _loaded.Order().ToArray(), AtlasSize));
+
+    private void Load(FontRaster raster)
     {
-        if (!File.Exists(Path))
+        if (!raster.Exists)
         {
             Log.Warning($"Font: '{Path}' does not exist; text uses raylib's built-in font");
             UseDefaultFont();
             return;
         }
         if (_ownsFont) Raylib.UnloadFont(Font);
-        int[] codepoints = _loaded.Order().ToArray();
-        var font = Raylib.LoadFontEx(Path!, AtlasSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        _ownsFont = false;
+        var uploaded = raster.Upload();
+        if (uploaded is { } made && (!Raylib.IsFontValid(made) || made.Texture.Id == 0))
+        {
+            Raylib.UnloadFont(made);
+            uploaded = null;
+        }
+        if (uploaded is not { } font)
         {
             Log.Warning($"Font: '{Path}' could not be loaded; text uses raylib's built-in font");
             UseDefaultFont();
             return;
         }
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        font.Texture = texture;
+        if (font.Texture.Mipmaps <= 1)
+        {
+            var texture = font.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            font.Texture = texture;
+        }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         Font = font;
         _ownsFont = true;

@@ -19,6 +19,9 @@ public sealed class Engine : IDisposable
     private object?[] _locals = [];
     private int? _pendingSceneLoad;
     private bool _started;
+
+    /// <summary>The startup hooks, found on a worker thread from the engine's making on; run when it starts.</summary>
+    private readonly Task<StartupHooks>? _startupHooks;
     private bool _disposed;
 
     public Engine(EngineOptions? options = null)
@@ -35,6 +38,7 @@ public sealed class Engine : IDisposable
         Persistent = new Scene(this, "KeepAcrossScenes", -1);
         Random = Options.Seed is int seed ? new Random(seed) : new Random();
         IsHeadless = Options.Headless;
+        _startupHooks = Options.RunStartupHooks ? StartupHooks.FindAsync() : null;
     }
 
     [ThreadStatic]
@@ -168,10 +172,11 @@ public sealed class Engine : IDisposable
     {
         if (_started) throw new InvalidOperationException("the engine has already started");
         _started = true;
-        if (Options.RunStartupHooks) StartupHooks.Run(StartupPhase.BeforeFirstScene);
+        var hooks = _startupHooks?.GetAwaiter().GetResult();
+        hooks?.Run(StartupPhase.BeforeFirstScene);
         if (_sceneBuilders.ContainsKey(0)) LoadSceneNow(0);
         else LoadScene("Untitled", static () => { });
-        if (Options.RunStartupHooks) StartupHooks.Run(StartupPhase.AfterFirstSceneLoaded);
+        hooks?.Run(StartupPhase.AfterFirstSceneLoaded);
     }
 
     /// <summary>Builds a scene from <paramref name="builder"/> at once, replacing the active scene; for tools and tests.</summary>

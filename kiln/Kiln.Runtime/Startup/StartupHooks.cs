@@ -3,15 +3,33 @@ using System.Reflection;
 namespace Kiln;
 
 /// <summary>
-/// Finds and runs the <see cref="RunAtStartupAttribute"/> methods of the assemblies that use the engine: those loaded,
-/// and those the app references (loaded first, so a hook does not depend on whether its assembly's code ran yet).
+/// The <see cref="RunAtStartupAttribute"/> methods of the assemblies that use the engine: those loaded, and those the
+/// app references (loaded first, so a hook does not depend on whether its assembly's code ran yet). Finding them
+/// reads every type by reflection, which takes a while, so an engine starts the search on a worker thread when it is
+/// made and runs the hooks when it starts.
 /// </summary>
-internal static class StartupHooks
+internal sealed class StartupHooks
 {
-    public static void Run(StartupPhase phase)
+    private readonly List<(StartupPhase Phase, MethodInfo Method)> _hooks;
+    private readonly List<(StartupPhase Phase, string Line)> _problems;
+
+    private StartupHooks(List<(StartupPhase, MethodInfo)> hooks, List<(StartupPhase, string)> problems)
     {
-        foreach (var method in Find(phase))
+        _hooks = hooks;
+        _problems = problems;
+    }
+
+    /// <summary>Starts finding the hooks of every phase on a worker thread; it touches no engine state.</summary>
+    public static Task<StartupHooks> FindAsync() => Task.Run(Find);
+
+    /// <summary>Runs the hooks of <paramref name="phase"/> in their order, each guarded, after the lines about the hooks of it that cannot run.</summary>
+    public void Run(StartupPhase phase)
+    {
+        foreach (var (p, line) in _problems)
+            if (p == phase) Log.Error(line);
+        foreach (var (p, method) in _hooks)
         {
+            if (p != phase) continue;
             try
             {
                 method.Invoke(null, null);
@@ -23,11 +41,12 @@ internal static class StartupHooks
         }
     }
 
-    internal static List<MethodInfo> Find(StartupPhase phase)
+    internal static StartupHooks Find()
     {
         LoadAppAssemblies();
         var engineName = typeof(Engine).Assembly.GetName().Name;
-        var found = new List<(int Order, string Key, MethodInfo Method)>();
+        var found = new List<(int Order, string Key, StartupPhase Phase, MethodInfo Method)>();
+        var problems = new List<(StartupPhase, string)>();
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
             if (assembly.IsDynamic) continue;
@@ -38,17 +57,18 @@ internal static class StartupHooks
             foreach (var type in types)
                 foreach (var method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
-                    var attr = method.GetCustomAttribute<RunAtStartupAttribute>();
-                    if (attr is null || attr.Phase != phase) continue;
+                    if (!method.IsDefined(typeof(RunAtStartupAttribute), false)) continue;
+                    var attr = method.GetCustomAttribute<RunAtStartupAttribute>()!;
                     if (method.GetParameters().Length != 0)
                     {
-                        Log.Error($"Startup hook {type.Name}.{method.Name} takes parameters and is skipped");
+                        problems.Add((attr.Phase, $"Startup hook {type.Name}.{method.Name} takes parameters and is skipped"));
                         continue;
                     }
-                    found.Add((attr.Order, $"{assembly.GetName().Name}:{type.FullName}.{method.Name}", method));
+                    found.Add((attr.Order, $"{assembly.GetName().Name}:{type.FullName}.{method.Name}", attr.Phase, method));
                 }
         }
-        return found.OrderBy(f => f.Order).ThenBy(f => f.Key, StringComparer.Ordinal).Select(f => f.Method).ToList();
+        var hooks = found.OrderBy(f => f.Order).ThenBy(f => f.Key, StringComparer.Ordinal).Select(f => (f.Phase, f.Method)).ToList();
+        return new StartupHooks(hooks, problems);
     }
 
     /// <summary>Loads the assemblies the entry assembly references, directly or not, leaving out the .NET libraries.</summary>

@@ -19,12 +19,14 @@ public class FontFallbackTests
     }
 
     [WindowFact]
-    public void The_system_font_loads_the_glyphs_text_asks_for_after_the_frame()
+    public void The_system_font_comes_with_every_smaller_level_and_loads_the_glyphs_text_asks_for_after_the_frame()
     {
         using var host = DesktopHost.Open(new DesktopOptions { Frames = 1 });
         string? path = FontLibrary.FindSystemFont();
         Assert.NotNull(path);
         using var fonts = new FontLibrary(path);
+        var atlas = fonts.Font.Texture;
+        Assert.Equal(1 + (int)Math.Log2(Math.Max(atlas.Width, atlas.Height)), atlas.Mipmaps);
         const char rare = 'ᚠ';
         Assert.NotEqual(rare, GlyphFor(fonts, rare));
         fonts.Require($"rune {rare}");

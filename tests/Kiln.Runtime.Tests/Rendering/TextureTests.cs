@@ -16,6 +16,39 @@ public class TextureTests
     }
 
     [Theory]
+    [InlineData(3, 2)]
+    [InlineData(200, 130)]
+    public void Paint_sets_each_pixel_from_its_own_coordinates_however_large_the_texture(int width, int height)
+    {
+        var t = new Texture2D(width, height);
+        t.Paint((x, y) => Color.FromBytes((byte)x, (byte)y, (byte)(x ^ y), 255));
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++) Assert.Equal(Color.FromBytes((byte)x, (byte)y, (byte)(x ^ y), 255), t.GetPixel(x, y));
+    }
+
+    [Fact]
+    public void A_texture_painted_in_the_background_shows_its_pixels_to_every_use_and_a_failed_painting_to_the_first()
+    {
+        using var painterMayGo = new ManualResetEventSlim();
+        var t = new Texture2D(8, 4);
+        int v0 = t.Version;
+        t.PaintInBackground(() =>
+        {
+            painterMayGo.Wait();
+            return (x, y) => Color.FromBytes((byte)x, (byte)y, 0, 255);
+        });
+        Assert.NotEqual(v0, t.Version);
+        painterMayGo.Set();
+        Assert.Equal(Color.FromBytes(7, 3, 0, 255), t.GetPixel(7, 3));
+        t.SetPixel(0, 0, Color.Red);
+        Assert.Equal(255, t.PixelData[0]);
+
+        var broken = new Texture2D(2, 2);
+        broken.PaintInBackground(() => throw new InvalidOperationException("no paint"));
+        Assert.Equal("no paint", Assert.Throws<InvalidOperationException>(() => broken.GetPixel(0, 0)).Message);
+    }
+
+    [Theory]
     [InlineData(IconShape.Circle)]
     [InlineData(IconShape.Square)]
     [InlineData(IconShape.Plus)]
