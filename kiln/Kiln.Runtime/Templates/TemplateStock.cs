@@ -20,6 +20,9 @@ public sealed class TemplateStock : EngineSystem
     private readonly Dictionary<SceneObject, Queue<TemplateCopy>> _ready = new(ReferenceEqualityComparer.Instance);
     private readonly List<SceneObject> _destroyed = new();
 
+    /// <summary>True while copies asked for are still being made.</summary>
+    public bool IsMaking => _making.Count > 0;
+
     /// <summary>Finished copies of <paramref name="template"/> that the stock holds.</summary>
     public int Ready(SceneObject template) => _ready.TryGetValue(template, out var ready) ? ready.Count : 0;
 
