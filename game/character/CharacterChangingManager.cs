@@ -55,11 +55,14 @@ public class CharacterChangingManager : Behaviour, IResetable
         _used = false;
     }
 
-    /// <summary>Lets every animator of <paramref name="model"/>, inactive ones included, run or idle.</summary>
+    /// <summary>Lets every animator of <paramref name="model"/>, inactive ones included, run or idle; walks the hierarchy without collecting it, so a switch allocates nothing here.</summary>
     internal static void SetRunning(SceneObject? model, bool running)
     {
         if (model is null) return;
-        foreach (var animator in model.GetComponentsInChildren<Animator>(includeInactive: true)) animator.SetBool(RunningParameter, running);
+        for (int i = 0; i < model.ComponentCount; i++)
+            if (model.GetComponentAt(i) is Animator animator) animator.SetBool(RunningParameter, running);
+        var t = model.Transform;
+        for (int i = 0; i < t.ChildCount; i++) SetRunning(t.GetChild(i).SceneObject, running);
     }
 
     private SceneObject? SwapModel(SceneObject model)

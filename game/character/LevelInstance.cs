@@ -92,10 +92,12 @@ public class LevelInstance : Behaviour
 
     /// <summary>
     /// Has the copies of a body switch made ahead (<see cref="World.Prepare"/>): for either body type, as many copies
-    /// of each gate as a rebuild can draw for the level's slots, and the body of every character-changing potion of the level.
+    /// of each gate as a rebuild can draw for the level's slots, and the body of every character-changing potion of the
+    /// level; and has what the level keeps hidden until the switch shows it (the upgrade potions' icons) uploaded ahead.
     /// </summary>
     private void PrepareSwitch()
     {
+        ExistingSystem<UploadAhead>()?.Request(SceneObject);
         foreach (var potion in GetComponentsInChildren<CharacterChangingPotion>())
             if (potion.Character?.characterPrefab is { } body) World.Prepare(body);
         if (_gatesData is null || _gatesParent is null) return;

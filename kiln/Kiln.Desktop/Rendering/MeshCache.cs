@@ -67,23 +67,21 @@ internal sealed class MeshCache : IDisposable
     }
 
     /// <summary>Ends a frame: frees uploads of destroyed meshes and renderers and of those not drawn for <see cref="IdleFrames"/>.</summary>
-    public void EndFrame(MeshBatcher batcher)
+    public void EndFrame()
     {
         _frame++;
         if (_frame % 60 != 0) return;
-        Expire(_meshes, batcher);
-        Expire(_skins, batcher);
+        Expire(_meshes);
+        Expire(_skins);
     }
 
-    private void Expire<TKey>(Dictionary<TKey, Entry> entries, MeshBatcher batcher) where TKey : KObject
+    private void Expire<TKey>(Dictionary<TKey, Entry> entries) where TKey : KObject
     {
         _expired.Clear();
         foreach (var (key, entry) in entries)
             if (key.IsDestroyed || entry.Source.IsDestroyed || (!entry.Ahead && _frame - entry.LastFrame > IdleFrames)) _expired.Add(key);
         foreach (TKey key in _expired)
         {
-            foreach (var gpu in entries[key].SubMeshes)
-                if (gpu is not null) batcher.Forget(gpu);
             entries[key].Dispose();
             entries.Remove(key);
         }

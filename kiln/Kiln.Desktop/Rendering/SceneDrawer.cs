@@ -16,6 +16,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly InstanceBuffer _instances = new();
     private readonly SceneBatch _batch;
     private readonly List<Blended> _blended = new();
+    private RoomAhead _blendedRoom;
     private readonly Comparison<Blended> _farthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
     /// <summary>What every particle samples: a soft round spot.</summary>
     public Kiln.Texture2D ParticleTexture { get; } = ProceduralTexture.Icon(IconShape.Circle, 32, Color.White, "Particle");
@@ -40,7 +41,7 @@ internal sealed class SceneDrawer : IDisposable
         using var walk = world.Walk();
         SetLight(world);
         foreach (var camera in world.Cameras) DrawCamera(world, camera, width, height);
-        Meshes.EndFrame(_batcher);
+        Meshes.EndFrame();
         if (Time.FrameCount % 60 == 0) Textures.ReleaseDestroyed();
         return (Stopwatch.GetElapsedTime(0, _prepareTicks), Stopwatch.GetElapsedTime(0, _submitTicks), _drawCalls);
     }
@@ -77,6 +78,7 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
+        _blendedRoom.Keep(_blended);
         _blended.Clear();
         _submitTicks += Stopwatch.GetTimestamp() - t2;
     }

@@ -94,6 +94,9 @@ public sealed class Animator : Behaviour
         if (_bound is not null) BindBones(_bound);
     }
 
+    /// <summary>A copy made ahead binds its parameters and bones then, not on its first frame.</summary>
+    internal override void InternalMadeAhead() => EnsureBound();
+
     internal override void InternalEnable()
     {
         SystemToJoin<AnimationSystem>().Add(this);

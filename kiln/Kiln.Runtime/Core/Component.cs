@@ -59,6 +59,12 @@ public abstract class Component : KObject
     internal virtual void InternalDisable() { }
 
     internal virtual void InternalDestroy() { }
+
+    /// <summary>
+    /// Runs on a copy made ahead (<see cref="TemplateStock"/>) once the whole copy is made, before it is placed: the
+    /// component does here what it would otherwise do, and allocate, in the frame that places it.
+    /// </summary>
+    internal virtual void InternalMadeAhead() { }
 }
 
 /// <summary>Lifecycle flags of one component, kept apart from its public surface.</summary>

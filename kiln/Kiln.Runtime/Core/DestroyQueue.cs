@@ -9,8 +9,11 @@ internal sealed class DestroyQueue(Engine engine)
 {
     private readonly List<KObject> _queue = new();
     private readonly List<(KObject Target, float Due)> _delayed = new();
-    private readonly Stack<List<SceneObject>> _objectLists = new();
-    private readonly Stack<List<Component>> _componentLists = new();
+    /// <summary>Objects and components the outermost level's lists have room for from the start: a body's tree, so the first such destruction of a run grows no list.</summary>
+    private const int ObjectRoom = 256, ComponentRoom = 1024;
+
+    private readonly Stack<List<SceneObject>> _objectLists = new([new List<SceneObject>(ObjectRoom)]);
+    private readonly Stack<List<Component>> _componentLists = new([new List<Component>(ComponentRoom)]);
 
     /// <summary>True while destructions are requested for the end of this frame.</summary>
     public bool HasPending => _queue.Count > 0;

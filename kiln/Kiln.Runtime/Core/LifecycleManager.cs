@@ -2,7 +2,8 @@ namespace Kiln;
 
 /// <summary>
 /// Bookkeeping of component lifecycles for one engine: the registry in creation order, the hook lists and
-/// the start queue. Hooks that throw are logged and the loop goes on.
+/// the start queue. Hooks that throw are logged and the loop goes on. The lists keep room ahead (<see cref="RoomAhead"/>),
+/// so a frame that places a large copy (a body, a row of gates) registers it without growing them.
 /// </summary>
 internal sealed class LifecycleManager(Engine engine)
 {
@@ -13,6 +14,7 @@ internal sealed class LifecycleManager(Engine engine)
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<Behaviour> _startBatch = new();
     private bool _needsCompaction;
+    private RoomAhead _allRoom, _updateRoom, _lateUpdateRoom, _fixedUpdateRoom;
 
     public void Register(Component component)
     {
@@ -152,16 +154,22 @@ internal sealed class LifecycleManager(Engine engine)
         }
     }
 
-    /// <summary>Drops destroyed components from the registry and hook lists; runs at the end of the frame.</summary>
+    /// <summary>Drops destroyed components from the registry and hook lists and keeps room in them; runs at the end of every frame.</summary>
     public void Compact()
     {
-        if (!_needsCompaction) return;
-        _needsCompaction = false;
-        _all.RemoveAll(static c => c.IsDestroyed);
-        for (int i = 0; i < _all.Count; i++) _all[i].Lifecycle.RegistryIndex = i;
-        _update.RemoveAll(static c => c.IsDestroyed);
-        _lateUpdate.RemoveAll(static c => c.IsDestroyed);
-        _fixedUpdate.RemoveAll(static c => c.IsDestroyed);
+        if (_needsCompaction)
+        {
+            _needsCompaction = false;
+            _all.RemoveAll(static c => c.IsDestroyed);
+            for (int i = 0; i < _all.Count; i++) _all[i].Lifecycle.RegistryIndex = i;
+            _update.RemoveAll(static c => c.IsDestroyed);
+            _lateUpdate.RemoveAll(static c => c.IsDestroyed);
+            _fixedUpdate.RemoveAll(static c => c.IsDestroyed);
+        }
+        _allRoom.Keep(_all);
+        _updateRoom.Keep(_update);
+        _lateUpdateRoom.Keep(_lateUpdate);
+        _fixedUpdateRoom.Keep(_fixedUpdate);
     }
 
     public T? FindFirst<T>() where T : class

@@ -30,6 +30,10 @@ public abstract class Collider : Behaviour
     /// <summary>The scale the shape was built with.</summary>
     internal Vector3 BuiltScale;
 
+    /// <summary>The shape made ahead for a static collider of a copy not yet placed (<see cref="PhysicsWorld.PrepareStatic"/>), and the scale it was made at.</summary>
+    internal ColliderShape? ReadyShape;
+    internal Vector3 ReadyScale;
+
     /// <summary>Number of contacts this collider is part of, so removal can skip the contact scan.</summary>
     internal int ContactCount;
 
@@ -79,9 +83,16 @@ public abstract class Collider : Behaviour
         base.InternalDisable();
     }
 
+    /// <summary>A static collider of a copy made ahead has its shape and a body to carry it made then.</summary>
+    internal override void InternalMadeAhead()
+    {
+        if (Enabled && GetComponentInParent<Rigidbody>() is null) SystemToJoin<PhysicsWorld>().PrepareStatic(this);
+    }
+
     /// <summary>Rebuilds the shape after a change of size or centre.</summary>
     protected void ShapeChanged()
     {
+        ReadyShape = null;
         if (IsSimulated) ExistingSystem<PhysicsWorld>()?.RebuildCollider(this);
     }
 

@@ -11,6 +11,9 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _staticColliders = new();
 
+    /// <summary>Bodies made ahead for static colliders of copies made ahead, without shapes until one takes them.</summary>
+    private readonly Stack<JBody> _spareCarriers = new();
+
     internal void AddBody(Rigidbody rb)
     {
         if (rb.Registered) return;
@@ -43,6 +46,23 @@ public sealed partial class PhysicsWorld
             else if (AttachTo(collider, rb.Handle, rb)) UpdateMass(rb);
         }
         else AttachStatic(collider);
+    }
+
+    /// <summary>
+    /// Makes ahead what a static collider of a copy not yet placed needs to join the simulation: its shape, at the
+    /// copy's scale, and a body to carry it; joining then allocates nothing unless the scale changed meanwhile.
+    /// </summary>
+    internal void PrepareStatic(Collider collider)
+    {
+        var scale = collider.Transform.LossyScale;
+        var inner = collider.CreateShape(scale, out var orientation, out _);
+        if (inner is null) return;
+        collider.ReadyShape = new ColliderShape(collider, inner, collider.Center * scale, orientation);
+        collider.ReadyScale = scale;
+        var carrier = _world.CreateRigidBody();
+        carrier.MotionType = MotionType.Static;
+        _spareCarriers.Push(carrier);
+        _staticColliders.EnsureCapacity(_staticColliders.Count + _spareCarriers.Count);
     }
 
     internal void RemoveCollider(Collider collider)
@@ -155,7 +175,7 @@ public sealed partial class PhysicsWorld
 
     private bool AttachStatic(Collider collider)
     {
-        var carrier = _world.CreateRigidBody();
+        var carrier = _spareCarriers.TryPop(out var spare) ? spare : _world.CreateRigidBody();
         carrier.Tag = collider;
         // Static before the shape goes in, so the tree never pairs it with the other static colliders it overlaps.
         carrier.MotionType = MotionType.Static;
@@ -183,16 +203,21 @@ public sealed partial class PhysicsWorld
     private static bool AttachTo(Collider collider, JBody carrier, Rigidbody? rb)
     {
         var scale = collider.Transform.LossyScale;
-        var inner = collider.CreateShape(scale, out var orientation, out var problem);
-        if (inner is null)
+        var shape = rb is null && collider.ReadyScale == scale ? collider.ReadyShape : null;
+        collider.ReadyShape = null;
+        if (shape is null)
         {
-            Log.Warning($"{collider.GetType().Name} on {collider.SceneObject.Name}: {problem}; the collider is left out of the physics", collider);
-            return false;
+            var inner = collider.CreateShape(scale, out var orientation, out var problem);
+            if (inner is null)
+            {
+                Log.Warning($"{collider.GetType().Name} on {collider.SceneObject.Name}: {problem}; the collider is left out of the physics", collider);
+                return false;
+            }
+            var (offset, rotation) = rb is null || rb.SceneObject == collider.SceneObject
+                ? (collider.Center * scale, orientation)
+                : PoseInBody(collider, rb, scale, orientation);
+            shape = new ColliderShape(collider, inner, offset, rotation);
         }
-        var (offset, rotation) = rb is null || rb.SceneObject == collider.SceneObject
-            ? (collider.Center * scale, orientation)
-            : PoseInBody(collider, rb, scale, orientation);
-        var shape = new ColliderShape(collider, inner, offset, rotation);
         carrier.AddShape(shape, MassInertiaUpdateMode.Preserve);
         collider.Shape = shape;
         collider.Carrier = carrier;

@@ -14,6 +14,7 @@ public sealed class Camera : RenderWorldMember
     [Authored] private float _depth;
 
     internal readonly List<Renderer> Visible = new();
+    internal RoomAhead VisibleRoom;
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;

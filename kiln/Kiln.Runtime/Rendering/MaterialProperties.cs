@@ -43,6 +43,12 @@ internal sealed class MaterialProperties : IInstantiateCopy
 
     public void Clear() => _entries.Clear();
 
+    /// <summary>Makes room for <paramref name="count"/> values, exactly, so that setting them allocates nothing.</summary>
+    public void Reserve(int count)
+    {
+        if (_entries.Capacity < count) _entries.Capacity = count;
+    }
+
     public void CopyFrom(MaterialProperties source)
     {
         _entries.Clear();

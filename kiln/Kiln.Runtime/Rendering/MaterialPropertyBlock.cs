@@ -7,7 +7,15 @@ namespace Kiln;
 /// </summary>
 public sealed class MaterialPropertyBlock
 {
-    internal MaterialProperties Properties { get; } = new();
+    internal MaterialProperties Properties { get; } = Reserved();
+
+    /// <summary>Room for a texture and a colour from the start, so that filling a block kept for reuse allocates nothing.</summary>
+    private static MaterialProperties Reserved()
+    {
+        var properties = new MaterialProperties();
+        properties.Reserve(2);
+        return properties;
+    }
 
     /// <summary>True when the block holds no values.</summary>
     public bool IsEmpty => Properties.Count == 0;

@@ -26,6 +26,7 @@ public sealed class RenderWorld : EngineSystem
     private readonly List<Light> _lights = new();
     private readonly List<WorldText> _texts = new();
     private readonly WalkGuard _walks = new("the render world");
+    private RoomAhead _renderersRoom, _textsRoom;
     private bool _depthOrderDirty;
 
     public override int Order => CullingOrder;
@@ -137,6 +138,7 @@ public sealed class RenderWorld : EngineSystem
             r.MarkVisible(CullRound);
             visible.Add(r);
         }
+        camera.VisibleRoom.Keep(visible);
     }
 
     /// <summary>True when the renderer, its object or one of the object's parents is to be destroyed at the end of the frame: it is not drawn in it.</summary>
@@ -148,10 +150,13 @@ public sealed class RenderWorld : EngineSystem
         return false;
     }
 
+    /// <summary>Ends the round; the lists keep room ahead (<see cref="RoomAhead"/>), so a frame that enables many renderers (a placed body, a row of gates) does not grow them.</summary>
     protected internal override void Render()
     {
         CullRound++;
         _roundCulled = false;
+        _renderersRoom.Keep(_renderers);
+        _textsRoom.Keep(_texts);
     }
 
     internal void Add(RenderWorldMember member)

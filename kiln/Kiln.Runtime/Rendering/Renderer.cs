@@ -133,6 +133,9 @@ public abstract class Renderer : Behaviour
 
     internal void MarkVisible(int round) => _visibleRound = round;
 
+    /// <summary>A copy made ahead has room for a texture and a colour in its property values, what play puts on a placed copy (a gate's icon).</summary>
+    internal override void InternalMadeAhead() => _block.Reserve(2);
+
     internal override void InternalEnable()
     {
         _world = SystemToJoin<RenderWorld>();

@@ -16,8 +16,8 @@ public sealed class UploadAhead : EngineSystem
     /// <summary>Requests still waiting for the backend.</summary>
     public int Waiting => _requests.Count;
 
-    /// <summary>Asks for the meshes and textures of <paramref name="template"/>'s renderers, inactive ones included.</summary>
-    public void Request(SceneObject template) => Enqueue(template);
+    /// <summary>Asks for the meshes and textures of the renderers of <paramref name="tree"/> (a template, or objects in the scene that will show later), inactive ones included.</summary>
+    public void Request(SceneObject tree) => Enqueue(tree);
 
     /// <summary>Asks for <paramref name="texture"/>.</summary>
     public void Request(Texture2D? texture) => Enqueue(texture);

@@ -55,6 +55,22 @@ internal sealed class TemplateCopy
         return done;
     }
 
+    /// <summary>
+    /// Lets every component of the finished copy prepare what its placing would do (<see cref="Component.InternalMadeAhead"/>),
+    /// and looks up the frame hooks of each behaviour type, which the first time reflects on the type.
+    /// </summary>
+    public void MadeAhead()
+    {
+        foreach (var (_, copy) in _pairs)
+        {
+            foreach (var c in copy.ComponentList)
+            {
+                if (c is Behaviour) HookTable.Of(c.GetType());
+                c.InternalMadeAhead();
+            }
+        }
+    }
+
     /// <summary>The copy of <paramref name="original"/> (the root, or a component of the tree) once the copy is done.</summary>
     public T CopyOf<T>(T original) where T : KObject => _map.Remap(original);
 

@@ -5,7 +5,9 @@ namespace Kiln;
 /// routines, the stock goes on with the copies asked for in earlier frames, a bounded number of steps a frame, so even a large template
 /// costs no frame much. <see cref="World.Instantiate{T}(T, Transform?)"/> of a template root places a finished copy
 /// when the stock holds one: only the placing and the copy's hooks are left to that frame. The template's meshes and
-/// textures are asked of the drawing backend ahead too (<see cref="UploadAhead"/>).
+/// textures are asked of the drawing backend ahead too (<see cref="UploadAhead"/>), and each component of a finished copy
+/// prepares what its placing would otherwise allocate (<see cref="Component.InternalMadeAhead"/>: an animator binds its
+/// bones, a static collider gets its shape and body, a renderer room for its property values).
 /// </summary>
 /// <remarks>A prepared copy is the template as it was when copied: a template is prepared once its authoring is done.</remarks>
 public sealed class TemplateStock : EngineSystem
@@ -77,6 +79,7 @@ public sealed class TemplateStock : EngineSystem
             steps -= copy.Step(steps);
             if (!copy.IsDone) break;
             _making.RemoveAt(0);
+            copy.MadeAhead();
             if (!_ready.TryGetValue(copy.Original, out var ready)) _ready[copy.Original] = ready = new Queue<TemplateCopy>();
             ready.Enqueue(copy);
         }
