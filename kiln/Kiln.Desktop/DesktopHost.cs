@@ -20,10 +20,11 @@ public sealed class DesktopHost : IDisposable
     private const int UnsetFrameRate = 60;
 
     /// <summary>
-    /// Frames between readings of the window's place, which asks the display server and waits for its answer; it is
-    /// also read before going full screen and when the loop ends.
+    /// Time between readings of the window's place, which asks the display server and waits for its answer (by time,
+    /// not frames, so an uncapped loop asks no more often than a paced one); it is also read before going full
+    /// screen and when the loop ends.
     /// </summary>
-    private const int PlacementFrames = 30;
+    private static readonly TimeSpan PlacementInterval = TimeSpan.FromSeconds(0.5);
 
     private WindowPlacement _windowed;
     private volatile bool _stopRequested;
@@ -39,7 +40,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Reads the mouse and keyboard of the window; give it to the engine's options.</summary>
     public IInputProvider Input => _input;
 
-    /// <summary>Where the window stands, its windowed size and whether it is full screen, as last read (every few frames, before going full screen, and when <see cref="Run"/> ends).</summary>
+    /// <summary>Where the window stands, its windowed size and whether it is full screen, as last read (twice a second, before going full screen, and when <see cref="Run"/> ends).</summary>
     public WindowPlacement Placement => _windowed with { FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) };
 
     /// <summary>Raised after every frame of <see cref="Run"/> with what it cost, for reports that look at single frames.</summary>
@@ -119,7 +120,7 @@ public sealed class DesktopHost : IDisposable
         if (_audio is not null) engine.GetSystem<AudioSystem>().Output = _audio;
 
         var timings = new FrameTimings();
-        long last = Stopwatch.GetTimestamp();
+        long last = Stopwatch.GetTimestamp(), placementRead = last;
         int frame = 0;
         while (!_stopRequested && !Raylib.WindowShouldClose() && !engine.QuitRequested && (_options.Frames is not int limit || frame < limit))
         {
@@ -140,8 +141,9 @@ public sealed class DesktopHost : IDisposable
                 NoteWindowed();
                 Raylib.ToggleBorderlessWindowed();
             }
-            else if (frame % PlacementFrames == 0)
+            else if (Stopwatch.GetElapsedTime(placementRead, now) >= PlacementInterval)
             {
+                placementRead = now;
                 NoteWindowed();
             }
             ApplyVSync();
