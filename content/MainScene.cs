@@ -35,6 +35,8 @@ public sealed class MainScene
         LevelsDirectory = levelsDirectory;
         _notice = notice;
         LevelTemplateBuilder builder;
+        // The level files are read and checked on worker threads while the templates they are built from are made.
+        var files = new LevelReadAhead(levelsDirectory);
         using (ContentAssets.Collect())
         {
             Assets = new GameAssets();
@@ -42,7 +44,7 @@ public sealed class MainScene
             Templates = new ContentTemplates(Assets, Flow);
             _sounds = new SoundLibrary();
             builder = new LevelTemplateBuilder(Templates, Assets, crossed => FlowWiring.WireFinish(Flow, crossed));
-            Levels = LevelLibrary.Load(levelsDirectory, builder);
+            Levels = LevelLibrary.Load(files, builder);
         }
         Reloader = new LevelReloader(this, builder);
     }

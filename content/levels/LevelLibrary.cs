@@ -14,39 +14,51 @@ internal static class LevelLibrary
     /// <summary>The levels folder that ships next to the game.</summary>
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, FolderName);
 
-    public static LevelsData Load(string directory, LevelTemplateBuilder builder)
+    public static LevelsData Load(string directory, LevelTemplateBuilder builder) => Load(new LevelReadAhead(directory), builder);
+
+    /// <summary>As <see cref="Load(string, LevelTemplateBuilder)"/>, from files being read ahead.</summary>
+    public static LevelsData Load(LevelReadAhead files, LevelTemplateBuilder builder)
     {
         var settings = new List<LevelsSetting>();
-        foreach (var path in LevelFiles(directory))
+        for (int i = 0; i < files.Count; i++)
         {
-            if (LoadFile(path, builder) is { } setting) settings.Add(setting);
+            if (LoadFile(files.Take(i), builder) is { } setting) settings.Add(setting);
         }
         builder.FinishScenery();
-        if (settings.Count == 0) Log.Error($"{directory}: no usable level files; there is nothing to play");
+        if (settings.Count == 0) Log.Error($"{files.Directory}: no usable level files; there is nothing to play");
         else Log.Info($"Levels loaded: {string.Join(", ", settings.Select(s => s.Name))}");
         return ContentAssets.Create<LevelsData>("Levels", d => d._levels = [.. settings]);
     }
 
     /// <summary>The level of one file, or null when it cannot be used; a fault nobody foresaw skips the file with one line instead of ending the game.</summary>
-    internal static LevelsSetting? LoadFile(string path, LevelTemplateBuilder builder)
+    internal static LevelsSetting? LoadFile(string path, LevelTemplateBuilder builder) => LoadFile(LevelReadAhead.ReadFile(path), builder);
+
+    private static LevelsSetting? LoadFile(LevelReadAhead.Read read, LevelTemplateBuilder builder)
     {
         using var source = LevelSource.Open();
+        string file = Path.GetFileName(read.Path);
+        if (read.Failure is { } failure) return CannotLoad(file, failure);
         try
         {
-            var record = LevelReader.Read(path);
-            if (record is null) return null;
+            if (read.Record is not { } record) return null;
+            if (read.Text is { } text) LevelSource.Attach(file, text);
             if (ContentAssets.IsTaken(record.Name))
             {
-                LevelProblem.InFile(Path.GetFileName(path), $"the name '{record.Name}' is already the name of another level or asset; the level is skipped");
+                LevelProblem.InFile(file, $"the name '{record.Name}' is already the name of another level or asset; the level is skipped");
                 return null;
             }
             return builder.Build(record);
         }
         catch (Exception ex)
         {
-            LevelProblem.InFile(Path.GetFileName(path), $"cannot be loaded ({ex.GetType().Name}: {ex.Message}); the level is skipped");
-            return null;
+            return CannotLoad(file, ex);
         }
+    }
+
+    private static LevelsSetting? CannotLoad(string file, Exception ex)
+    {
+        LevelProblem.InFile(file, $"cannot be loaded ({ex.GetType().Name}: {ex.Message}); the level is skipped");
+        return null;
     }
 
     /// <summary>

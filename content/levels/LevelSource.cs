@@ -44,6 +44,9 @@ internal sealed class LevelSource : IDisposable
             : null;
     }
 
+    /// <summary>The text attached to this load, or null before the reader attached any.</summary>
+    public string? Text => _text;
+
     public void Dispose() => t_current = _outer;
 
     /// <summary>Where each value stands (a field: where its name stands), by its path, for as much of the text as is JSON.</summary>

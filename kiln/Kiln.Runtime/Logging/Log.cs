@@ -60,8 +60,8 @@ public static class Log
         set => t_debugSinks = value;
     }
 
-    /// <summary>Tells this thread's listeners a line written elsewhere.</summary>
-    internal static void Tell(in LogEntry entry) => t_written?.Invoke(entry);
+    /// <summary>Tells this thread's listeners a line written elsewhere: by work done on another thread for this one.</summary>
+    public static void Tell(in LogEntry entry) => t_written?.Invoke(entry);
 
     private static void Write(LogLevel level, string message, KObject? context, Exception? exception, bool isProgress = false)
     {
