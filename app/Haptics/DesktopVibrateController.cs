@@ -136,8 +136,9 @@ public sealed class DesktopVibrateController
     {
         var camera = Camera.Main;
         if (!KObject.Live(camera)) return null;
-        foreach (var animation in camera.SceneObject.GetComponents<TweenAnimation>())
-            if (animation.Type == TweenAnimationType.ShakePosition) return animation;
+        var obj = camera.SceneObject;
+        for (int i = 0; i < obj.ComponentCount; i++)
+            if (obj.GetComponentAt(i) is TweenAnimation { Type: TweenAnimationType.ShakePosition } animation) return animation;
         return null;
     }
 }

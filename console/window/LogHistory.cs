@@ -7,7 +7,9 @@ namespace Zelko.DevConsole.Window;
 /// <see cref="LogLevel.Debug"/>), for the log viewer: kept from before the first scene, so the
 /// viewer shows what was logged before the console existed. Holds the newest <see cref="MaxLines"/> lines,
 /// the first line of each distinct message (for collapsing) and the count per level. The game's progress lines,
-/// written at error level during normal play, are counted on their own, not as errors.
+/// written at error level during normal play, are counted on their own, not as errors. Its lines and their tables
+/// are made when it starts and reused (the oldest line becomes the newest), so logging allocates nothing: a frame
+/// that logs a line per gate of a level costs no garbage.
 /// </summary>
 /// <remarks>Each engine keeps its own history, of the lines written on its thread.</remarks>
 public static class LogHistory
@@ -46,15 +48,17 @@ public static class LogHistory
     /// <summary>One engine's history: listens to the log of the thread it starts on until its engine is disposed.</summary>
     private sealed class History : IDisposable
     {
-        public readonly List<LogLine> Lines = new();
+        public readonly List<LogLine> Lines = new(MaxLines);
         public readonly int[] Counts = new int[3];
         public int Version;
         public int ProgressCount;
-        private readonly Dictionary<LogLine.LineKey, LogLine> _distinct = new();
+        private readonly Dictionary<LogLine.LineKey, LogLine> _distinct = new(MaxLines);
+        private readonly Stack<LogLine> _spare = new(MaxLines);
         private readonly Action<LogEntry> _onWritten;
 
         public History()
         {
+            for (int i = 0; i < MaxLines; i++) _spare.Push(new LogLine());
             _onWritten = OnWritten;
             Log.Written += _onWritten;
         }
@@ -63,6 +67,7 @@ public static class LogHistory
 
         public void Clear()
         {
+            foreach (var line in Lines) _spare.Push(line);
             Lines.Clear();
             _distinct.Clear();
             Array.Clear(Counts);
@@ -76,13 +81,15 @@ public static class LogHistory
         {
             // Tracing detail stays out of the viewer, as it stays out of the other sinks.
             if (entry.Level is < LogLevel.Info or > LogLevel.Error) return;
-            var line = new LogLine(entry, Time.RealTimeSinceStartup);
             if (Lines.Count >= MaxLines)
             {
                 var oldest = Lines[0];
                 Lines.RemoveAt(0);
                 if (FirstOf(oldest) == oldest) _distinct.Remove(oldest.Key);
+                _spare.Push(oldest);
             }
+            var line = _spare.Pop();
+            line.Set(entry, Time.RealTimeSinceStartup);
             Lines.Add(line);
             if (FirstOf(line) is { } first) first.Repeats++;
             else _distinct[line.Key] = line;

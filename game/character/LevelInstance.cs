@@ -40,7 +40,7 @@ public class LevelInstance : Behaviour
     /// <summary>The gate slots of a rebuild, kept between rebuilds so a rebuild allocates no list.</summary>
     [NotCopied] private readonly List<Transform> _slots = new();
 
-    /// <summary>The deck of a rebuild, kept between rebuilds so a rebuild allocates no array.</summary>
+    /// <summary>The deck of a rebuild, made with room for either body's deck, so a rebuild allocates no array.</summary>
     [NotCopied] private readonly List<GatesData.GatesSet> _deck = new();
 
     /// <summary>Finds the track and has the copies a body switch makes prepared over the next frames.</summary>
@@ -105,6 +105,7 @@ public class LevelInstance : Behaviour
         PrepareGates(_gatesData._mussleGates, _gatesData._neutralGates, _slots.Count);
         PrepareGates(_gatesData._GirlyGates, _gatesData._neutralGates, _slots.Count);
         _slots.Clear();
+        _deck.EnsureCapacity(Math.Max(_gatesData._mussleGates.Length, _gatesData._GirlyGates.Length) + _gatesData._neutralGates.Length);
     }
 
     /// <summary>Each set of a deck is drawn at most once in every round of the deck's length; its icon is uploaded ahead too.</summary>

@@ -111,6 +111,12 @@ public class SoundManager : SceneSingleton<SoundManager>
     {
         if (!IsRegistered) return;
         World.KeepAcrossScenes(SceneObject);
+        // Room for every copy there can be, so no play grows the lists.
+        int copies = audioSources.Count * Math.Max(maxCopiesPerClip, 1);
+        instantiatedAudioSources.EnsureCapacity(copies);
+        _copyPlays.EnsureCapacity(copies);
+        playingSoundAudioSourcesList.EnsureCapacity(copies);
+        _busyUntil.EnsureCapacity(copies);
         var audio = SystemToJoin<AudioSystem>();
         foreach (var template in audioSources)
         {

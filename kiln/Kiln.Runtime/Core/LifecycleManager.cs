@@ -2,8 +2,9 @@ namespace Kiln;
 
 /// <summary>
 /// Bookkeeping of component lifecycles for one engine: the registry in creation order, the hook lists and
-/// the start queue. Hooks that throw are logged and the loop goes on. The lists keep room ahead (<see cref="RoomAhead"/>),
-/// so a frame that places a large copy (a body, a row of gates) registers it without growing them.
+/// the start queue. Hooks that throw are logged and the loop goes on. The lists keep room for every component of the
+/// copies made ahead (<see cref="TemplateStock"/>), so a frame that places a large copy (a body, a row of gates)
+/// registers it without growing them.
 /// </summary>
 internal sealed class LifecycleManager(Engine engine)
 {
@@ -14,7 +15,6 @@ internal sealed class LifecycleManager(Engine engine)
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<Behaviour> _startBatch = new();
     private bool _needsCompaction;
-    private RoomAhead _allRoom, _updateRoom, _lateUpdateRoom, _fixedUpdateRoom;
 
     public void Register(Component component)
     {
@@ -166,10 +166,12 @@ internal sealed class LifecycleManager(Engine engine)
             _lateUpdate.RemoveAll(static c => c.IsDestroyed);
             _fixedUpdate.RemoveAll(static c => c.IsDestroyed);
         }
-        _allRoom.Keep(_all);
-        _updateRoom.Keep(_update);
-        _lateUpdateRoom.Keep(_lateUpdate);
-        _fixedUpdateRoom.Keep(_fixedUpdate);
+        // Room for every component of the copies made ahead: a frame that places them (and destroys what they replace) grows no list.
+        int coming = engine.FindSystem<TemplateStock>()?.ReadyComponents ?? 0;
+        _all.EnsureCapacity(_all.Count + coming);
+        _update.EnsureCapacity(_update.Count + coming);
+        _lateUpdate.EnsureCapacity(_lateUpdate.Count + coming);
+        _fixedUpdate.EnsureCapacity(_fixedUpdate.Count + coming);
     }
 
     public T? FindFirst<T>() where T : class

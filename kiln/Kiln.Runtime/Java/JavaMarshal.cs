@@ -1,4 +1,3 @@
-using System.Reflection;
 
 namespace Kiln;
 
@@ -23,28 +22,36 @@ internal static class JavaMarshal
     };
 
     /// <summary>The arguments as the Java side receives them; anything Java has no type for is refused.</summary>
-    public static object?[] In(object?[]? args, string call)
+    /// <summary>
+    /// The arguments as the Java side receives them: arrays copied. Scalars pass as they are, in the caller's own
+    /// array (a call's argument list is made for it), so a call of scalars copies nothing.
+    /// </summary>
+    /// <remarks>The class name, with the method's name (null for a constructor), names the call in an error.</remarks>
+    public static object?[] In(object?[]? args, string className, string? methodName)
     {
-        var copy = new object?[args?.Length ?? 0];
-        for (int i = 0; i < copy.Length; i++)
+        if (args is null) return [];
+        object?[]? copy = null;
+        for (int i = 0; i < args.Length; i++)
         {
-            var arg = args![i];
+            var arg = args[i];
             if (arg is not null && !s_javaNames.ContainsKey(arg.GetType()))
-                throw new JavaException($"{call}: argument {i + 1} is a {arg.GetType().Name}, which has no Java type");
-            copy[i] = arg is Array array ? array.Clone() : arg;
+                throw new JavaException($"{(methodName is null ? className : className + "." + methodName)}: argument {i + 1} is a {arg.GetType().Name}, which has no Java type");
+            if (arg is not Array array) continue;
+            copy ??= (object?[])args.Clone();
+            copy[i] = array.Clone();
         }
-        return copy;
+        return copy ?? args;
     }
 
     public static object? Out(object? result) => result is Array array ? array.Clone() : result;
 
     /// <summary>Whether the parameters take exactly these argument types (a null fits any reference type).</summary>
-    public static bool Matches(ParameterInfo[] parameters, object?[] args)
+    public static bool Matches(Type[] parameters, object?[] args)
     {
         if (parameters.Length != args.Length) return false;
         for (int i = 0; i < args.Length; i++)
         {
-            var type = parameters[i].ParameterType;
+            var type = parameters[i];
             if (args[i] is null ? type.IsValueType : args[i]!.GetType() != type) return false;
         }
         return true;

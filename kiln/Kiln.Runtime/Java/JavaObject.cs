@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Kiln;
@@ -14,6 +15,9 @@ namespace Kiln;
 /// </remarks>
 public sealed class JavaObject : IDisposable
 {
+    /// <summary>The public instance methods of each stand-in class with their parameter types, found once, so a call reflects on nothing.</summary>
+    private static readonly ConcurrentDictionary<Type, (MethodInfo Method, Type[] Parameters)[]> s_methods = new();
+
     private object? _target;
 
     /// <summary>Constructs the Java class <paramref name="className"/> with the constructor matching the arguments' types.</summary>
@@ -23,8 +27,8 @@ public sealed class JavaObject : IDisposable
         var standIn = (Engine.Current ?? throw new InvalidOperationException("no engine is running")).JavaClasses.Find(className)
             ?? throw new JavaException($"Java class '{className}' not found");
         ClassName = className;
-        var arguments = JavaMarshal.In(args, $"new {className}");
-        var constructor = standIn.GetConstructors().FirstOrDefault(c => JavaMarshal.Matches(c.GetParameters(), arguments))
+        var arguments = JavaMarshal.In(args, "new " + className, null);
+        var constructor = standIn.GetConstructors().FirstOrDefault(c => JavaMarshal.Matches(Array.ConvertAll(c.GetParameters(), static p => p.ParameterType), arguments))
             ?? throw new JavaException($"Java class '{className}' has no constructor {className}({JavaMarshal.Signature(arguments)})");
         _target = Invoke(() => constructor.Invoke(arguments), $"new {className}");
     }
@@ -59,18 +63,34 @@ public sealed class JavaObject : IDisposable
     /// <summary>The stand-in behind this handle, for tests and stand-ins that receive Java objects as arguments.</summary>
     internal object Target => _target ?? throw new ObjectDisposedException(ClassName, "the Java object has been released");
 
+    /// <summary>Calls the stand-in's method; a call of scalar arguments allocates only what the method itself does.</summary>
     private object? CallMethod(string methodName, object?[] args, Type? resultType)
     {
         ArgumentNullException.ThrowIfNull(methodName);
         var target = Target;
-        string call = $"{ClassName}.{methodName}";
-        var arguments = JavaMarshal.In(args, call);
-        var method = target.GetType().GetMethods(BindingFlags.Public | BindingFlags.Instance)
-            .FirstOrDefault(m => m.Name == methodName && JavaMarshal.Matches(m.GetParameters(), arguments))
+        var arguments = JavaMarshal.In(args, ClassName, methodName);
+        var method = Find(target.GetType(), methodName, arguments)
             ?? throw new JavaException($"Java class '{ClassName}' has no method {methodName}({JavaMarshal.Signature(arguments)})");
         if (resultType is not null && !resultType.IsAssignableFrom(Nullable.GetUnderlyingType(method.ReturnType) ?? method.ReturnType))
-            throw new JavaException($"{call}({JavaMarshal.Signature(arguments)}) returns {JavaMarshal.JavaName(method.ReturnType)}, not {JavaMarshal.JavaName(resultType)}");
-        return JavaMarshal.Out(Invoke(() => method.Invoke(target, arguments), call));
+            throw new JavaException($"{ClassName}.{methodName}({JavaMarshal.Signature(arguments)}) returns {JavaMarshal.JavaName(method.ReturnType)}, not {JavaMarshal.JavaName(resultType)}");
+        try
+        {
+            return JavaMarshal.Out(method.Invoke(target, arguments));
+        }
+        catch (TargetInvocationException ex) when (ex.InnerException is not null)
+        {
+            throw new JavaException($"{ClassName}.{methodName} failed: {ex.InnerException.Message}", ex.InnerException);
+        }
+    }
+
+    private static MethodInfo? Find(Type type, string methodName, object?[] arguments)
+    {
+        var methods = s_methods.GetOrAdd(type, static t => Array.ConvertAll(
+            t.GetMethods(BindingFlags.Public | BindingFlags.Instance),
+            static m => (m, Array.ConvertAll(m.GetParameters(), static p => p.ParameterType))));
+        foreach (var (method, parameters) in methods)
+            if (method.Name == methodName && JavaMarshal.Matches(parameters, arguments)) return method;
+        return null;
     }
 
     private static object? Invoke(Func<object?> call, string what)

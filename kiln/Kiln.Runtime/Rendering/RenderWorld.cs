@@ -26,7 +26,6 @@ public sealed class RenderWorld : EngineSystem
     private readonly List<Light> _lights = new();
     private readonly List<WorldText> _texts = new();
     private readonly WalkGuard _walks = new("the render world");
-    private RoomAhead _renderersRoom, _textsRoom;
     private bool _depthOrderDirty;
 
     public override int Order => CullingOrder;
@@ -150,13 +149,14 @@ public sealed class RenderWorld : EngineSystem
         return false;
     }
 
-    /// <summary>Ends the round; the lists keep room ahead (<see cref="RoomAhead"/>), so a frame that enables many renderers (a placed body, a row of gates) does not grow them.</summary>
+    /// <summary>Ends the round; the lists keep room for what the copies made ahead hold, so a frame that places them (a body, a row of gates) does not grow them.</summary>
     protected internal override void Render()
     {
         CullRound++;
         _roundCulled = false;
-        _renderersRoom.Keep(_renderers);
-        _textsRoom.Keep(_texts);
+        int coming = Engine.FindSystem<TemplateStock>()?.ReadyComponents ?? 0;
+        _renderers.EnsureCapacity(_renderers.Count + coming);
+        _texts.EnsureCapacity(_texts.Count + coming);
     }
 
     internal void Add(RenderWorldMember member)

@@ -20,6 +20,17 @@ internal sealed class TemplateCopy
         _toMake.Push((original, null));
     }
 
+    /// <summary>The components of the copy's objects (their transforms included), counted once it is done.</summary>
+    public int ComponentCount
+    {
+        get
+        {
+            int count = 0;
+            foreach (var (_, copy) in _pairs) count += copy.ComponentList.Count;
+            return count;
+        }
+    }
+
     /// <summary>The tree copied.</summary>
     public SceneObject Original { get; }
 

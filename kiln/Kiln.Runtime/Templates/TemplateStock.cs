@@ -15,10 +15,13 @@ public sealed class TemplateStock : EngineSystem
     /// <summary>Steps a frame: objects made, or objects' component fields copied; a few microseconds each.</summary>
     public const int StepsPerFrame = 100;
 
-    /// <summary>Copies being made, oldest first.</summary>
-    private readonly List<(TemplateCopy Copy, int AskedIn)> _making = new();
+    /// <summary>Copies asked for and being made, oldest first; a copy is begun (and allocated) when its making begins, not when it is asked for.</summary>
+    private readonly List<(SceneObject Original, TemplateCopy? Copy, int AskedIn)> _making = new();
     private readonly Dictionary<SceneObject, Queue<TemplateCopy>> _ready = new(ReferenceEqualityComparer.Instance);
     private readonly List<SceneObject> _destroyed = new();
+
+    /// <summary>The components of the finished copies the stock holds: the room the registry and the render lists keep for their placing.</summary>
+    internal int ReadyComponents { get; private set; }
 
     /// <summary>Finished copies of <paramref name="template"/> that the stock holds.</summary>
     public int Ready(SceneObject template) => _ready.TryGetValue(template, out var ready) ? ready.Count : 0;
@@ -27,8 +30,8 @@ public sealed class TemplateStock : EngineSystem
     public int Held(SceneObject template)
     {
         int making = 0;
-        foreach (var (copy, _) in _making)
-            if (copy.Original == template) making++;
+        foreach (var (original, _, _) in _making)
+            if (original == template) making++;
         return Ready(template) + making;
     }
 
@@ -43,7 +46,7 @@ public sealed class TemplateStock : EngineSystem
         if (!template.IsTemplate || template.Transform.Parent is not null || template.IsDestroyed) return;
         int held = Held(template);
         if (held >= count) return;
-        for (; held < count; held++) _making.Add((new TemplateCopy(template), Time.FrameCount));
+        for (; held < count; held++) _making.Add((template, null, Time.FrameCount));
         Engine.FindSystem<UploadAhead>()?.Request(template);
     }
 
@@ -53,11 +56,15 @@ public sealed class TemplateStock : EngineSystem
     /// </summary>
     internal TemplateCopy? Take(SceneObject template)
     {
-        if (_ready.TryGetValue(template, out var ready) && ready.TryDequeue(out var copy)) return copy;
+        if (_ready.TryGetValue(template, out var ready) && ready.TryDequeue(out var copy))
+        {
+            ReadyComponents -= copy.ComponentCount;
+            return copy;
+        }
         int making = 0;
-        while (making < _making.Count && _making[making].Copy.Original != template) making++;
+        while (making < _making.Count && _making[making].Original != template) making++;
         if (making == _making.Count) return null;
-        copy = _making[making].Copy;
+        copy = _making[making].Copy ?? new TemplateCopy(template);
         _making.RemoveAt(making);
         copy.Step(int.MaxValue);
         return copy;
@@ -70,16 +77,19 @@ public sealed class TemplateStock : EngineSystem
         // A copy is begun from the frame after the one that asked for it, which has work of its own (a set-up, a win).
         while (steps > 0 && _making.Count > 0 && _making[0].AskedIn < Time.FrameCount)
         {
-            var copy = _making[0].Copy;
-            if (copy.Original.IsDestroyed)
+            var (original, begun, asked) = _making[0];
+            if (original.IsDestroyed)
             {
                 _making.RemoveAt(0);
                 continue;
             }
+            var copy = begun ?? new TemplateCopy(original);
+            _making[0] = (original, copy, asked);
             steps -= copy.Step(steps);
             if (!copy.IsDone) break;
             _making.RemoveAt(0);
             copy.MadeAhead();
+            ReadyComponents += copy.ComponentCount;
             if (!_ready.TryGetValue(copy.Original, out var ready)) _ready[copy.Original] = ready = new Queue<TemplateCopy>();
             ready.Enqueue(copy);
         }
@@ -90,6 +100,10 @@ public sealed class TemplateStock : EngineSystem
         _destroyed.Clear();
         foreach (var template in _ready.Keys)
             if (template.IsDestroyed) _destroyed.Add(template);
-        foreach (var template in _destroyed) _ready.Remove(template);
+        foreach (var template in _destroyed)
+        {
+            foreach (var copy in _ready[template]) ReadyComponents -= copy.ComponentCount;
+            _ready.Remove(template);
+        }
     }
 }

@@ -104,4 +104,30 @@ public class TemplateStockTests : IDisposable
         Assert.Equal(TemplateStock.StepsPerFrame, copy.Transform.ChildCount);
         Assert.Equal(2 * TemplateStock.StepsPerFrame, Probe.Journal.Count);
     }
+
+    [Theory]
+    [InlineData("placed as made", 1f)]
+    [InlineData("resized before it joins", 2f)]
+    [InlineData("placed under a scaled parent", 3f)]
+    public void A_prepared_copy_s_static_collider_joins_the_physics_at_its_size_and_scale_when_placed(string how, float size)
+    {
+        var template = SceneObject.CreateTemplate("Gate");
+        template.AddComponent<BoxCollider>(c => c.IsTrigger = true);
+        World.Prepare(template);
+        _k.Step(2);
+        Assert.Equal(1, Stock.Ready(template));
+
+        var parent = new SceneObject("Holder");
+        if (how == "placed under a scaled parent") parent.Transform.LocalScale = new System.Numerics.Vector3(size);
+        if (how == "resized before it joins") parent.SetActive(false);
+        var collider = World.Instantiate(template, parent.Transform).GetComponent<BoxCollider>()!;
+        if (how == "resized before it joins")
+        {
+            collider.Size = new System.Numerics.Vector3(size);
+            parent.SetActive(true);
+        }
+
+        Assert.True(collider.IsSimulated, how);
+        Assert.Equal(new System.Numerics.Vector3(size), collider.Bounds.Size);
+    }
 }

@@ -56,6 +56,7 @@ public sealed class StaticStateTests
         ["Kiln.HookTable.s_cache"] = Cache,
         ["Kiln.HumanoidRig.s_layout"] = Constant,
         ["Kiln.JavaMarshal.s_javaNames"] = Constant,
+        ["Kiln.JavaObject.s_methods"] = Cache,
         ["Kiln.KObject.s_nextInstanceId"] = "object numbers unique in the process, taken atomically; only their order within one engine means anything",
         ["Kiln.Log.t_debugSinks"] = "the log's sinks on this thread: each engine's lines reach the sinks of its own thread",
         ["Kiln.Log.t_written"] = "the log's sinks on this thread: each engine's lines reach the sinks of its own thread",
