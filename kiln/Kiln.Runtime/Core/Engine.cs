@@ -176,7 +176,6 @@ public sealed class Engine : IDisposable
         hooks?.Run(StartupPhase.BeforeFirstScene);
         if (_sceneBuilders.ContainsKey(0)) LoadSceneNow(0);
         else LoadScene("Untitled", static () => { });
-        StartupTrace.Mark("first scene built");
         hooks?.Run(StartupPhase.AfterFirstSceneLoaded);
     }
 
