@@ -38,6 +38,7 @@ internal static class WindowRun
         if (saved is null) return ExitCode.BadInput;
         using var closing = saved as IDisposable;
         var preferences = StartLevel.For(saved, start);
+        StartupTrace.Mark("options and saved data read");
         bool fixedTime = request.Screenshot is not null || tools.Record is not null || replay is not null;
         bool keepsWindow = !fixedTime && request.Frames is null && !request.Benchmark && !request.Showcase && !request.HapticsPanel && request.Gallery is null;
 
@@ -70,7 +71,11 @@ internal static class WindowRun
                     RunStartupHooks = !request.Showcase,
                 });
                 // The scene's content builds while the window opens.
-                building = EngineWork.Start(made, () => scene = Register(request, tools, notice));
+                building = EngineWork.Start(made, () =>
+                {
+                    scene = Register(request, tools, notice);
+                    StartupTrace.Mark("content built");
+                });
             });
         }
         catch (DisplayUnavailableException ex)
@@ -99,6 +104,7 @@ internal static class WindowRun
             using (var engine = made!)
             {
                 building!.Join();
+                StartupTrace.Mark("content handed over");
                 if (replay is null) AntialiasingSwitch.ChooseByRenderer(preferences);
                 if (scene is null)
                 {

@@ -15,10 +15,11 @@ internal sealed class ContentTemplates
 {
     public ContentTemplates(GameAssets assets, GameFlow flow)
     {
+        var partMeshes = AnimalPartLibrary.MakeMeshes();
         var bodies = new BodyBuilder(CharacterAnimations.Build());
         Cast = new CharacterCast(bodies, assets);
         Enemies = new EnemyRoster(bodies, assets, flow.Machine, flow.Won);
-        Parts = new AnimalPartLibrary();
+        Parts = new AnimalPartLibrary(partMeshes);
         Effects = new EffectLibrary();
         Gates = new GateKit(Parts, assets);
         Potions = new PotionKit(assets, Cast.Girly, Cast.Mussle);

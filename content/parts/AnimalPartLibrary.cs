@@ -18,18 +18,21 @@ internal sealed class AnimalPartLibrary
     private static readonly string[] s_legBones = [HumanoidBone.LowerLegL, HumanoidBone.LowerLegR];
     private static readonly string[] s_armBones = [HumanoidBone.LowerArmL, HumanoidBone.LowerArmR];
 
-    public AnimalPartLibrary()
+    /// <param name="meshes">The parts' meshes, being made ahead (<see cref="MakeMeshes"/>).</param>
+    public AnimalPartLibrary(Task<PartMeshes>[] meshes)
     {
         var characters = new ArtEvolutions.Character[AnimalLooks.All.Length];
-        foreach (var look in AnimalLooks.All)
+        for (int i = 0; i < AnimalLooks.All.Length; i++)
         {
+            var look = AnimalLooks.All[i];
+            var made = meshes[i].GetAwaiter().GetResult();
             var paint = AnimalPartMeshes.Paint(look);
             var parts = new SceneObject?[5];
-            parts[(int)CharacterParts.head] = Head(look, paint);
-            parts[(int)CharacterParts.wings] = Pair(look.Label + " wings", AnimalPartMeshes.Wing(look), paint, Flap);
-            parts[(int)CharacterParts.legs] = Pair(look.Label + " legs", AnimalPartMeshes.Leg(look), paint, OnBone(s_legBones));
-            parts[(int)CharacterParts.arms] = Pair(look.Label + " arms", AnimalPartMeshes.Arm(look), paint, OnBone(s_armBones));
-            var tail = Single(look.Label + " tail", AnimalPartMeshes.Tail(look), paint);
+            parts[(int)CharacterParts.head] = Head(look, made, paint);
+            parts[(int)CharacterParts.wings] = Pair(look.Label + " wings", made.Wing, paint, Flap);
+            parts[(int)CharacterParts.legs] = Pair(look.Label + " legs", made.Leg, paint, OnBone(s_legBones));
+            parts[(int)CharacterParts.arms] = Pair(look.Label + " arms", made.Arm, paint, OnBone(s_armBones));
+            var tail = Single(look.Label + " tail", made.Tail, paint);
             Swings.Add(tail, AnimalPartMeshes.TailTip(look));
             parts[(int)CharacterParts.tails] = tail;
             characters[(int)look.Type] = new ArtEvolutions.Character { type = look.Type, characterParts = parts };
@@ -37,6 +40,20 @@ internal sealed class AnimalPartLibrary
         Evolutions = ContentAssets.Create<ArtEvolutions>("Animal parts", a => a._evolutions = characters);
         Skins = ContentAssets.Create<TextureEvolution>("Animal skins", t => t._materials = AnimalSkins.Build());
     }
+
+    /// <summary>The meshes of one animal's parts.</summary>
+    internal sealed record PartMeshes(Mesh Head, SwingingPiece[] Swinging, Mesh Wing, Mesh Leg, Mesh Arm, Mesh Tail);
+
+    /// <summary>
+    /// Starts making the meshes of every animal's parts on worker threads, one animal each, in the order of
+    /// <see cref="AnimalLooks.All"/>: they need no engine, so they are made while the rest of the content is built.
+    /// </summary>
+    public static Task<PartMeshes>[] MakeMeshes() =>
+    [
+        .. AnimalLooks.All.Select(look => Task.Run(() => new PartMeshes(
+            AnimalPartMeshes.Head(look), [.. AnimalPartMeshes.Swinging(look)], AnimalPartMeshes.Wing(look),
+            AnimalPartMeshes.Leg(look), AnimalPartMeshes.Arm(look), AnimalPartMeshes.Tail(look)))),
+    ];
 
     public ArtEvolutions Evolutions { get; }
 
@@ -46,10 +63,10 @@ internal sealed class AnimalPartLibrary
     public SceneObject Part(CharacterTypes type, CharacterParts part) => Evolutions._evolutions[(int)type].characterParts[(int)part]!;
 
     /// <summary>The head, with its hanging ears and trunk as pieces of their own that swing about where they grow.</summary>
-    private static SceneObject Head(AnimalLook look, Material[] paint)
+    private static SceneObject Head(AnimalLook look, PartMeshes made, Material[] paint)
     {
-        var head = Single(look.Label + " head", AnimalPartMeshes.Head(look), paint);
-        foreach (var piece in AnimalPartMeshes.Swinging(look))
+        var head = Single(look.Label + " head", made.Head, paint);
+        foreach (var piece in made.Swinging)
         {
             var part = new SceneObject(piece.Name, head.Transform);
             part.Transform.LocalPosition = piece.Pivot;

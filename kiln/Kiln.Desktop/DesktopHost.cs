@@ -64,6 +64,7 @@ public sealed class DesktopHost : IDisposable
         var input = new DesktopInput();
         beforeWindow?.Invoke(input);
         if (!DisplayCheck.HoldDisplay(out string? reason, out var probe)) throw new DisplayUnavailableException(reason);
+        StartupTrace.Mark("display checked");
         using (probe) return OpenOn(options, input, font);
     }
 
@@ -82,6 +83,7 @@ public sealed class DesktopHost : IDisposable
             if (!TryInitWindow(options, flags)) throw new DisplayUnavailableException(RaylibLog.LastProblem);
         }
         GraphicsInfo.Multisampled = multisampled;
+        StartupTrace.Mark("window made");
         Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
@@ -91,6 +93,7 @@ public sealed class DesktopHost : IDisposable
         host.Place(options.Placement);
         host._input.Open();
         host.OpenAudio();
+        StartupTrace.Mark("window open");
         return host;
     }
 
@@ -134,6 +137,7 @@ public sealed class DesktopHost : IDisposable
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
             var gcPause = GC.GetTotalPauseDuration();
+            if (frame == 1) StartupTrace.Mark("first frame begins");
             engine.Frame(dt);
             _input.Collect();
             if (engine.InputState.GetKeyDown(Key.F11))
@@ -164,8 +168,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Says how long the process took to show its first picture: the start-up the player waits through.</summary>
     private static void NoteStart()
     {
-        using var process = Process.GetCurrentProcess();
-        double ms = (DateTime.Now - process.StartTime).TotalMilliseconds;
+        double ms = StartupTrace.SinceProcessStart;
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Window: first frame shown {ms:F0} ms after the process started"));
     }
 
