@@ -38,6 +38,8 @@ public sealed class DesktopVibrateController
     {
         ArgumentNullException.ThrowIfNull(activity);
         _profile = Profile;
+        // The shake is added to the camera now, so the first vibration (the body switch's) adds no component in its frame.
+        Shaker();
     }
 
     [RunAtStartup(StartupPhase.BeforeFirstScene)]
@@ -121,10 +123,8 @@ public sealed class DesktopVibrateController
         Log.Info("[Desktop vibrator] " + what);
         float seconds = Math.Clamp(milliseconds / 1000f, 0.05f, LongestShake);
         float strength = amplitude == DefaultAmplitude ? 0.6f : Math.Clamp(amplitude / 255f, 0f, 1f);
-        var camera = Camera.Main;
-        if (KObject.Live(camera) && !ReducedMotion.On)
+        if (!ReducedMotion.On && Shaker() is { } shake)
         {
-            var shake = Shaker() ?? camera.SceneObject.AddComponent<TweenAnimation>(t => t.Type = TweenAnimationType.ShakePosition);
             shake.Duration = seconds;
             shake.Strength = new System.Numerics.Vector3(ShakeDistance * strength, ShakeDistance * strength, 0f);
             shake.Restart();
@@ -132,6 +132,7 @@ public sealed class DesktopVibrateController
         Input.RumbleGamepad(strength, seconds);
     }
 
+    /// <summary>The main camera's shake, added on first need; none without a main camera.</summary>
     private static TweenAnimation? Shaker()
     {
         var camera = Camera.Main;
@@ -139,6 +140,6 @@ public sealed class DesktopVibrateController
         var obj = camera.SceneObject;
         for (int i = 0; i < obj.ComponentCount; i++)
             if (obj.GetComponentAt(i) is TweenAnimation { Type: TweenAnimationType.ShakePosition } animation) return animation;
-        return null;
+        return obj.AddComponent<TweenAnimation>(t => t.Type = TweenAnimationType.ShakePosition);
     }
 }

@@ -14,11 +14,6 @@ public static class EventProvider
 
     public static int ListenerCount(object key) => Listeners.Count(key);
 
-    /// <summary>Calls each listener of <paramref name="key"/> once, from a snapshot of the set; a listener that throws ends the notification.</summary>
-    public static void Invoke(object key)
-    {
-        var listeners = Listeners.Snapshot(key);
-        if (listeners is null) return;
-        foreach (var listener in listeners) listener();
-    }
+    /// <summary>Calls each listener of <paramref name="key"/> once, as the set was when the call began; a listener that throws ends the notification.</summary>
+    public static void Invoke(object key) => Listeners.Notify(key, 0, static (listener, _) => listener());
 }

@@ -2,8 +2,9 @@ namespace Morphrun.Core;
 
 /// <summary>
 /// Listener sets by key. A listener is identified by its target and method (delegate equality), so adding it
-/// twice keeps one entry. Notification works on a snapshot of the set, so listeners may subscribe or unsubscribe
-/// meanwhile; the snapshot is made again only after the set changed, so notifying allocates nothing.
+/// twice keeps one entry. A notification hears the set as it was when it began, so listeners may subscribe or
+/// unsubscribe meanwhile: a change during a notification writes to a copy of the set, and otherwise changes it in
+/// place, so notifying allocates nothing.
 /// </summary>
 internal sealed class ListenerTable<TListener> where TListener : Delegate
 {
@@ -17,33 +18,56 @@ internal sealed class ListenerTable<TListener> where TListener : Delegate
             set = new ListenerSet();
             _sets[key] = set;
         }
-        if (set.Listeners.Contains(listener)) return;
-        set.Listeners.Add(listener);
-        set.Snapshot = null;
+        if (set.Contains(listener)) return;
+        set.Writable().Add(listener);
     }
 
     public void Unsubscribe(object key, TListener? listener)
     {
-        if (listener is not null && _sets.TryGetValue(key, out var set) && set.Listeners.Remove(listener)) set.Snapshot = null;
+        if (listener is null || !_sets.TryGetValue(key, out var set) || !set.Contains(listener)) return;
+        set.Writable().Remove(listener);
     }
 
-    /// <summary>
-    /// The listeners of <paramref name="key"/> as they are now, or null when there is none. The array is never
-    /// changed afterwards (a later change makes a new one), so it can be walked while listeners come and go.
-    /// </summary>
-    public TListener[]? Snapshot(object key)
+    /// <summary>Calls <paramref name="call"/> with each listener of <paramref name="key"/> as the set is now, and <paramref name="arg"/>; a listener that throws ends the notification.</summary>
+    public void Notify<TArg>(object key, TArg arg, Action<TListener, TArg> call)
     {
-        if (!_sets.TryGetValue(key, out var set)) return null;
-        return set.Snapshot ??= set.Listeners.ToArray();
+        if (!_sets.TryGetValue(key, out var set)) return;
+        var listeners = set.Current;
+        var items = listeners.Items;
+        int count = items.Count;
+        listeners.Walks++;
+        try
+        {
+            for (int i = 0; i < count; i++) call(items[i], arg);
+        }
+        finally
+        {
+            listeners.Walks--;
+        }
     }
 
-    public int Count(object key) => _sets.TryGetValue(key, out var set) ? set.Listeners.Count : 0;
+    public int Count(object key) => _sets.TryGetValue(key, out var set) ? set.Current.Items.Count : 0;
 
     public void Clear() => _sets.Clear();
 
     private sealed class ListenerSet
     {
-        public readonly List<TListener> Listeners = new();
-        public TListener[]? Snapshot;
+        public Listeners Current = new(new List<TListener>());
+
+        public bool Contains(TListener listener) => Current.Items.Contains(listener);
+
+        /// <summary>The list to change: the set's own, or a copy when notifications are walking it (those walks keep the old one).</summary>
+        public List<TListener> Writable()
+        {
+            if (Current.Walks > 0) Current = new Listeners(new List<TListener>(Current.Items));
+            return Current.Items;
+        }
+    }
+
+    /// <summary>One version of a set's listeners and the notifications walking it.</summary>
+    private sealed class Listeners(List<TListener> items)
+    {
+        public readonly List<TListener> Items = items;
+        public int Walks;
     }
 }

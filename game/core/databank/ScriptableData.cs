@@ -32,11 +32,6 @@ public abstract class ScriptableData : ReferenceBase
     /// <exception cref="FormatException">The format needs more than one argument.</exception>
     public abstract string Format(CompositeFormat format);
 
-    /// <summary>Tells the <see cref="OnChanged"/> listeners of <paramref name="key"/>, from a snapshot of the set.</summary>
-    private protected static void NotifyChanged(object key)
-    {
-        var listeners = ChangedListeners.Snapshot(key);
-        if (listeners is null) return;
-        foreach (var listener in listeners) listener();
-    }
+    /// <summary>Tells the <see cref="OnChanged"/> listeners of <paramref name="key"/>, as the set was when the call began.</summary>
+    private protected static void NotifyChanged(object key) => ChangedListeners.Notify(key, 0, static (listener, _) => listener());
 }

@@ -110,6 +110,24 @@ public class ValueAssetTests : IDisposable
     }
 
     [Fact]
+    public void A_notification_after_the_listener_set_changed_allocates_nothing()
+    {
+        var score = Int("Score");
+        int calls = 0;
+        Action<int> first = _ => calls++, second = _ => calls++;
+        score.OnValueChange += first;
+        score.Value = 1;
+        score.OnValueChange += second;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        score.Value = 2;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(3, calls);
+    }
+
+    [Fact]
     public void A_listener_that_throws_ends_the_notification_and_reaches_the_writer()
     {
         var score = Int("Score");
