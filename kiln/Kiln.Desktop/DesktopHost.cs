@@ -51,7 +51,7 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Opens the window. Throws <see cref="DisplayUnavailableException"/> when there is no display to open it on.
-    /// The font's glyphs are rasterised on a worker thread meanwhile. First <paramref name="beforeWindow"/> gets the host's input: an engine made with it can build its content on a
+    /// The font's glyphs are rasterised and the device's facts read on worker threads meanwhile. First <paramref name="beforeWindow"/> gets the host's input: an engine made with it can build its content on a
     /// thread of its own (<see cref="EngineWork"/>) while the display is probed and the window system sets the window
     /// up, which is mostly waiting for the display server. When the window then fails to open, the caller still owns
     /// what it started.
@@ -61,14 +61,15 @@ public sealed class DesktopHost : IDisposable
         RaylibLog.Route();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var font = FontLibrary.Prepare();
+        var device = SystemFacts.FillDeviceInfoAsync();
         var input = new DesktopInput();
         beforeWindow?.Invoke(input);
         if (!DisplayCheck.HoldDisplay(out string? reason, out var probe)) throw new DisplayUnavailableException(reason);
         StartupTrace.Mark("display checked");
-        using (probe) return OpenOn(options, input, font);
+        using (probe) return OpenOn(options, input, font, device);
     }
 
-    private static DesktopHost OpenOn(DesktopOptions options, DesktopInput input, Task<FontRaster> font)
+    private static DesktopHost OpenOn(DesktopOptions options, DesktopInput input, Task<FontRaster> font, Task device)
     {
         NativeHeapTuning.Apply();
         // No vsync unless the game asks for it (Application.VSync): the host paces frames itself and reads input during
@@ -88,7 +89,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         SystemFacts.FillGraphicsInfo();
-        SystemFacts.FillDeviceInfo();
+        device.GetAwaiter().GetResult();
         var host = new DesktopHost(options, input) { _graphics = new DesktopGraphics(font) };
         host.Place(options.Placement);
         host._input.Open();

@@ -7,7 +7,7 @@ using Raylib_cs;
 namespace Kiln.Desktop;
 
 /// <summary>Fills the engine's <see cref="GraphicsInfo"/> from the open GL context and <see cref="DeviceInfo"/> from the machine.</summary>
-internal static class SystemFacts
+internal static partial class SystemFacts
 {
     public static void FillGraphicsInfo()
     {
@@ -27,17 +27,25 @@ internal static class SystemFacts
     }
 
     /// <summary>Whether a GL renderer string names a software rasteriser (Mesa's llvmpipe, softpipe and swrast, Windows' GDI Generic).</summary>
-    internal static bool IsSoftwareRenderer(string renderer) =>
-        Regex.IsMatch(renderer, @"llvmpipe|softpipe|swrast|software|GDI Generic", RegexOptions.IgnoreCase);
+    internal static bool IsSoftwareRenderer(string renderer) => SoftwareRenderer().IsMatch(renderer);
+
+    [GeneratedRegex("llvmpipe|softpipe|swrast|software|GDI Generic", RegexOptions.IgnoreCase)]
+    private static partial Regex SoftwareRenderer();
 
     /// <summary>The first "major.minor" of a shading language version ("4.50 NVIDIA" → 45, "OpenGL ES GLSL ES 3.00" → 30); 0 without one.</summary>
     internal static int ShaderLevel(string shadingLanguageVersion)
     {
-        var match = Regex.Match(shadingLanguageVersion, @"(\d+)\.(\d)");
+        var match = MajorMinor().Match(shadingLanguageVersion);
         return match.Success ? int.Parse(match.Groups[1].ValueSpan, CultureInfo.InvariantCulture) * 10 + (match.Groups[2].Value[0] - '0') : 0;
     }
 
-    public static void FillDeviceInfo()
+    [GeneratedRegex(@"(\d+)\.(\d)")]
+    private static partial Regex MajorMinor();
+
+    /// <summary>Fills <see cref="DeviceInfo"/> on a worker thread: it needs no window, and hashing the machine's id loads a cryptography library.</summary>
+    public static Task FillDeviceInfoAsync() => Task.Run(FillDeviceInfo);
+
+    private static void FillDeviceInfo()
     {
         DeviceInfo.Name = Environment.MachineName;
         DeviceInfo.Model = ReadFirstLine("/sys/class/dmi/id/product_name") ?? $"{Environment.OSVersion.Platform} {System.Runtime.InteropServices.RuntimeInformation.OSArchitecture}";
