@@ -192,7 +192,6 @@ internal static class ScreenBuilder
             r._flightStart = new Vector2(0f, 880f);
         });
         screen.SceneObject.AddComponent<ResultLock>(l => l._button = next);
-        screen.SceneObject.AddComponent<RestCollection>();
         screen.SceneObject.SetActive(false);
         return (screen.SceneObject, next, rewards);
     }
@@ -206,7 +205,6 @@ internal static class ScreenBuilder
         UIKit.Label(hint, "Take more upgrades before the fight", 48f, Palette.Title);
         var retry = UIKit.Button(UIKit.Place(screen, "Try Again", new Vector2(0.5f, 0.15f), Vector2.Zero, s_buttonSize), "Try again", PromptSize, Palette.ButtonFace, Palette.ButtonText);
         screen.SceneObject.AddComponent<ResultLock>(l => l._button = retry);
-        screen.SceneObject.AddComponent<RestCollection>();
         screen.SceneObject.SetActive(false);
         return (screen.SceneObject, retry);
     }

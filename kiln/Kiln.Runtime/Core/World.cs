@@ -24,9 +24,6 @@ public static class World
     /// </summary>
     public static void Prepare(SceneObject template, int count = 1) => Engine.Current?.GetSystem<TemplateStock>().Prepare(template, count);
 
-    /// <summary>True while copies asked for with <see cref="Prepare"/> are still being made.</summary>
-    public static bool PreparingCopies => Engine.Current?.FindSystem<TemplateStock>()?.IsMaking ?? false;
-
     /// <summary>Destroys an object or component at the end of the frame, its children with it.</summary>
     public static void Destroy(KObject? target, float delaySeconds = 0f)
     {

@@ -23,9 +23,6 @@ public sealed class TemplateStock : EngineSystem
     /// <summary>The components of the finished copies the stock holds: the room the registry and the render lists keep for their placing.</summary>
     internal int ReadyComponents { get; private set; }
 
-    /// <summary>True while copies asked for are still being made.</summary>
-    public bool IsMaking => _making.Count > 0;
-
     /// <summary>Finished copies of <paramref name="template"/> that the stock holds.</summary>
     public int Ready(SceneObject template) => _ready.TryGetValue(template, out var ready) ? ready.Count : 0;
 

@@ -27,7 +27,6 @@ public class TemplateStockTests : IDisposable
         World.Prepare(template, count: 2);
         World.Prepare(template, count: 1);
         Assert.Equal(2, Stock.Held(template));
-        Assert.True(World.PreparingCopies);
         // From the frame after the request, each copy takes a step per object made and one per object's fields: 2 × (children + 1) steps.
         _k.Step(2);
         Assert.Equal(0, Stock.Ready(template));
@@ -37,7 +36,6 @@ public class TemplateStockTests : IDisposable
         Assert.Equal(1, Stock.Ready(template));
         _k.Step();
         Assert.Equal(2, Stock.Ready(template));
-        Assert.False(World.PreparingCopies);
         Assert.Empty(Probe.Journal);
 
         var first = World.Instantiate(template);
