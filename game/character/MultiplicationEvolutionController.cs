@@ -24,9 +24,14 @@ public class MultiplicationEvolutionController : Behaviour, IResetable
         }
     }
 
-    protected override void OnStart() => MultiplicationPotion.OnMultiplicationEvolution += Evolve;
+    /// <summary>The handler as a delegate made with the component, so subscribing makes none.</summary>
+    [NotCopied] private readonly Action<HumanoidParts> _evolve;
 
-    protected override void OnDestroy() => MultiplicationPotion.OnMultiplicationEvolution -= Evolve;
+    public MultiplicationEvolutionController() => _evolve = Evolve;
+
+    protected override void OnStart() => MultiplicationPotion.OnMultiplicationEvolution += _evolve;
+
+    protected override void OnDestroy() => MultiplicationPotion.OnMultiplicationEvolution -= _evolve;
 
     public void ResetObj()
     {

@@ -40,18 +40,28 @@ public class PlayerEvolving : Behaviour, IResetable
         if (_head is not null) s_slot.Offer(this);
     }
 
+    /// <summary>The handlers as delegates made with the component (a copy made ahead makes them then), so subscribing makes none.</summary>
+    [NotCopied] private readonly Action<HumanoidParts, TextureEvolution.TextureTypes> _textureEvolved;
+    [NotCopied] private readonly Action<HumanoidParts> _multiplicationEvolved;
+
+    public PlayerEvolving()
+    {
+        _textureEvolved = TextureEvolved;
+        _multiplicationEvolved = MultiplicationEvolved;
+    }
+
     protected override void OnStart()
     {
         if (_head is null) return;
-        TexturePoition.OnTextureEvolved += TextureEvolved;
-        MultiplicationPotion.OnMultiplicationEvolution += MultiplicationEvolved;
+        TexturePoition.OnTextureEvolved += _textureEvolved;
+        MultiplicationPotion.OnMultiplicationEvolution += _multiplicationEvolved;
     }
 
     protected override void OnDestroy()
     {
         if (_head is null) return;
-        TexturePoition.OnTextureEvolved -= TextureEvolved;
-        MultiplicationPotion.OnMultiplicationEvolution -= MultiplicationEvolved;
+        TexturePoition.OnTextureEvolved -= _textureEvolved;
+        MultiplicationPotion.OnMultiplicationEvolution -= _multiplicationEvolved;
     }
 
     /// <summary>The pivot where a part of kind <paramref name="part"/> is attached; a missing pivot logs an error and gives null.</summary>

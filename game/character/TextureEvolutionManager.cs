@@ -24,10 +24,15 @@ public class TextureEvolutionManager : Behaviour, IResetable
         var first = _pair.Count > 0 && _pair[0].renderer.Length > 0 ? _pair[0].renderer[0] : null;
         if (first is null) SetupError.Invalid(this, nameof(_pair), "has no renderer in its first entry: no default material, so a reset leaves the limbs as they are");
         else _defaultMat = first.Material;
-        TexturePoition.OnTextureEvolved += Evolve;
+        TexturePoition.OnTextureEvolved += _evolve;
     }
 
-    protected override void OnDestroy() => TexturePoition.OnTextureEvolved -= Evolve;
+    /// <summary>The handler as a delegate made with the component, so subscribing makes none.</summary>
+    [NotCopied] private readonly Action<HumanoidParts, TextureEvolution.TextureTypes> _evolve;
+
+    public TextureEvolutionManager() => _evolve = Evolve;
+
+    protected override void OnDestroy() => TexturePoition.OnTextureEvolved -= _evolve;
 
     /// <summary>The renderers of the first pair for <paramref name="limb"/>, or none.</summary>
     public Renderer?[] GetRenByLimb(HumanoidParts limb)

@@ -12,15 +12,20 @@ public class UpgradeManager : Behaviour
     /// <summary>Shows the counter's new value <paramref name="n"/> on the body; does nothing here.</summary>
     public virtual void UpgradeAction(int n) { }
 
+    /// <summary>The handler as a delegate made with the component, so subscribing makes none.</summary>
+    [NotCopied] private readonly Action<int> _upgradeAction;
+
+    public UpgradeManager() => _upgradeAction = UpgradeAction;
+
     protected override void OnCreate()
     {
         if (_upgrades is null) SetupError.MissingReference(this, nameof(_upgrades));
-        else _upgrades.OnValueChange += UpgradeAction;
+        else _upgrades.OnValueChange += _upgradeAction;
     }
 
     protected override void OnDestroy()
     {
-        if (_upgrades is not null) _upgrades.OnValueChange -= UpgradeAction;
+        if (_upgrades is not null) _upgrades.OnValueChange -= _upgradeAction;
     }
 
     /// <summary>Sets the counter back to 0 for a new level; its change notification reaches <see cref="UpgradeAction"/>.</summary>

@@ -49,6 +49,13 @@ public sealed class AudioSource : Behaviour
         if (_voice is not null) _system?.Stop(_voice);
     }
 
+    /// <summary>A copy made ahead gets its voice then, so a copy that plays when placed (a sound's first play) allocates none in that frame.</summary>
+    internal override void InternalMadeAhead()
+    {
+        _system ??= SystemToJoin<AudioSystem>();
+        _voice ??= new AudioVoice(this, _system);
+    }
+
     internal override void InternalEnable()
     {
         base.InternalEnable();

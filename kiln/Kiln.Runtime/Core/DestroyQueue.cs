@@ -7,7 +7,8 @@ namespace Kiln;
 /// </remarks>
 internal sealed class DestroyQueue(Engine engine)
 {
-    private readonly List<KObject> _queue = new();
+    /// <summary>Made with room for a frame that destroys many (a body switch: the old body, every replaced gate, the potions' spare icons).</summary>
+    private readonly List<KObject> _queue = new(256);
     private readonly List<(KObject Target, float Due)> _delayed = new();
     /// <summary>Objects and components the outermost level's lists have room for from the start: a body's tree, so the first such destruction of a run grows no list.</summary>
     private const int ObjectRoom = 256, ComponentRoom = 1024;

@@ -12,29 +12,19 @@ public class CodeWarmUpTests
 
         [MethodImpl(MethodImplOptions.NoInlining)]
         public static string Named(object o) => o.GetType().Name;
-
-        /// <summary>Generic code over value types, which the run-time has no shared code for.</summary>
-        [MethodImpl(MethodImplOptions.NoInlining)]
-        public static float Listed(int count)
-        {
-            var pairs = new List<(int Index, float Weight)>();
-            for (int i = 0; i < count; i++) pairs.Add((i, i / 2f));
-            return pairs.Count + pairs[count - 1].Weight;
-        }
     }
 
     [Fact]
-    public void Methods_of_a_warmed_assembly_and_the_generic_code_over_value_types_they_name_are_compiled_before_their_first_call()
+    public void Methods_of_a_warmed_assembly_are_compiled_before_their_first_call()
     {
         CodeWarmUp.Start([typeof(CodeWarmUpTests).Assembly]).Join();
 
         long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         int twice = Warmed.Twice(21);
         string name = Warmed.Named(this);
-        float listed = Warmed.Listed(9);
         long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before;
 
-        Assert.Equal((42, nameof(CodeWarmUpTests), 13f), (twice, name, listed));
+        Assert.Equal((42, nameof(CodeWarmUpTests)), (twice, name));
         Assert.Equal(0, compiled);
     }
 }

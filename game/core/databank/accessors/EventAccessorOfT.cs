@@ -17,6 +17,7 @@ public sealed class EventAccessor<T>(string key)
     internal static void Raise(object key, T value)
     {
         EventProvider<T>.Invoke(key, value);
-        EventProvider<object?>.Invoke(key, value);
+        // Boxed only for raw listeners, so a raise that has none allocates nothing.
+        if (EventProvider<object?>.ListenerCount(key) > 0) EventProvider<object?>.Invoke(key, value);
     }
 }
