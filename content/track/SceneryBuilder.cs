@@ -45,6 +45,12 @@ internal static class SceneryBuilder
     private static readonly Color s_lava = Color.FromBytes(255, 110, 30);
     private static readonly Color s_sand = Color.FromBytes(232, 196, 130);
     private static readonly Color s_cloud = Color.FromBytes(255, 255, 255);
+
+    /// <summary>
+    /// A cloud's puff: coarser than the props' ball, since a puff is unlit white (only its outline shows its facets)
+    /// and a sky level draws hundreds of them.
+    /// </summary>
+    private static readonly Mesh s_puff = Mesh.CreateSphere(1f, 7, 5);
     private static readonly Color s_ice = Color.FromBytes(170, 220, 245);
     private static readonly Color s_cactus = Color.FromBytes(80, 140, 70);
     private static readonly Color s_fruit = Color.FromBytes(220, 50, 50);
@@ -253,9 +259,9 @@ internal static class SceneryBuilder
             default:
                 // Puffs at depths of their own below the road's level, so the road in the sky runs above a layer of them.
                 float drop = -1.2f - 7f * (piece.Yaw % 37f / 37f);
-                m.AddBall(2.2f * k, Up(0f, drop, 0f), paint(s_cloud, true), scale: new Vector3(1.5f, 0.6f, 1f));
-                m.AddBall(1.6f * k, Up(2f, drop + 0.3f, 0.4f), paint(s_cloud, true), scale: new Vector3(1f, 0.8f, 1f));
-                m.AddBall(1.4f * k, Up(-1.9f, drop + 0.1f, -0.3f), paint(s_cloud, true), scale: new Vector3(1f, 0.8f, 1f));
+                m.Add(s_puff, MeshCombiner.Pose(Up(0f, drop, 0f), scale: new Vector3(1.5f, 0.6f, 1f) * 2.2f * k), paint(s_cloud, true));
+                m.Add(s_puff, MeshCombiner.Pose(Up(2f, drop + 0.3f, 0.4f), scale: new Vector3(1f, 0.8f, 1f) * 1.6f * k), paint(s_cloud, true));
+                m.Add(s_puff, MeshCombiner.Pose(Up(-1.9f, drop + 0.1f, -0.3f), scale: new Vector3(1f, 0.8f, 1f) * 1.4f * k), paint(s_cloud, true));
                 break;
         }
     }
